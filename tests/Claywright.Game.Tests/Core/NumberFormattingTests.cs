@@ -1,0 +1,103 @@
+using System.Globalization;
+using Claywright.Game.Core;
+
+namespace Claywright.Game.Tests.Core;
+
+// Changes CurrentCulture, so it must not overlap other tests that format numbers.
+[Collection("Main")]
+public class NumberFormattingTests : IDisposable
+{
+    private readonly CultureInfo _savedCulture = CultureInfo.CurrentCulture;
+
+    public NumberFormattingTests()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+    }
+
+    public void Dispose() => CultureInfo.CurrentCulture = _savedCulture;
+
+    [Theory]
+    [InlineData(0f, "0")]
+    [InlineData(0.5f, "0")]
+    [InlineData(999.99f, "999")]
+    [InlineData(8.75f, "8")]
+    [InlineData(1000f, "1K")]
+    [InlineData(12345.678f, "12.345K")]
+    [InlineData(999999f, "999.999K")]
+    [InlineData(1234567f, "1.234M")]
+    [InlineData(5e11f, "500B")]
+    [InlineData(1e12f, "1T")]
+    [InlineData(2.2e18f, "2147484T")]
+    [InlineData(3e30f, "2147484T")]
+    [InlineData(float.PositiveInfinity, "2147484T")]
+    [InlineData(float.NaN, "0T")]
+    [InlineData(-1234.5f, "-1234")]
+    [InlineData(-3e12f, "-2.147484E+09")]
+    public void FormatNumberCutsDigitsAndPicksTheSuffix(float num, string expected)
+    {
+        Assert.Equal(expected, Main.formatNumber(num));
+    }
+
+    [Fact]
+    public void AGolemPriceOfAHundredTimesOnePointOFiveIsJustBelow105AndShowsAs104()
+    {
+        float price = 100f * MathF.Pow(1.05f, 1f);
+        Assert.Equal(104.99999f, price);
+        Assert.True(price < 105f, "the float product must stay below 105");
+        Assert.Equal("104", Main.formatNumber(price));
+    }
+
+    [Theory]
+    [InlineData(0.2f, "0.2")]
+    [InlineData(0.25f, "0.2")]
+    [InlineData(0.35f, "0.4")]
+    [InlineData(2.5f, "2.5")]
+    [InlineData(0.05f, "0")]
+    [InlineData(0.15f, "0.2")]
+    [InlineData(-0.25f, "-0.2")]
+    [InlineData(-0.35f, "-0.4")]
+    [InlineData(-1.26f, "-1.3")]
+    [InlineData(999.96f, "1000")]
+    [InlineData(1234.5f, "1.234K")]
+    public void FormatDecimalRoundsOneDecimalHalfToEvenBelowAThousand(float num, string expected)
+    {
+        Assert.Equal(expected, Main.FormatDecimal(num));
+    }
+
+    [Theory]
+    [InlineData(1.23456f, 2f, 1.23f)]
+    [InlineData(-1.23456f, 2f, -1.23f)]
+    [InlineData(7.9f, 0f, 7f)]
+    [InlineData(-7.9f, 0f, -7f)]
+    [InlineData(float.NaN, 3f, 0f)]
+    public void RoundTruncatesTowardZero(float num, float digit, float expected)
+    {
+        Assert.Equal(expected, Main.Round(num, digit));
+    }
+
+    [Fact]
+    public void RoundSaturatesAtTheIntegerRange()
+    {
+        Assert.Equal(2147483647f / 1000f, Main.Round(1e30f, 3f));
+        Assert.Equal(-2147483648f / 1000f, Main.Round(-1e30f, 3f));
+    }
+
+    [Theory]
+    [InlineData("de-DE", 12345.678f, "12,345K")]
+    [InlineData("de-DE", 0.25f, "0,2")]
+    [InlineData("fr-FR", 1234567f, "1,234M")]
+    public void TheLocalesDecimalSeparatorIsUsed(string culture, float num, string expected)
+    {
+        CultureInfo.CurrentCulture = new CultureInfo(culture);
+        string text = num < 1000f ? Main.FormatDecimal(num) : Main.formatNumber(num);
+        Assert.Equal(expected, text);
+    }
+
+    [Fact]
+    public void FloatTextIsGeneralFormatWithSevenDigitsNotTheShortestRoundTrip()
+    {
+        Assert.Equal("105", Main.FloatText(104.99999f));
+        Assert.Equal("1.37", Main.FloatText(1.37f));
+        Assert.Equal("2147484", Main.FloatText(2147483.75f));
+    }
+}
