@@ -1,0 +1,89 @@
+namespace Claywright.Engine;
+
+/// <summary>
+/// A behaviour attached to a scene object. The scene calls, in this order:
+/// <list type="number">
+/// <item><see cref="OnCreate"/> once, when its object is first active in the hierarchy of a started
+/// scene: at scene start, at the first activation of an object built hidden, or when an active copy
+/// of a template is made. It runs even if the component itself is disabled.</item>
+/// <item><see cref="OnEnable"/> right after, and again every time the component becomes active and
+/// enabled.</item>
+/// <item><see cref="OnStart"/> once, at the beginning of the first frame in which it is active and
+/// enabled, after every creation of the scene's build.</item>
+/// <item><see cref="OnFixedStep"/> at the scene's fixed rate, then <see cref="OnFrame"/> once a frame,
+/// only while active and enabled and after <see cref="OnStart"/>.</item>
+/// <item><see cref="OnDisable"/> each time it stops being active and enabled, and before it is destroyed.</item>
+/// <item><see cref="OnDestroy"/> when its object is destroyed, at the end of the frame.</item>
+/// </list>
+/// <see cref="OnFocusChanged"/> reaches every active and enabled component when the application gains
+/// or loses focus.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? _sceneObject;
+    private bool _enabled = true;
+
+    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+
+    /// <summary>The scene this component's object belongs to.</summary>
+    public Scene Scene => _sceneObject?.Scene ?? throw new InvalidOperationException($"{GetType().Name} on \"{_sceneObject?.Name}\" is not in a scene.");
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+            _enabled = value;
+            _sceneObject?.Scene?.Refresh(this);
+        }
+    }
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Enabled, on an object active in the hierarchy of a started scene.</summary>
+    public bool IsActiveAndEnabled => IsLive;
+
+    internal bool IsCreated { get; set; }
+    internal bool IsLive { get; set; }
+    internal bool IsStarted { get; set; }
+
+    internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void OnStart()
+    {
+    }
+
+    protected internal virtual void OnFixedStep()
+    {
+    }
+
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnFocusChanged(bool focused)
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    public override string ToString() => $"{GetType().Name} on {_sceneObject}";
+}

@@ -1,0 +1,7 @@
+namespace Claywright.Engine;
+
+public enum FillDirection
+{
+    LeftToRight,
+    BottomToTop,
+}

@@ -1,0 +1,8 @@
+namespace Claywright.Engine;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,68 @@
+using Claywright.Engine;
+
+namespace Claywright.Engine.Tests;
+
+public sealed class SettingsTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("claywright-settings-").FullName;
+
+    private string FilePath => Path.Combine(_folder, "settings.ini");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Settings_survive_a_restart()
+    {
+        var log = new MemoryLog();
+        var first = new FileSettingsStore(FilePath, log);
+        first.SetInt("MusicOn", 0);
+        first.SetInt("SFXOn", 1);
+
+        var second = new FileSettingsStore(FilePath, log);
+
+        Assert.True(second.HasKey("MusicOn"));
+        Assert.Equal((0, 1), (second.GetInt("MusicOn"), second.GetInt("SFXOn")));
+        Assert.False(second.HasKey("Other"));
+        Assert.Equal(7, second.GetInt("Other", 7));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("MusicOn=\u0001\u0002garbage\nSFXOn=0\n")]
+    [InlineData("\u0000\u0000\u0000\u0000")]
+    [InlineData("MusicOn=99999999999999999999\n")]
+    public void A_damaged_settings_file_gives_defaults_for_what_was_lost_and_one_log_line(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        var log = new MemoryLog();
+
+        var store = new FileSettingsStore(FilePath, log);
+
+        Assert.False(store.HasKey("MusicOn"));
+        Assert.Equal(1, store.GetInt("MusicOn", 1));
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void A_missing_settings_file_is_no_error()
+    {
+        var log = new MemoryLog();
+        var store = new FileSettingsStore(Path.Combine(_folder, "none", "settings.ini"), log);
+
+        Assert.False(store.HasKey("MusicOn"));
+        Assert.Empty(log.Lines);
+        store.SetInt("MusicOn", 1);
+        Assert.True(File.Exists(Path.Combine(_folder, "none", "settings.ini")));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("a=b")]
+    [InlineData("line\nbreak")]
+    public void Keys_that_would_corrupt_the_file_are_refused(string key)
+    {
+        var store = new FileSettingsStore(FilePath, new MemoryLog());
+
+        Assert.Throws<ArgumentException>(() => store.SetInt(key, 1));
+    }
+}
