@@ -97,7 +97,7 @@ public static class PlayerDataReader
         SerializationRecord root = NrbfDecoder.Decode(payload, s_options, leaveOpen: true);
         if (payload.Position != length)
         {
-            error = $"{length - payload.Position} bytes follow the end of the save";
+            error = $"the save is followed by {length - payload.Position} more byte(s)";
             return false;
         }
 
