@@ -6,8 +6,9 @@ namespace Claywright.Game.Tests.Persistence;
 internal static class PlayerDataAssert
 {
     /// <summary>Every saved member equal; floats compared by their bits so NaN equals itself.</summary>
-    public static void Equal(PlayerData expected, PlayerData actual)
+    public static void Equal(PlayerData expected, PlayerData? actual)
     {
+        Assert.NotNull(actual);
         foreach (FieldInfo field in typeof(PlayerData).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             object? want = field.GetValue(expected);
