@@ -70,12 +70,38 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void EnablingAndDisablingTheGameStateIsLogged()
+    public void DisablingTheGameStateSavesAndEnablingItLoadsAgain()
     {
-        using var game = new GameFixture().Start();
+        using var game = new GameFixture().StartAndSettle();
         Assert.Contains("Game state enabled", game.Log.Infos);
+        game.Main.Gold = 321f;
+
         game.Main.Enabled = false;
         Assert.Contains("Game state disabled", game.Log.Infos);
+        Assert.True(File.Exists(game.SavePath));
+
+        game.Main.Gold = 5f;
+        game.Main.Enabled = true;
+        Assert.Equal(321f, game.Main.Gold);
+    }
+
+    [Fact]
+    public void LeavingTheGameAndComingBackSavesOnceLoadsOnceAndMakesNewGolemKinds()
+    {
+        using var game = new GameFixture().StartAndSettle();
+        game.Main.idleClayGolems = 2;
+        Golem before = game.Main.clayGolem;
+        game.Host.Focus(false);
+        Assert.True(File.Exists(game.SavePath));
+        DateTime written = File.GetLastWriteTimeUtc(game.SavePath);
+        game.Main.idleClayGolems = 0;
+
+        game.Host.Focus(true);
+
+        Assert.Equal(2, game.Main.idleClayGolems);
+        Assert.NotSame(before, game.Main.clayGolem);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(game.SavePath));
+        Assert.Single(game.Log.Infos, l => l.StartsWith("Seconds since last played: ", StringComparison.Ordinal));
     }
 
     [Theory]
