@@ -98,6 +98,9 @@ public class Main : Component
 
     private SaveFile? _saveFile;
 
+    // The combo text is rebuilt only when the combo changes, not every frame.
+    private int _shownCombo = -1;
+
     public float Clay
     {
         get => _clay;
@@ -341,7 +344,11 @@ public class Main : Component
     protected override void OnFrame()
     {
         comboController.comboBar.FillAmount = (float)_tapCombo / ((float)_maxCombo * 100f - 100f);
-        comboController.comboText.Text = "x" + FloatText(_tapCombo / 100f + 1f);
+        if (_tapCombo != _shownCombo)
+        {
+            _shownCombo = _tapCombo;
+            comboController.comboText.Text = "x" + FloatText(_tapCombo / 100f + 1f);
+        }
         if (musicOn && toggleChange)
         {
             AudioSourceMusic.Play();
