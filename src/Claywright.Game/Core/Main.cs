@@ -11,7 +11,7 @@ namespace Claywright.Game.Core;
 /// <summary>
 /// The one game-state object of the scene: the five stocks and their run totals, animus, the four
 /// golem kinds, the idle golems, the combo and the step clocks, with the scene references the rules
-/// need. Every other part reaches it through <see cref="S"/>. Public fields without a value here
+/// need. Every other class reaches it through <see cref="S"/>. Public fields without a value here
 /// are scene references, set when the scene is authored.
 /// </summary>
 public class Main : Component
@@ -51,8 +51,7 @@ public class Main : Component
     public Template welcomeScreenPrefab = null!;
     private float _touchPower = 20f;
 
-    // The three clock times are doubles: the real-time clock counts seconds since start, and after
-    // about twelve days a float can no longer tell one tenth of a second from the next.
+    // Doubles, not floats: after about twelve days of uptime a float cannot hold a tenth of a second.
     public double lastUpdate;
     public double lastSave;
     public bool resumeGame = true;
