@@ -40,6 +40,16 @@ public class GameArtTests
     }
 
     [Fact]
+    public void Location_backgrounds_cover_their_whole_panel()
+    {
+        foreach (var sprite in _art.Locations)
+        {
+            var holes = sprite.Pixels.ToArray().Count(p => p.A != 255);
+            Assert.True(holes == 0, $"{sprite.Name} has {holes} pixels that are not fully opaque");
+        }
+    }
+
+    [Fact]
     public void Pictures_use_only_the_palette()
     {
         var palette = Palette.Colors.ToHashSet();

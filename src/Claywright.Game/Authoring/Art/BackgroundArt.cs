@@ -15,7 +15,7 @@ public static class BackgroundArt
     public static Sprite River()
     {
         var c = new Canvas(Width, Height);
-        Sky(c, 40, seed: 11);
+        Sky(c, 45, seed: 11);
         Hills(c, 30, 44, Palette.LeafDark, Palette.Leaf, seed: 12);
         // Near meadow, then the clay bank the river has cut.
         for (var x = 0; x < Width; x++)
@@ -23,14 +23,16 @@ public static class BackgroundArt
             var bankTop = 58 + (int)(Noise.Smooth(x / 9f, 13) * 4);
             for (var y = 44; y < bankTop; y++)
             {
-                c[x, y] = y < 47 && Noise.Dither(x, y, 0.5f) ? Palette.LeafLight : Palette.Leaf;
+                c[x, y] = y < 46 && Noise.Dither(x, y, 0.5f) ? Palette.LeafLight : Palette.Leaf;
             }
             for (var y = bankTop; y < 68; y++)
             {
                 var d = y - bankTop;
+                // Layered mud: a lit lip, then dark strata with lighter seams.
                 c[x, y] = d == 0 ? Palette.ClayLight
                     : d < 3 ? Palette.Clay
-                    : Noise.Dither(x, y, 0.5f) ? Palette.ClayDark : Palette.Clay;
+                    : (y + (int)(Noise.Smooth(x / 5f, 20) * 3)) % 4 == 0 ? Palette.Clay
+                    : Palette.ClayDark;
             }
         }
         // The water: lighter where it reflects the sky near the far bank, deeper towards us.
@@ -39,9 +41,10 @@ public static class BackgroundArt
             var t = (y - 68) / 32f;
             for (var x = 0; x < Width; x++)
             {
-                c[x, y] = t < 0.15f ? (Noise.Dither(x, y, t / 0.15f) ? Palette.Water : Palette.Sky)
-                    : t < 0.75f ? Palette.Water
-                    : Noise.Dither(x, y, (t - 0.75f) / 0.25f) ? Palette.Deep : Palette.Water;
+                c[x, y] = t < 0.1f ? (Noise.Dither(x, y, t / 0.1f) ? Palette.Water : Palette.Sky)
+                    : t < 0.78f ? Palette.Water
+                    : t < 0.85f ? (Noise.Dither(x, y, 0.5f) ? Palette.Deep : Palette.Water)
+                    : Palette.Deep;
             }
         }
         // Ripples: short light dashes in loose rows, drifting with the current.
@@ -72,10 +75,12 @@ public static class BackgroundArt
                 }
                 else
                 {
-                    c[x, y] = Noise.Dither(x, y, 0.15f + 0.2f * Noise.Value(x / 5, y / 4, 16)) ? Palette.LeafLight : Palette.Leaf;
+                    c[x, y] = Palette.Leaf;
                 }
             }
         }
+        Grass(c, 0, 106, Width, Height, seed: 16);
+        Grass(c, 0, 48, Width, 56, seed: 19);
         for (var i = 0; i < 7; i++)
         {
             var x = 6 + i * 19 + (int)(Noise.Value(i, 0, 17) * 8);
@@ -93,7 +98,9 @@ public static class BackgroundArt
     public static Sprite Forest()
     {
         var c = new Canvas(Width, Height);
-        Sky(c, 36, seed: 21);
+        Sky(c, 45, seed: 21);
+        Hills(c, 26, 44, Palette.IronDark, Palette.Iron, seed: 26);
+        c.Fill(0, 44, Width, 42, Palette.IronDark);
         // Three rows of pines, far to near: each nearer row is larger, more saturated and lit.
         for (var i = 0; i < 12; i++)
         {
@@ -111,11 +118,12 @@ public static class BackgroundArt
         {
             for (var x = 0; x < Width; x++)
             {
-                var t = (y - 84) / 36f;
                 c[x, y] = y < 86 ? Palette.LeafDark
-                    : Noise.Dither(x, y, 0.55f - t * 0.4f) ? Palette.Leaf : Palette.LeafLight;
+                    : y < 89 && Noise.Dither(x, y, (89 - y) / 4f) ? Palette.LeafDark
+                    : Palette.Leaf;
             }
         }
+        Grass(c, 0, 90, Width, Height, seed: 27);
         // A worn path of packed earth across the clearing.
         for (var y = 96; y < Height; y++)
         {
@@ -142,60 +150,114 @@ public static class BackgroundArt
     public static Sprite Quarry()
     {
         var c = new Canvas(Width, Height);
-        Sky(c, 34, seed: 31);
-        Hills(c, 22, 36, Palette.StoneDark, Palette.Stone, seed: 32);
-        // Terraces cut into the hill: a lit top ledge and a cut face of blocks under it, stepping down
-        // towards us.
-        int[] tops = [34, 52, 70, 88];
+        Sky(c, 41, seed: 31);
+        Hills(c, 20, 40, Palette.LeafDark, Palette.Leaf, seed: 32);
+        // Terraces cut into the hill, stepping down towards us: a lit ledge on top of a face of
+        // quarried blocks, some already taken out.
+        int[] tops = [36, 54, 72, 90];
         for (var level = 0; level < tops.Length; level++)
         {
             var top = tops[level];
             var bottom = level + 1 < tops.Length ? tops[level + 1] : Height;
-            var inset = (3 - level) * 6;
-            for (var x = 0; x < Width; x++)
+            Terrace(c, top, bottom, seed: 33 + level * 7);
+            for (var i = 0; i < 4; i++)
             {
-                var ledge = top + (int)(Noise.Smooth(x / 11f, 33 + level) * 2);
-                var course = 6 + level;
-                for (var y = ledge; y < bottom; y++)
-                {
-                    var d = y - ledge;
-                    Color col;
-                    if (d < 3)
-                    {
-                        col = d == 0 ? Palette.Light : Noise.Dither(x, y, 0.4f) ? Palette.StoneLight : Palette.Parchment;
-                    }
-                    else
-                    {
-                        // Block joints: horizontal courses, vertical joints offset on every other course.
-                        var courseIndex = (d - 3) / course;
-                        var joint = (x + courseIndex * 9 + level * 5) % 18 == 0;
-                        var bed = (d - 3) % course == course - 1;
-                        var shade = (d - 3) / (float)Math.Max(1, bottom - ledge - 3);
-                        col = joint || bed ? Palette.StoneDark
-                            : Noise.Dither(x, y, shade * 0.8f) ? Palette.StoneDark : Palette.Stone;
-                        if (!joint && !bed && (d - 3) % course == 0)
-                        {
-                            col = Palette.StoneLight;
-                        }
-                    }
-                    c[x, y] = col;
-                }
-            }
-            // Rubble left at the foot of each face.
-            for (var i = 0; i < 5; i++)
-            {
-                var x = inset + (int)(Noise.Value(i, level, 34) * (Width - 2 * inset - 6));
-                var y = (level + 1 < tops.Length ? tops[level + 1] : Height - 4) + 1;
-                Pebble(c, x, y, Palette.Stone, Palette.StoneLight, Palette.StoneDark);
+                var x = 4 + (int)(Noise.Value(i, level, 34) * (Width - 12));
+                Pebble(c, x, top + 1, Palette.Stone, Palette.Light, Palette.StoneDark);
             }
         }
-        Ladder(c, 96, 53, 70);
-        Ladder(c, 30, 71, 88);
+        Bush(c, 8, 37);
+        Bush(c, 122, 55);
+        Bush(c, 60, 73);
+        Ladder(c, 96, 55, 72);
+        Ladder(c, 30, 73, 90);
+        Crane(c, 112, 36);
         // A pile of cut blocks waiting to be carried off.
-        Block(c, 104, 104, 12, 8);
-        Block(c, 110, 96, 10, 8);
-        Block(c, 116, 104, 12, 8);
+        Block(c, 100, 106, 12, 8);
+        Block(c, 112, 106, 12, 8);
+        Block(c, 106, 98, 12, 8);
         return c.ToSprite("quarry");
+    }
+
+    private static void Terrace(Canvas c, int top, int bottom, int seed)
+    {
+        const int course = 5;
+        for (var x = 0; x < Width; x++)
+        {
+            var ledge = top + (int)(Noise.Smooth(x / 11f, seed) * 2);
+            // Runs two rows past the next terrace's top, under its uneven ledge.
+            for (var y = ledge; y < bottom + 2; y++)
+            {
+                var d = y - ledge;
+                if (d < 3)
+                {
+                    c[x, y] = d == 0 ? Palette.Light : Noise.Dither(x, y, 0.35f) ? Palette.Parchment : Palette.StoneLight;
+                    continue;
+                }
+                if (bottom - y <= 1)
+                {
+                    c[x, y] = Palette.StoneDark;
+                    continue;
+                }
+                var row = (d - 3) / course;
+                var inRow = (d - 3) % course;
+                // Blocks of uneven length: a joint wherever the course's noise crosses a step.
+                var along = x + row * 7;
+                var block = (int)(along / 12f + Noise.Smooth(along / 12f, seed + row) * 0.9f);
+                var nextBlock = (int)((along + 1) / 12f + Noise.Smooth((along + 1) / 12f, seed + row) * 0.9f);
+                var joint = nextBlock != block;
+                var taken = Noise.Value(block, row, seed + 3) < 0.1f;
+                Color col;
+                if (inRow == course - 1 || joint)
+                {
+                    col = Palette.StoneDark;
+                }
+                else if (taken)
+                {
+                    col = inRow == 0 ? Palette.Ink : Palette.Shadow;
+                }
+                else if (inRow == 0)
+                {
+                    col = Palette.StoneLight;
+                }
+                else
+                {
+                    col = Noise.Value(x, y, seed + 5) < 0.04f ? Palette.StoneDark : Palette.Stone;
+                }
+                c[x, y] = col;
+            }
+        }
+    }
+
+    private static void Bush(Canvas c, int x, int y)
+    {
+        for (var j = -4; j <= 0; j++)
+        {
+            for (var i = -5; i <= 5; i++)
+            {
+                var dx = i / 5f;
+                var dy = (j + 0.5f) / 4f;
+                if (dx * dx + dy * dy <= 1)
+                {
+                    c[x + i, y + j] = dx + dy < -0.6f ? Palette.LeafLight : dx + dy < 0.3f ? Palette.Leaf : Palette.LeafDark;
+                }
+            }
+        }
+    }
+
+    // A wooden crane on the top ledge lowering a block on a rope.
+    private static void Crane(Canvas c, int x, int groundY)
+    {
+        c.Fill(x, groundY - 24, 2, 24, Palette.Wood);
+        c.VerticalLine(x, groundY - 24, groundY - 1, Palette.WoodLight);
+        c.Fill(x - 18, groundY - 26, 22, 2, Palette.Wood);
+        c.HorizontalLine(x - 18, x + 3, groundY - 26, Palette.WoodLight);
+        for (var i = 0; i < 8; i++)
+        {
+            c[x - 1 - i, groundY - 17 - i] = Palette.WoodDark;
+        }
+        c.VerticalLine(x - 16, groundY - 24, groundY - 12, Palette.ParchmentDark);
+        Block(c, x - 20, groundY - 11, 9, 6);
     }
 
     public static Sprite Mine()
@@ -280,8 +342,8 @@ public static class BackgroundArt
             var t = y / (float)horizon;
             for (var x = 0; x < Width; x++)
             {
-                c[x, y] = t < 0.5f ? Palette.Sky
-                    : Noise.Dither(x, y, (t - 0.5f) * 2f) ? Palette.Glow : Palette.Sky;
+                c[x, y] = t < 0.6f ? Palette.Sky
+                    : Noise.Dither(x, y, (t - 0.6f) * 2.5f) ? Palette.Glow : Palette.Sky;
             }
         }
         for (var i = 0; i < 3; i++)
@@ -351,6 +413,26 @@ public static class BackgroundArt
                     : i < -half / 3 ? lit
                     : i <= 0 && Noise.Dither(x + i, y, 0.5f) ? lit
                     : body;
+            }
+        }
+    }
+
+    // Grass tufts scattered over a lawn: small lit blades with a shaded root.
+    private static void Grass(Canvas c, int x0, int y0, int x1, int y1, int seed)
+    {
+        for (var y = y0 + 1; y < y1; y += 3)
+        {
+            for (var x = x0 + 1; x < x1 - 1; x += 4)
+            {
+                if (Noise.Value(x, y, seed) < 0.45f)
+                {
+                    var tx = x + (int)(Noise.Value(x, y, seed + 1) * 3);
+                    var ty = y + (int)(Noise.Value(x, y, seed + 2) * 2);
+                    c[tx - 1, ty] = Palette.LeafLight;
+                    c[tx, ty - 1] = Palette.LeafLight;
+                    c[tx + 1, ty] = Palette.LeafLight;
+                    c[tx, ty + 1] = Palette.LeafDark;
+                }
             }
         }
     }
