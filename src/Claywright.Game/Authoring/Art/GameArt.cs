@@ -3,7 +3,7 @@ using Claywright.Engine;
 namespace Claywright.Game.Authoring.Art;
 
 /// <summary>
-/// Every picture of the game, made once when this is constructed (a few milliseconds) and shared
+/// Every picture of the game, made once when this is constructed (cheap enough for start-up) and shared
 /// after that. Golem kinds, resources and sites are listed in the game's order: clay, wood, stone,
 /// iron (and gold for resources).
 /// </summary>
