@@ -1,0 +1,42 @@
+using Claywright.Engine;
+using Claywright.Game.Authoring.Art;
+
+namespace Claywright.Game.Tests.Authoring;
+
+public class PixelArtTests
+{
+    [Fact]
+    public void Letters_become_palette_colours_row_by_row_from_the_top_left()
+    {
+        var s = PixelArt.Parse("tiny", """
+            kY.
+            .WM
+            """);
+        Assert.Equal((3, 2), (s.Width, s.Height));
+        Assert.Equal<Color[]>(
+            [Palette.Ink, Palette.Gold, Color.Clear, Color.Clear, Palette.Light, Palette.Magic],
+            s.Pixels.ToArray());
+    }
+
+    [Theory]
+    [InlineData("kkk\nkk\nkkk", "row 1 is 2 pixels wide, but row 0 is 3")]
+    [InlineData("kk\nkkk", "row 1 is 3 pixels wide, but row 0 is 2")]
+    [InlineData("kk\nk?", "'?' at column 1 of row 1")]
+    [InlineData("", "no pixels")]
+    public void Malformed_pictures_are_refused_naming_the_picture(string rows, string problem)
+    {
+        var e = Assert.Throws<FormatException>(() => PixelArt.Parse("brokenGolem", rows));
+        Assert.Contains("\"brokenGolem\"", e.Message);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void Mirroring_flips_each_row()
+    {
+        var s = PixelArt.MirrorX(PixelArt.Parse("a", "kY.\nW.M"), "b");
+        Assert.Equal("b", s.Name);
+        Assert.Equal<Color[]>(
+            [Color.Clear, Palette.Gold, Palette.Ink, Palette.Magic, Color.Clear, Palette.Light],
+            s.Pixels.ToArray());
+    }
+}
