@@ -1,0 +1,16 @@
+using Claywright.Engine;
+
+namespace Claywright.Game.Screens;
+
+/// <summary>The welcome-back panel: what the time away earned. Loading fills the labels; the accept button closes it.</summary>
+public class WelcomePanelController : Component
+{
+    public Label goldAmt = null!;
+    public Label clayAmt = null!;
+    public Label woodAmt = null!;
+    public Label stoneAmt = null!;
+    public Label ironAmt = null!;
+    public Button acceptBtn = null!;
+
+    protected override void OnStart() => acceptBtn.Click.AddListener(() => Scene.Destroy(SceneObject));
+}
