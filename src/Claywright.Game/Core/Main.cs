@@ -1,10 +1,395 @@
 using System.Globalization;
+using System.Numerics;
+using Claywright.Engine;
+using Claywright.Game.Golems;
+using Claywright.Game.Screens;
+using Claywright.Game.Sites;
 
 namespace Claywright.Game.Core;
 
-/// <summary>The one game-state object of the scene, reached through <see cref="S"/>.</summary>
-public class Main
+/// <summary>
+/// The one game-state object of the scene: the five stocks and their run totals, animus, the four
+/// golem kinds, the idle golems, the combo and the step clocks, with the scene references the rules
+/// need. Every other part reaches it through <see cref="S"/>. Public fields without a value here
+/// are scene references, set when the scene is authored.
+/// </summary>
+public class Main : Component
 {
+    public static Main S = null!;
+
+    private float _clay;
+    private float _wood;
+    private float _stone;
+    private float _iron;
+    private float _gold;
+    public float totalClay;
+    public float totalWood;
+    public float totalStone;
+    public float totalIron;
+    public float totalGold;
+    public int animus;
+    public float lastRunEarnings;
+    public Golem clayGolem = null!;
+    public Golem woodGolem = null!;
+    public Golem stoneGolem = null!;
+    public Golem ironGolem = null!;
+    public Sprite? clayGolemSprite;
+    public Sprite? woodGolemSprite;
+    public Sprite? stoneGolemSprite;
+    public Sprite? ironGolemSprite;
+    public Sprite? claySprite;
+    public Sprite? woodSprite;
+    public Sprite? stoneSprite;
+    public Sprite? ironSprite;
+    public int idleClayGolems;
+    public int idleWoodGolems;
+    public int idleStoneGolems;
+    public int idleIronGolems;
+    public Template? confirmationBoxPrefab;
+    public Template resourceTextPrefab = null!;
+    public Template welcomeScreenPrefab = null!;
+    private float _touchPower = 20f;
+
+    // The three clock times are doubles: the real-time clock counts seconds since start, and after
+    // about twelve days a float can no longer tell one tenth of a second from the next.
+    public double lastUpdate;
+    public double lastSave;
+    public bool resumeGame = true;
+    public const string FMT = "O";
+    private DateTime _currentTime;
+    public Label goldDisplayNumber = null!;
+    public Label goldPerSecond = null!;
+    public ComboController comboController = null!;
+    public double lastComboUpdate;
+    private int _tapCombo;
+
+    // The rank title rewrites the cap and the decay step, so the stats tab writes these two.
+    internal int _maxCombo = 2;
+    public int comboPower = 1;
+    public int dropAmt = 1;
+    public SceneObject canvas = null!;
+    public Animator tutorialAnimator = null!;
+    public bool tutorialComplete;
+    public SceneObject gatherTab = null!;
+    public SceneObject purchaseTab = null!;
+    public SceneObject statsTab = null!;
+    public GatherTabController gatherTabController = null!;
+    public PurchaseTabController purchaseTabController = null!;
+    public StatsTabController statsTabController = null!;
+    public Generator clayGenerator = null!;
+    public Generator woodGenerator = null!;
+    public Generator stoneGenerator = null!;
+    public Generator ironGenerator = null!;
+    public bool debugMode;
+    public SceneObject? welcomeScreen;
+    public bool musicOn = true;
+    public bool sfxOn = true;
+    public AudioSource AudioSourceMusic = null!;
+    public AudioClip bgm = null!;
+    public bool toggleChange;
+    public AudioSource AudioSourceSFX = null!;
+    public AudioClip highPitchDing = null!;
+    public AudioClip lowPitchDing = null!;
+    public bool forestUnlocked;
+    public bool quarryUnlocked;
+    public bool mineUnlocked;
+    public static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    public float Clay
+    {
+        get => _clay;
+        set
+        {
+            if (value > _clay)
+            {
+                totalClay += value - _clay;
+            }
+            _clay = value;
+        }
+    }
+
+    public float Wood
+    {
+        get => _wood;
+        set
+        {
+            if (value > _wood)
+            {
+                totalWood += value - _wood;
+            }
+            _wood = value;
+        }
+    }
+
+    public float Stone
+    {
+        get => _stone;
+        set
+        {
+            if (value > _stone)
+            {
+                totalStone += value - _stone;
+            }
+            _stone = value;
+        }
+    }
+
+    public float Iron
+    {
+        get => _iron;
+        set
+        {
+            if (value > _iron)
+            {
+                totalIron += value - _iron;
+            }
+            _iron = value;
+        }
+    }
+
+    public float Gold
+    {
+        get => _gold;
+        set
+        {
+            if (value > _gold)
+            {
+                totalGold += value - _gold;
+            }
+            _gold = value;
+        }
+    }
+
+    /// <summary>Everything gathered in this run, gold and the four other resources alike.</summary>
+    public float TotalResourceCount => totalClay + totalWood + totalStone + totalIron + totalGold;
+
+    public float LifetimeEarnings => lastRunEarnings + TotalResourceCount;
+
+    public int numClayGolems =>
+        clayGenerator.numClayGolems + woodGenerator.numClayGolems + stoneGenerator.numClayGolems + ironGenerator.numClayGolems + idleClayGolems;
+
+    public int numWoodGolems =>
+        clayGenerator.numWoodGolems + woodGenerator.numWoodGolems + stoneGenerator.numWoodGolems + ironGenerator.numWoodGolems + idleWoodGolems;
+
+    public int numStoneGolems =>
+        clayGenerator.numStoneGolems + woodGenerator.numStoneGolems + stoneGenerator.numStoneGolems + ironGenerator.numStoneGolems + idleStoneGolems;
+
+    public int numIronGolems =>
+        clayGenerator.numIronGolems + woodGenerator.numIronGolems + stoneGenerator.numIronGolems + ironGenerator.numIronGolems + idleIronGolems;
+
+    public int idleGolems => idleClayGolems + idleWoodGolems + idleStoneGolems + idleIronGolems;
+
+    public float ClayGolemPurchaseCost => GolemPurchaseCost(numClayGolems);
+    public float WoodGolemPurchaseCost => GolemPurchaseCost(numWoodGolems);
+    public float StoneGolemPurchaseCost => GolemPurchaseCost(numStoneGolems);
+    public float IronGolemPurchaseCost => GolemPurchaseCost(numIronGolems);
+
+    /// <summary>The factor that animus puts on every yield: 2 % a point.</summary>
+    public float prestigeBonus => animus * 0.02f + 1f;
+
+    /// <summary>The combo multiplier, from 1 up to the rank's cap.</summary>
+    public float Combo => _tapCombo / 100f + 1f;
+
+    public int MaxCombo => _maxCombo * 100;
+
+    /// <summary>Seconds without a tap before the combo starts to fall.</summary>
+    public float ComboTimeout => comboPower + 10f;
+
+    /// <summary>The combo points, kept between 0 and the rank's cap on every write.</summary>
+    public int TapCombo
+    {
+        get => _tapCombo;
+        set => _tapCombo = value < 0 ? 0 : Math.Min(value, _maxCombo * 100 - 100);
+    }
+
+    public float TouchPower => _touchPower * prestigeBonus;
+
+    /// <summary>The animus price of the next point of combo power.</summary>
+    public int ComboPowerPurchaseCost => (int)MathF.Floor(10f * MathF.Pow(1.08f, comboPower));
+
+    /// <summary>The animus the player would hold after a prestige now.</summary>
+    public int AnimusAfterReset => animus + (int)MathF.Floor(MathF.Pow(TotalResourceCount / 1000000f, 0.5f));
+
+    public int PotentialAnimus => AnimusAfterReset - animus;
+
+    /// <summary>How much more this run must gather for one more point of animus.</summary>
+    public float NextAnimus
+    {
+        get
+        {
+            float n = AnimusAfterReset - animus + 1;
+            return n * n * 1000000f - TotalResourceCount;
+        }
+    }
+
+    /// <summary>The time of the last completed step in the round-trip format, for the save stamp.</summary>
+    public string CurrentTime => _currentTime.ToString(FMT, CultureInfo.InvariantCulture);
+
+    /// <summary>The gold the idle golems yield in one 0.1-second step, before the combo.</summary>
+    public float GenerateGold()
+    {
+        float sum = clayGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
+            + woodGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
+            + stoneGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
+            + ironGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems);
+        return sum / 10f * prestigeBonus;
+    }
+
+    protected override void OnCreate()
+    {
+        S = this;
+        ISettingsStore settings = Scene.Settings;
+        if (!settings.HasKey(MusicOnKey))
+        {
+            settings.SetInt(MusicOnKey, 1);
+        }
+        if (!settings.HasKey(SfxOnKey))
+        {
+            settings.SetInt(SfxOnKey, 1);
+        }
+        musicOn = settings.GetInt(MusicOnKey) != 0;
+        sfxOn = settings.GetInt(SfxOnKey) != 0;
+        AudioSourceMusic.Loop = true;
+        AudioSourceMusic.Volume = 0.5f;
+        AudioSourceMusic.Clip = bgm;
+        toggleChange = true;
+        if (!sfxOn)
+        {
+            AudioSourceSFX.Enabled = false;
+        }
+        NewGolems();
+        idleClayGolems = 0;
+        idleWoodGolems = 0;
+        idleStoneGolems = 0;
+        idleIronGolems = 0;
+        gatherTabController = gatherTab.GetComponent<GatherTabController>()!;
+        purchaseTabController = purchaseTab.GetComponent<PurchaseTabController>()!;
+        statsTabController = statsTab.GetComponent<StatsTabController>()!;
+    }
+
+    protected override void OnEnable()
+    {
+        Scene.Log.Info("Game state enabled");
+    }
+
+    protected override void OnDisable()
+    {
+        Scene.Log.Info("Game state disabled");
+    }
+
+    protected override void OnStart()
+    {
+        debugMode = Scene.Application.IsEditor && OperatingSystem.IsWindows();
+    }
+
+    protected override void OnFixedStep()
+    {
+        double now = Scene.Clock.RealTime;
+        if (resumeGame)
+        {
+            resumeGame = false;
+            lastUpdate = now;
+            CheckUnlocks();
+            statsTabController.GetTitle();
+        }
+        if (now - lastUpdate >= StepSeconds)
+        {
+            lastUpdate += StepSeconds;
+            clayGenerator.Tick();
+            woodGenerator.Tick();
+            stoneGenerator.Tick();
+            ironGenerator.Tick();
+            float g = GenerateGold();
+            Gold = Gold + g * (_tapCombo / 100f + 1f);
+            goldDisplayNumber.Text = formatNumber(Gold);
+            goldPerSecond.Text = formatNumber(g * Combo * 10f) + "/s";
+            if (now - lastComboUpdate >= ComboTimeout && _tapCombo >= 1)
+            {
+                TapCombo = _tapCombo - dropAmt;
+            }
+        }
+        if (now - lastSave >= AutosaveSeconds)
+        {
+            lastSave = now;
+            Scene.Log.Info("Autosaving...");
+            statsTabController.GetTitle();
+        }
+        _currentTime = Scene.Clock.UtcNow;
+    }
+
+    protected override void OnFrame()
+    {
+        comboController.comboBar.FillAmount = (float)_tapCombo / ((float)_maxCombo * 100f - 100f);
+        comboController.comboText.Text = "x" + FloatText(_tapCombo / 100f + 1f);
+        if (musicOn && toggleChange)
+        {
+            AudioSourceMusic.Play();
+            toggleChange = false;
+        }
+        else if (!musicOn && toggleChange)
+        {
+            AudioSourceMusic.Stop();
+            toggleChange = false;
+        }
+    }
+
+    public void TapClay() => TapSite(clayGenerator, gain => Clay = Clay + gain);
+
+    public void TapWood() => TapSite(woodGenerator, gain => Wood = Wood + gain);
+
+    public void TapStone() => TapSite(stoneGenerator, gain => Stone = Stone + gain);
+
+    public void TapIron() => TapSite(ironGenerator, gain => Iron = Iron + gain);
+
+    public void TapGold()
+    {
+        float gain = (GenerateGold() + TouchPower) * Combo;
+        Gold = Gold + gain;
+        FinishTap(gain);
+    }
+
+    /// <summary>One tap's worth of combo points, and the decay waits again from now.</summary>
+    public void UpdateCombo()
+    {
+        TapCombo = _tapCombo + comboPower;
+        lastComboUpdate = Scene.Clock.RealTime;
+    }
+
+    public void OpenGatherTab()
+    {
+        purchaseTabController.CloseTab();
+        statsTabController.CloseTab();
+        gatherTabController.OpenTab();
+    }
+
+    public void OpenPurchaseTab()
+    {
+        gatherTabController.CloseTab();
+        statsTabController.CloseTab();
+        purchaseTabController.OpenTab();
+    }
+
+    public void OpenStatsTab()
+    {
+        gatherTabController.CloseTab();
+        purchaseTabController.CloseTab();
+        statsTabController.OpenTab();
+    }
+
+    /// <summary>Shows the unlock control of every location that is still locked, and only those.</summary>
+    public void CheckUnlocks()
+    {
+        gatherTabController.forestUnlock.SceneObject.SetActive(!forestUnlocked);
+        gatherTabController.quarryUnlock.SceneObject.SetActive(!quarryUnlocked);
+        gatherTabController.mineUnlock.SceneObject.SetActive(!mineUnlocked);
+    }
+
+    /// <summary>The effect for taps, purchases, upgrades, unlocks and a golem placed at a site.</summary>
+    public void PlayHighPitchDing() => AudioSourceSFX.PlayOneShot(highPitchDing, 0.5f);
+
+    /// <summary>The effect for a golem taken off a site.</summary>
+    public void PlayLowPitchDing() => AudioSourceSFX.PlayOneShot(lowPitchDing, 0.5f);
+
     /// <summary>
     /// Amount text: whole numbers below a thousand, then a quotient cut (not rounded) to three
     /// decimals with K, M, B or T.
@@ -103,5 +488,45 @@ public class Main
             return int.MinValue;
         }
         return (int)value;
+    }
+
+    private const string MusicOnKey = "MusicOn";
+    private const string SfxOnKey = "SFXOn";
+    private const double StepSeconds = 0.1;
+    private const double AutosaveSeconds = 60;
+
+    private static float GolemPurchaseCost(int owned) => 100f * MathF.Pow(1.05f, owned);
+
+    private void NewGolems()
+    {
+        clayGolem = new ClayGolem(1, 0, 0, 0);
+        woodGolem = new WoodGolem(1, 0, 0, 0);
+        stoneGolem = new StoneGolem(1, 0, 0, 0);
+        ironGolem = new IronGolem(1, 0, 0, 0);
+    }
+
+    private void TapSite(Generator site, Action<float> addToStock)
+    {
+        float a = site.AddMissedTime(1);
+        float gain = (_tapCombo / 100f + 1f) * (a / 10f + _touchPower * (animus * 0.02f + 1f));
+        addToStock(gain);
+        FinishTap(gain);
+    }
+
+    // The combo of a tap's own gain is the one before the tap raises it.
+    private void FinishTap(float gain)
+    {
+        ShowFloatingText(gain);
+        UpdateCombo();
+        PlayHighPitchDing();
+    }
+
+    private void ShowFloatingText(float gain)
+    {
+        SceneObject text = Scene.Instantiate(resourceTextPrefab, gatherTabController.textContainer);
+        float x = Scene.Random.Range(-64f, 64f);
+        float y = Scene.Random.Range(-32f, 32f);
+        text.LocalPosition += new Vector2(x, y);
+        text.Children[0].GetComponent<Label>()!.Text = "+" + formatNumber(gain);
     }
 }
