@@ -73,6 +73,7 @@ public class Main : Component
     public SceneObject gatherTab = null!;
     public SceneObject purchaseTab = null!;
     public SceneObject statsTab = null!;
+    public Header header = null!;
     public GatherTabController gatherTabController = null!;
     public PurchaseTabController purchaseTabController = null!;
     public StatsTabController statsTabController = null!;
