@@ -51,7 +51,29 @@ public abstract class Component
     internal bool IsLive { get; set; }
     internal bool IsStarted { get; set; }
 
-    internal void Attach(SceneObject owner) => _sceneObject = owner;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, UpdateKinds> s_updateKinds = new();
+
+    /// <summary>Which per-step callbacks this component's class overrides, so the scene skips the rest.</summary>
+    internal UpdateKinds Updates { get; private set; }
+
+    internal void Attach(SceneObject owner)
+    {
+        _sceneObject = owner;
+        Updates = s_updateKinds.GetOrAdd(GetType(), static type =>
+        {
+            const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+            var kinds = UpdateKinds.None;
+            if (type.GetMethod(nameof(OnFixedStep), flags, Type.EmptyTypes)!.DeclaringType != typeof(Component))
+            {
+                kinds |= UpdateKinds.FixedStep;
+            }
+            if (type.GetMethod(nameof(OnFrame), flags, Type.EmptyTypes)!.DeclaringType != typeof(Component))
+            {
+                kinds |= UpdateKinds.Frame;
+            }
+            return kinds;
+        });
+    }
 
     protected internal virtual void OnCreate()
     {

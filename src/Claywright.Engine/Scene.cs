@@ -21,8 +21,10 @@ public sealed class Scene
     public const int MaxFixedStepsPerFrame = 10;
 
     private readonly List<Component> _pendingStarts = [];
-    private readonly List<Component> _running = [];
-    private readonly List<Component> _snapshot = [];
+    private readonly List<Component> _live = [];
+    private readonly List<Component> _fixedRunners = [];
+    private readonly List<Component> _frameRunners = [];
+    private readonly List<Component> _focusSnapshot = [];
     private readonly List<SceneObject> _pendingDestroys = [];
     private readonly List<(SceneObject Obj, double Due)> _delayedDestroys = [];
     private readonly List<Routine> _routines = [];
@@ -144,7 +146,7 @@ public sealed class Scene
 
             RunPendingStarts();
             RunFixedSteps(deltaSeconds);
-            RunPass(static c => c.OnFrame());
+            RunPass(UpdateKinds.Frame);
             RunDueRoutines();
             RunDestroys();
         }
@@ -161,7 +163,10 @@ public sealed class Scene
         {
             return;
         }
-        foreach (var c in TakeSnapshot(requireStarted: false))
+        RebuildIfDirty();
+        _focusSnapshot.Clear();
+        _focusSnapshot.AddRange(_live);
+        foreach (var c in _focusSnapshot)
         {
             if (c.IsLive)
             {
@@ -365,7 +370,7 @@ public sealed class Scene
         {
             _accumulator -= FixedDelta;
             steps++;
-            RunPass(static c => c.OnFixedStep());
+            RunPass(UpdateKinds.FixedStep);
         }
         if (_accumulator >= FixedDelta)
         {
@@ -380,38 +385,42 @@ public sealed class Scene
         }
     }
 
-    private void RunPass(Action<Component> call)
+    private void RunPass(UpdateKinds kind)
     {
-        foreach (var c in TakeSnapshot(requireStarted: true))
+        RebuildIfDirty();
+        // The lists are only rebuilt here, between passes, so callbacks that change the tree mark
+        // them dirty without disturbing this walk; components added now join from the next pass.
+        var runners = kind == UpdateKinds.FixedStep ? _fixedRunners : _frameRunners;
+        for (var i = 0; i < runners.Count; i++)
         {
-            if (c.IsLive && c.IsStarted)
+            var c = runners[i];
+            if (!c.IsLive)
             {
-                call(c);
+                continue;
+            }
+            if (kind == UpdateKinds.FixedStep)
+            {
+                c.OnFixedStep();
+            }
+            else
+            {
+                c.OnFrame();
             }
         }
     }
 
-    /// <summary>
-    /// The live components in tree order, rebuilt only after the tree changed. The list returned is
-    /// a copy, so callbacks may change the tree while it is walked.
-    /// </summary>
-    private List<Component> TakeSnapshot(bool requireStarted)
+    /// <summary>Collects the live components in tree order, and the started ones that step, after the tree changed.</summary>
+    private void RebuildIfDirty()
     {
-        if (_runningDirty)
+        if (!_runningDirty)
         {
-            _running.Clear();
-            Collect(Root);
-            _runningDirty = false;
+            return;
         }
-        _snapshot.Clear();
-        foreach (var c in _running)
-        {
-            if (!requireStarted || c.IsStarted)
-            {
-                _snapshot.Add(c);
-            }
-        }
-        return _snapshot;
+        _runningDirty = false;
+        _live.Clear();
+        _fixedRunners.Clear();
+        _frameRunners.Clear();
+        Collect(Root);
 
         void Collect(SceneObject o)
         {
@@ -421,9 +430,18 @@ public sealed class Scene
             }
             foreach (var c in o.Components)
             {
-                if (c.IsLive)
+                if (!c.IsLive)
                 {
-                    _running.Add(c);
+                    continue;
+                }
+                _live.Add(c);
+                if (c.IsStarted && (c.Updates & UpdateKinds.FixedStep) != 0)
+                {
+                    _fixedRunners.Add(c);
+                }
+                if (c.IsStarted && (c.Updates & UpdateKinds.Frame) != 0)
+                {
+                    _frameRunners.Add(c);
                 }
             }
             foreach (var child in o.Children)
