@@ -2,7 +2,7 @@ using Claywright.Engine;
 
 namespace Claywright.Game.Screens;
 
-/// <summary>The welcome-back panel: what the time away earned. Loading fills the labels; the accept button closes it.</summary>
+/// <summary>The welcome-back panel: what the golems earned while the game was away; its button closes it.</summary>
 public class WelcomePanelController : Component
 {
     public Label goldAmt = null!;
@@ -12,5 +12,8 @@ public class WelcomePanelController : Component
     public Label ironAmt = null!;
     public Button acceptBtn = null!;
 
-    protected override void OnStart() => acceptBtn.Click.AddListener(() => Scene.Destroy(SceneObject));
+    protected override void OnStart()
+    {
+        acceptBtn.Click.AddListener(() => Scene.Destroy(SceneObject));
+    }
 }
