@@ -16,9 +16,13 @@ public sealed class GameFixture : IDisposable
 {
     public static readonly Vector2 FloatingTextOrigin = new(10, 20);
 
-    public GameFixture(double startRealTime = 0, DateTime? startUtc = null, Action<ISettingsStore>? settings = null)
+    private readonly bool _ownsDataFolder;
+
+    /// <param name="dataFolder">Another game's data folder, to start again on its save; a new temporary folder when null.</param>
+    public GameFixture(double startRealTime = 0, DateTime? startUtc = null, Action<ISettingsStore>? settings = null, string? dataFolder = null)
     {
-        DataFolder = Directory.CreateTempSubdirectory("claywright-model-").FullName;
+        _ownsDataFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("claywright-model-").FullName;
         Clock = new ManualClock(startRealTime, startUtc);
         Platform = new Platform(Clock, Log, Settings, new SeededRandom(7), Audio, new HostApplication(), DataFolder);
         settings?.Invoke(Settings);
@@ -52,6 +56,10 @@ public sealed class GameFixture : IDisposable
     public Label TillNextTitle { get; private set; } = null!;
     public ComboController ComboBar { get; private set; } = null!;
 
+    /// <summary>The welcome-back panels now in the scene.</summary>
+    public IEnumerable<WelcomePanelController> WelcomePanels =>
+        Scene.Root.Children.Select(c => c.GetComponent<WelcomePanelController>()).OfType<WelcomePanelController>().Where(p => !p.SceneObject.IsDestroyed);
+
     public IEnumerable<AudioEvent> EffectsPlayed => Audio.OneShots.Where(e => e.Source == "SFX");
 
     /// <summary>The creation pass: Main and every screen are created and enabled, no frame runs.</summary>
@@ -72,8 +80,14 @@ public sealed class GameFixture : IDisposable
     /// <summary>Runs frames of exactly one fixed step each.</summary>
     public void RunFixedSteps(int count) => Host.RunFrames(count, Scene.FixedDelta);
 
+    public string SavePath => DataFolder + "/player.dat";
+
     public void Dispose()
     {
+        if (!_ownsDataFolder)
+        {
+            return;
+        }
         try
         {
             Directory.Delete(DataFolder, recursive: true);
@@ -142,7 +156,7 @@ public sealed class GameFixture : IDisposable
         Main.highPitchDing = Clip("highPitchDing");
         Main.lowPitchDing = Clip("lowPitchDing");
         Main.resourceTextPrefab = new Template("ResourceText", BuildFloatingText);
-        Main.welcomeScreenPrefab = new Template("WelcomeScreen", () => new SceneObject("WelcomeScreen"));
+        Main.welcomeScreenPrefab = new Template("WelcomeScreen", BuildWelcomePanel);
         Main.clayGolemSprite = Sprites.ClayGolem;
         Main.woodGolemSprite = Sprites.WoodGolem;
         Main.stoneGolemSprite = Sprites.StoneGolem;
@@ -160,6 +174,21 @@ public sealed class GameFixture : IDisposable
         var text = new SceneObject("Text");
         text.AddComponent<Label>();
         text.SetParent(root);
+        return root;
+    }
+
+    public static readonly Vector2 WelcomePanelPosition = new(0, -40);
+
+    private static SceneObject BuildWelcomePanel()
+    {
+        var root = new SceneObject("WelcomeScreen") { LocalPosition = WelcomePanelPosition };
+        var panel = root.AddComponent<WelcomePanelController>();
+        panel.goldAmt = root.AddChild("GoldAmt").AddComponent<Label>();
+        panel.clayAmt = root.AddChild("ClayAmt").AddComponent<Label>();
+        panel.woodAmt = root.AddChild("WoodAmt").AddComponent<Label>();
+        panel.stoneAmt = root.AddChild("StoneAmt").AddComponent<Label>();
+        panel.ironAmt = root.AddChild("IronAmt").AddComponent<Label>();
+        panel.acceptBtn = root.AddChild("AcceptBtn").AddComponent<Button>();
         return root;
     }
 

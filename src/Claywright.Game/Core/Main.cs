@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Claywright.Engine;
 using Claywright.Game.Golems;
+using Claywright.Game.Persistence;
 using Claywright.Game.Screens;
 using Claywright.Game.Sites;
 
@@ -10,7 +11,7 @@ namespace Claywright.Game.Core;
 /// <summary>
 /// The one game-state object of the scene: the five stocks and their run totals, animus, the four
 /// golem kinds, the idle golems, the combo and the step clocks, with the scene references the rules
-/// need. Every other part reaches it through <see cref="S"/>. Public fields without a value here
+/// need. Every other class reaches it through <see cref="S"/>. Public fields without a value here
 /// are scene references, set when the scene is authored.
 /// </summary>
 public class Main : Component
@@ -50,8 +51,7 @@ public class Main : Component
     public Template welcomeScreenPrefab = null!;
     private float _touchPower = 20f;
 
-    // The three clock times are doubles: the real-time clock counts seconds since start, and after
-    // about twelve days a float can no longer tell one tenth of a second from the next.
+    // Doubles, not floats: after about twelve days of uptime a float cannot hold a tenth of a second.
     public double lastUpdate;
     public double lastSave;
     public bool resumeGame = true;
@@ -95,6 +95,11 @@ public class Main : Component
     public bool quarryUnlocked;
     public bool mineUnlocked;
     public static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    private SaveFile? _saveFile;
+
+    // The combo text is rebuilt only when the combo changes, not every frame.
+    private int _shownCombo = -1;
 
     public float Clay
     {
@@ -226,6 +231,9 @@ public class Main : Component
     /// <summary>The time of the last completed step in the round-trip format, for the save stamp.</summary>
     public string CurrentTime => _currentTime.ToString(FMT, CultureInfo.InvariantCulture);
 
+    /// <summary>The save file in the scene's data folder.</summary>
+    internal SaveFile SaveFile => _saveFile ??= new SaveFile(Scene.DataFolder, () => Scene.Clock.UtcNow);
+
     /// <summary>The gold the idle golems yield in one 0.1-second step, before the combo.</summary>
     public float GenerateGold()
     {
@@ -271,11 +279,25 @@ public class Main : Component
     protected override void OnEnable()
     {
         Scene.Log.Info("Game state enabled");
+        LoadPlayer();
     }
 
     protected override void OnDisable()
     {
         Scene.Log.Info("Game state disabled");
+        SavePlayer();
+    }
+
+    protected override void OnFocusChanged(bool focused)
+    {
+        if (focused)
+        {
+            LoadPlayer();
+        }
+        else
+        {
+            SavePlayer();
+        }
     }
 
     protected override void OnStart()
@@ -313,6 +335,7 @@ public class Main : Component
         {
             lastSave = now;
             Scene.Log.Info("Autosaving...");
+            SavePlayer();
             statsTabController.GetTitle();
         }
         _currentTime = Scene.Clock.UtcNow;
@@ -321,7 +344,11 @@ public class Main : Component
     protected override void OnFrame()
     {
         comboController.comboBar.FillAmount = (float)_tapCombo / ((float)_maxCombo * 100f - 100f);
-        comboController.comboText.Text = "x" + FloatText(_tapCombo / 100f + 1f);
+        if (_tapCombo != _shownCombo)
+        {
+            _shownCombo = _tapCombo;
+            comboController.comboText.Text = "x" + FloatText(_tapCombo / 100f + 1f);
+        }
         if (musicOn && toggleChange)
         {
             AudioSourceMusic.Play();
@@ -383,6 +410,153 @@ public class Main : Component
         gatherTabController.forestUnlock.SceneObject.SetActive(!forestUnlocked);
         gatherTabController.quarryUnlock.SceneObject.SetActive(!quarryUnlocked);
         gatherTabController.mineUnlock.SceneObject.SetActive(!mineUnlocked);
+    }
+
+    /// <summary>Ends the run: the run's total becomes animus, combo power stays.</summary>
+    public void prestige()
+    {
+        int newAnimus = AnimusAfterReset;
+        float newLifetime = lastRunEarnings + TotalResourceCount;
+        ClearData(newAnimus, comboPower, newLifetime, false);
+    }
+
+    public void SavePlayer() => SaveSystem.SavePlayer(this);
+
+    /// <summary>
+    /// Replaces the game state with the save, then credits the time since it was written: every site
+    /// catches up its own resource, the idle golems earn their gold, and a welcome-back panel shows
+    /// the amounts. Without a readable save nothing changes.
+    /// </summary>
+    public void LoadPlayer()
+    {
+        PlayerData? data = SaveSystem.LoadPlayer(this);
+        if (data is null)
+        {
+            return;
+        }
+        tutorialComplete = data.tutorialComplete;
+        tutorialAnimator.SetBool("tutorialComplete", tutorialComplete);
+        forestUnlocked = data.forestUnlocked;
+        quarryUnlocked = data.quarryUnlocked;
+        mineUnlocked = data.mineUnlocked;
+        Clay = data.clay;
+        Wood = data.wood;
+        Stone = data.stone;
+        Iron = data.iron;
+        Gold = data.gold;
+        totalClay = data.totalClay;
+        totalWood = data.totalWood;
+        totalStone = data.totalStone;
+        totalIron = data.totalIron;
+        totalGold = data.totalGold;
+        animus = data.animus;
+        lastRunEarnings = data.lastRunEarnings;
+        comboPower = data.comboPower == 0 ? 1 : data.comboPower;
+        clayGolem = new ClayGolem(data.clayGolem[0], data.clayGolem[1], data.clayGolem[2], data.clayGolem[3]);
+        woodGolem = new WoodGolem(data.woodGolem[0], data.woodGolem[1], data.woodGolem[2], data.woodGolem[3]);
+        stoneGolem = new StoneGolem(data.stoneGolem[0], data.stoneGolem[1], data.stoneGolem[2], data.stoneGolem[3]);
+        ironGolem = new IronGolem(data.ironGolem[0], data.ironGolem[1], data.ironGolem[2], data.ironGolem[3]);
+        idleClayGolems = data.idleClayGolems;
+        idleWoodGolems = data.idleWoodGolems;
+        idleStoneGolems = data.idleStoneGolems;
+        idleIronGolems = data.idleIronGolems;
+        RestoreSite(clayGenerator, data.clayGeneratorLevel, data.CG_numClayGolems, data.CG_numWoodGolems, data.CG_numStoneGolems, data.CG_numIronGolems);
+        RestoreSite(woodGenerator, data.woodGeneratorLevel, data.WG_numClayGolems, data.WG_numWoodGolems, data.WG_numStoneGolems, data.WG_numIronGolems);
+        RestoreSite(stoneGenerator, data.stoneGeneratorLevel, data.SG_numClayGolems, data.SG_numWoodGolems, data.SG_numStoneGolems, data.SG_numIronGolems);
+        RestoreSite(ironGenerator, data.ironGeneratorLevel, data.IG_numClayGolems, data.IG_numWoodGolems, data.IG_numStoneGolems, data.IG_numIronGolems);
+
+        if (!DateTime.TryParseExact(data.lastTimestamp, FMT, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTime saved))
+        {
+            return;
+        }
+        DateTime now = Scene.Clock.UtcNow;
+        long savedSeconds = ConvertToTimestamp(saved);
+        long nowSeconds = ConvertToTimestamp(now);
+        Scene.Log.Info("Time of last save: " + saved);
+        Scene.Log.Info("Current time: " + now);
+        resumeGame = true;
+        long secondsAway = nowSeconds - savedSeconds;
+        Scene.Log.Info("Seconds since last played: " + secondsAway.ToString(CultureInfo.InvariantCulture));
+        if (secondsAway < 0 || saved == default)
+        {
+            // A clock set back must not take resources away, and a save made before the game ever
+            // stepped has no time of its own to count from.
+            Scene.Log.Info("No time away is credited for this save.");
+            secondsAway = 0;
+        }
+
+        float clayCredit = clayGenerator.AddMissedTime(secondsAway);
+        Clay = Clay + clayCredit;
+        float woodCredit = woodGenerator.AddMissedTime(secondsAway);
+        Wood = Wood + woodCredit;
+        float stoneCredit = stoneGenerator.AddMissedTime(secondsAway);
+        Stone = Stone + stoneCredit;
+        float ironCredit = ironGenerator.AddMissedTime(secondsAway);
+        Iron = Iron + ironCredit;
+        float goldRate = clayGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
+            + woodGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
+            + stoneGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
+            + ironGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems);
+        float goldCredit = clayCredit + woodCredit + stoneCredit + ironCredit + goldRate * prestigeBonus * secondsAway;
+        Gold = Gold + goldCredit;
+
+        // The state now holds the time up to now: a save before the next step must not count it again.
+        _currentTime = now;
+
+        if (!welcomeScreen.IsAlive())
+        {
+            welcomeScreen = Scene.Instantiate(welcomeScreenPrefab, canvas);
+            WelcomePanelController panel = welcomeScreen.GetComponent<WelcomePanelController>()!;
+            panel.goldAmt.Text = formatNumber(goldCredit);
+            panel.clayAmt.Text = formatNumber(clayCredit);
+            panel.woodAmt.Text = formatNumber(woodCredit);
+            panel.stoneAmt.Text = formatNumber(stoneCredit);
+            panel.ironAmt.Text = formatNumber(ironCredit);
+        }
+    }
+
+    /// <summary>
+    /// Starts a new run: for a prestige (keeping animus gains and combo power as given) or, with
+    /// <paramref name="hardReset"/>, a full wipe that also restarts the tutorial. Ends by saving.
+    /// </summary>
+    public void ClearData(int newAnimus, int newComboPower, float newLifetime, bool hardReset)
+    {
+        if (hardReset)
+        {
+            tutorialComplete = false;
+            tutorialAnimator.SetBool("tutorialComplete", false);
+            tutorialAnimator.SetInteger("currentStep", 0);
+        }
+        Clay = 0f;
+        Wood = 0f;
+        Stone = 0f;
+        Iron = 0f;
+        Gold = 0f;
+        totalClay = 0f;
+        totalWood = 0f;
+        totalStone = 0f;
+        totalIron = 0f;
+        totalGold = 0f;
+        animus = newAnimus;
+        lastRunEarnings = newLifetime;
+        comboPower = newComboPower;
+        NewGolems();
+        idleClayGolems = 0;
+        idleWoodGolems = 0;
+        idleStoneGolems = 0;
+        idleIronGolems = 0;
+        RestoreSite(clayGenerator, 0, 0, 0, 0, 0);
+        RestoreSite(woodGenerator, 0, 0, 0, 0, 0);
+        RestoreSite(stoneGenerator, 0, 0, 0, 0, 0);
+        RestoreSite(ironGenerator, 0, 0, 0, 0, 0);
+        forestUnlocked = false;
+        quarryUnlocked = false;
+        mineUnlocked = false;
+        CheckUnlocks();
+        SaveSystem.SavePlayer(this);
+        OpenGatherTab();
+        statsTabController.GetTitle();
+        TapCombo = 0;
     }
 
     /// <summary>The effect for taps, purchases, upgrades, unlocks and a golem placed at a site.</summary>
@@ -504,6 +678,18 @@ public class Main : Component
         woodGolem = new WoodGolem(1, 0, 0, 0);
         stoneGolem = new StoneGolem(1, 0, 0, 0);
         ironGolem = new IronGolem(1, 0, 0, 0);
+    }
+
+    /// <summary>Whole seconds from <see cref="Epoch"/> to <paramref name="value"/>, whatever its kind.</summary>
+    private static long ConvertToTimestamp(DateTime value) => (long)(value - Epoch).TotalSeconds;
+
+    private static void RestoreSite(Generator site, int level, int clay, int wood, int stone, int iron)
+    {
+        site.generatorLevel = level;
+        site.numClayGolems = clay;
+        site.numWoodGolems = wood;
+        site.numStoneGolems = stone;
+        site.numIronGolems = iron;
     }
 
     private void TapSite(Generator site, Action<float> addToStock)

@@ -28,7 +28,7 @@ public partial class Generator : Component
     /// <summary>The gold price of the next level, the same at every site.</summary>
     public float GeneratorLevelCost => 2000f * MathF.Pow(1.09f, generatorLevel);
 
-    /// <summary>One 0.1-second step of production.</summary>
+    /// <summary>One 0.1-second step of production; a site of no kind produces nothing.</summary>
     public virtual void Tick()
     {
         resourceGenerated += 0f;

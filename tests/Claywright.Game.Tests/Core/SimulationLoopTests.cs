@@ -152,7 +152,8 @@ public sealed class SimulationLoopTests
         Assert.DoesNotContain("Autosaving...", game.Log.Infos);
         game.Host.Advance(125);
         Assert.Equal(3, game.Log.Infos.Count(l => l == "Autosaving..."));
-        Assert.Empty(game.Log.Errors);
+        Assert.True(File.Exists(game.SavePath), "the autosave should have written the save file");
+        Assert.Equal(["Save file not found in " + game.SavePath], game.Log.Errors);
     }
 
     [Fact]

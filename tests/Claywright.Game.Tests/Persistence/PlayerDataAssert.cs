@@ -1,0 +1,32 @@
+using System.Reflection;
+using Claywright.Game.Persistence;
+
+namespace Claywright.Game.Tests.Persistence;
+
+internal static class PlayerDataAssert
+{
+    /// <summary>Every saved member equal; floats compared by their bits so NaN equals itself.</summary>
+    public static void Equal(PlayerData expected, PlayerData? actual)
+    {
+        Assert.NotNull(actual);
+        foreach (FieldInfo field in typeof(PlayerData).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            object? want = field.GetValue(expected);
+            object? got = field.GetValue(actual);
+            switch (want)
+            {
+                case float f:
+                    Assert.True(
+                        BitConverter.SingleToInt32Bits(f) == BitConverter.SingleToInt32Bits((float)got!),
+                        $"{field.Name}: expected {f:R}, got {got:R}");
+                    break;
+                case int[] levels:
+                    Assert.True(levels.SequenceEqual((int[])got!), $"{field.Name}: expected [{string.Join(", ", levels)}], got [{string.Join(", ", (int[])got!)}]");
+                    break;
+                default:
+                    Assert.True(Equals(want, got), $"{field.Name}: expected {want ?? "null"}, got {got ?? "null"}");
+                    break;
+            }
+        }
+    }
+}
