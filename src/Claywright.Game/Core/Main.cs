@@ -553,6 +553,7 @@ public class Main : Component
         quarryUnlocked = false;
         mineUnlocked = false;
         CheckUnlocks();
+        purchaseTabController.UpdateCosts();
         SaveSystem.SavePlayer(this);
         OpenGatherTab();
         statsTabController.GetTitle();
