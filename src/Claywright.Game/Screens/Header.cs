@@ -53,6 +53,13 @@ public class Header : Component
         panel.sfxToggleBtn.Click.AddListener(ToggleSFX);
         SceneObject panelObject = optionsPanel;
         panel.closeBtn.Click.AddListener(() => Scene.Destroy(panelObject));
+        panel.clearDataBtn.Click.AddListener(() =>
+        {
+            if (!confirmationScreen.IsAlive())
+            {
+                ClearData();
+            }
+        });
     }
 
     public void ToggleMusic()
@@ -78,6 +85,23 @@ public class Header : Component
             optionsPanelController.sfxToggleImg.Sprite = main.sfxOn ? optionsPanelController.sfxOn : optionsPanelController.sfxOff;
         }
         main.AudioSourceSFX.Enabled = main.sfxOn;
+    }
+
+    /// <summary>Asks before wiping all progress; its only caller, the options panel, checks that no confirmation is open.</summary>
+    public void ClearData()
+    {
+        ConfirmationWindow window = OpenConfirmation();
+        window.cancelButton.Click.AddListener(() => Scene.Destroy(window.SceneObject));
+        window.confirmButton.Click.AddListener(() =>
+        {
+            Scene.Destroy(window.SceneObject);
+            if (optionsPanel.IsAlive())
+            {
+                Scene.Destroy(optionsPanel);
+            }
+            Main.S.ClearData(0, 1, 0, true);
+        });
+        window.confirmationDialogue.Text = WipeQuestion;
     }
 
     protected override void OnCreate()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Claywright.Engine;
 using Claywright.Game.Core;
 
@@ -110,6 +111,13 @@ public class StatsTabController : Component
 
     protected override void OnCreate()
     {
+        prestigeBtn.Click.AddListener(() =>
+        {
+            if (!confirmationScreen.IsAlive())
+            {
+                Prestige();
+            }
+        });
         buyComboPower.Click.AddListener(BuyTapPower);
         buyComboPower.SceneObject.GetComponent<HoldButton>()?.onHold.AddListener(BuyTapPower);
     }
@@ -131,6 +139,20 @@ public class StatsTabController : Component
         comboPower.Text = Main.FloatText(main.comboPower / 100f);
         maxCombo.Text = "x" + Plain(main.MaxCombo / 100);
         comboTimeout.Text = Main.FloatText(main.comboPower + 10f) + "s";
+    }
+
+    /// <summary>Asks before a prestige. The dialog lives on this tab: hidden with it, it shows again with it.</summary>
+    private void Prestige()
+    {
+        SceneObject dialog = Scene.Instantiate(confirmationScreenPrefab, SceneObject);
+        dialog.Scale = Vector2.One;
+        confirmationScreen = dialog;
+        ConfirmationWindow window = dialog.GetComponent<ConfirmationWindow>()!;
+        confirmationController = window;
+        window.cancelButton.Click.AddListener(() => Scene.Destroy(dialog));
+        window.confirmButton.Click.AddListener(() => Scene.Destroy(dialog));
+        window.confirmButton.Click.AddListener(() => Main.S.prestige());
+        window.confirmationDialogue.Text = PrestigeQuestion;
     }
 
     private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
