@@ -180,10 +180,10 @@ public static class GameScene
         tapButton.Click.AddListener(tap);
 
         var floor = Box(obj, "DanceFloor", 0, -140, 520, 120, FlatLook.Card);
-        var spots = new SceneObject[5];
+        var spots = new SceneObject[4];
         for (int i = 0; i < spots.Length; i++)
         {
-            var spot = Box(floor, "Spot" + i, -208 + i * 104, 0, 90, 90);
+            var spot = Box(floor, "Spot" + i, -195 + i * 130, 0, 90, 90);
             var image = spot.AddComponent<Image>();
             image.Scaling = ImageScaling.WholeFit;
             image.RaycastTarget = false;
@@ -278,32 +278,32 @@ public static class GameScene
         var tab = Box(canvas, "StatsTab", 0, TabY, TabWidth, TabHeight, FlatLook.Backdrop);
         var stats = tab.AddComponent<StatsTabController>();
         stats.title = Text(tab, "Title", 0, -350, 500, 44, "", 30);
-        stats.tillNextTitle = Row(tab, "TillNextTitle", "Gold to the next title", -305);
+        stats.tillNextTitle = Row(tab, "TillNextTitle", "Gold to the next title", -310);
 
-        Text(tab, "RunCaption", 0, -265, 500, 30, "This run", 22);
-        stats.clayThisRun = Row(tab, "ClayThisRun", "Clay", -232);
-        stats.woodThisRun = Row(tab, "WoodThisRun", "Wood", -202);
-        stats.stoneThisRun = Row(tab, "StoneThisRun", "Stone", -172);
-        stats.ironThisRun = Row(tab, "IronThisRun", "Iron", -142);
-        stats.goldThisRun = Row(tab, "GoldThisRun", "Gold", -112);
-        stats.totalThisRun = Row(tab, "TotalThisRun", "Everything", -82);
-        stats.runTotal = Row(tab, "RunTotal", "", -52);
-        stats.lifetime = Row(tab, "Lifetime", "", -22);
+        Text(tab, "RunCaption", 0, -272, 500, 28, "This run", 22);
+        stats.clayThisRun = Row(tab, "ClayThisRun", "Clay", -242);
+        stats.woodThisRun = Row(tab, "WoodThisRun", "Wood", -212);
+        stats.stoneThisRun = Row(tab, "StoneThisRun", "Stone", -182);
+        stats.ironThisRun = Row(tab, "IronThisRun", "Iron", -152);
+        stats.goldThisRun = Row(tab, "GoldThisRun", "Gold", -122);
+        stats.totalThisRun = Row(tab, "TotalThisRun", "Everything", -92);
+        stats.runTotal = Row(tab, "RunTotal", "", -62);
+        stats.lifetime = Row(tab, "Lifetime", "", -32);
 
-        Text(tab, "AnimusCaption", 0, 18, 500, 30, "Animus", 22);
-        stats.animusPower = Row(tab, "AnimusPower", "Animus", 50);
-        stats.animusPowerBonus = Row(tab, "AnimusPowerBonus", "", 80);
-        stats.prestigeAmt = Row(tab, "PrestigeAmt", "A prestige now adds", 110);
-        stats.tillNextAnimus = Row(tab, "TillNextAnimus", "To gather for one more", 140);
-        stats.prestigeBtn = Btn(tab, "PrestigeBtn", 0, 185, 220, 52, "Prestige");
+        Text(tab, "AnimusCaption", 0, 0, 500, 28, "Animus", 22);
+        stats.animusPower = Row(tab, "AnimusPower", "Animus", 30);
+        stats.animusPowerBonus = Row(tab, "AnimusPowerBonus", "", 60);
+        stats.prestigeAmt = Row(tab, "PrestigeAmt", "A prestige now adds", 90);
+        stats.tillNextAnimus = Row(tab, "TillNextAnimus", "To gather for one more", 120);
+        stats.prestigeBtn = Btn(tab, "PrestigeBtn", 0, 160, 220, 46, "Prestige");
         stats.confirmationScreenPrefab = confirmation;
 
-        Text(tab, "ComboCaption", 0, 230, 500, 30, "Combo", 22);
-        stats.comboPower = Row(tab, "ComboPower", "Per tap", 262);
-        stats.maxCombo = Row(tab, "MaxCombo", "Highest multiplier", 292);
-        stats.comboTimeout = Row(tab, "ComboTimeout", "Lasts", 322);
-        stats.comboPowerPrice = Text(tab, "ComboPowerPrice", -120, 360, 200, 40, "", 22);
-        stats.buyComboPower = Btn(tab, "BuyComboPower", 110, 360, 220, 50, "Buy combo power", hold: true, fontSize: 18);
+        Text(tab, "ComboCaption", 0, 205, 500, 28, "Combo", 22);
+        stats.comboPower = Row(tab, "ComboPower", "Per tap", 235);
+        stats.maxCombo = Row(tab, "MaxCombo", "Highest multiplier", 265);
+        stats.comboTimeout = Row(tab, "ComboTimeout", "Lasts", 295);
+        stats.comboPowerPrice = Text(tab, "ComboPowerPrice", -120, 345, 200, 40, "", 22);
+        stats.buyComboPower = Btn(tab, "BuyComboPower", 110, 345, 220, 46, "Buy combo power", hold: true, fontSize: 18);
         tab.SetActive(false);
         return tab;
     }
@@ -311,7 +311,7 @@ public static class GameScene
     /// <summary>A caption on the left and its value, the returned label, on the right.</summary>
     private static Label Row(SceneObject tab, string name, string caption, float y)
     {
-        Text(tab, name + "Caption", -120, y, 260, 30, caption, 18, TextAlign.Left);
-        return Text(tab, name, 140, y, 220, 30, "", 20, TextAlign.Right);
+        Text(tab, name + "Caption", -120, y, 260, 28, caption, 18, TextAlign.Left);
+        return Text(tab, name, 140, y, 220, 28, "", 20, TextAlign.Right);
     }
 }

@@ -33,7 +33,7 @@ internal static class Widgets
         return label;
     }
 
-    /// <summary>A button: a coloured face with its caption on a child "Label"; <paramref name="hold"/> adds a hold-to-repeat.</summary>
+    /// <summary>A button: a coloured face with its caption, if any, on a child "Label"; <paramref name="hold"/> adds a hold-to-repeat.</summary>
     public static Button Btn(SceneObject parent, string name, float x, float y, float width, float height, string caption,
         Color? face = null, bool hold = false, int fontSize = 20)
     {
@@ -43,7 +43,10 @@ internal static class Widgets
         {
             obj.AddComponent<HoldButton>();
         }
-        Text(obj, "Label", 0, 0, width - 8, height - 4, caption, fontSize, color: FlatLook.ButtonInk);
+        if (caption.Length > 0)
+        {
+            Text(obj, "Label", 0, 0, width - 8, height - 4, caption, fontSize, color: FlatLook.ButtonInk);
+        }
         return button;
     }
 
