@@ -68,8 +68,8 @@ public static class GameScene
         header.quitBtn = Btn(bar, "QuitBtn", -220, 0, 84, 56, "Back");
         header.optionsBtn = Btn(bar, "OptionsBtn", 220, 0, 84, 56, "Options", fontSize: 16);
         Picture(bar, "GoldIcon", -110, -8, 36, pictures.Gold);
-        main.goldDisplayNumber = Text(bar, "Gold", 10, -12, 200, 36, "0", 28, TextAlign.Left, FlatLook.BarInk);
-        main.goldPerSecond = Text(bar, "GoldPerSecond", 10, 22, 200, 24, "0/s", 18, TextAlign.Left, FlatLook.BarInk);
+        main.goldDisplayNumber = Text(bar, "Gold", 20, -12, 200, 36, "0", 28, TextAlign.Left, FlatLook.BarInk);
+        main.goldPerSecond = Text(bar, "GoldPerSecond", 20, 22, 200, 24, "0/s", 18, TextAlign.Left, FlatLook.BarInk);
         header.confirmationScreenPrefab = confirmation;
         header.optionsPanelPrefab = WindowTemplates.Options(
             FlatLook.Flat("musicOn", FlatLook.WoodColor), FlatLook.Flat("musicOff", FlatLook.ClayColor),
@@ -114,9 +114,9 @@ public static class GameScene
 
         var overview = Box(tab, "Overview", 0, 0, TabWidth, TabHeight);
         Text(overview, "Title", 0, -350, 400, 44, "The Workshop", 30);
-        var tapGold = Btn(overview, "TapGold", 0, -220, 220, 190, "", FlatLook.Gold);
+        var tapGold = Btn(overview, "TapGold", 0, -220, 220, 190, "");
         Picture(tapGold.SceneObject, "Icon", 0, -20, 96, pictures.Gold);
-        Text(tapGold.SceneObject, "Caption", 0, 70, 200, 30, "Tap for gold", 20);
+        Text(tapGold.SceneObject, "Caption", 0, 70, 200, 30, "Tap for gold", 20, color: FlatLook.ButtonInk);
         tapGold.Click.AddListener(main.TapGold);
 
         Text(overview, "IdleCaption", 0, -95, 400, 30, "Idle golems", 20);
@@ -144,10 +144,10 @@ public static class GameScene
         gather.mineUnlock = BuildUnlock(overview, "MineUnlock", 132, 275);
 
         var dance = SceneAnimations.Dance(pictures.Golems);
-        gather.riverTab = BuildLocation(tab, "River", sites[0], "clay", FlatLook.ClayColor, main.TapClay, pictures, dance, 0);
-        gather.forestTab = BuildLocation(tab, "Forest", sites[1], "wood", FlatLook.WoodColor, main.TapWood, pictures, dance, 1);
-        gather.quarryTab = BuildLocation(tab, "Quarry", sites[2], "stone", FlatLook.StoneColor, main.TapStone, pictures, dance, 2);
-        gather.mineTab = BuildLocation(tab, "Mine", sites[3], "iron", FlatLook.IronColor, main.TapIron, pictures, dance, 3);
+        gather.riverTab = BuildLocation(tab, "River", sites[0], "clay", main.TapClay, pictures, dance, 0);
+        gather.forestTab = BuildLocation(tab, "Forest", sites[1], "wood", main.TapWood, pictures, dance, 1);
+        gather.quarryTab = BuildLocation(tab, "Quarry", sites[2], "stone", main.TapStone, pictures, dance, 2);
+        gather.mineTab = BuildLocation(tab, "Mine", sites[3], "iron", main.TapIron, pictures, dance, 3);
 
         // Last, so the floating texts show above the taps that raise them.
         gather.textContainer = Box(tab, "TextContainer", 0, -250, 0, 0);
@@ -164,7 +164,7 @@ public static class GameScene
         return unlock;
     }
 
-    private static TabController BuildLocation(SceneObject gatherTab, string name, Generator site, string resource, Color color,
+    private static TabController BuildLocation(SceneObject gatherTab, string name, Generator site, string resource,
         Action tap, Pictures pictures, AnimatorController dance, int kind)
     {
         var obj = Box(gatherTab, name, 0, 0, TabWidth, TabHeight, FlatLook.Backdrop);
@@ -174,7 +174,7 @@ public static class GameScene
         location.leftArrow = Btn(obj, "LeftArrow", -225, -350, 70, 50, "<", fontSize: 28);
         location.rightArrow = Btn(obj, "RightArrow", 225, -350, 70, 50, ">", fontSize: 28);
 
-        var tapButton = Btn(obj, "Tap" + char.ToUpperInvariant(resource[0]) + resource[1..], 0, -262, 300, 100, "", color);
+        var tapButton = Btn(obj, "Tap" + char.ToUpperInvariant(resource[0]) + resource[1..], 0, -262, 300, 100, "");
         Picture(tapButton.SceneObject, "Icon", -90, 0, 64, pictures.Resources[kind]);
         Text(tapButton.SceneObject, "Caption", 40, 0, 180, 40, "Tap for " + resource, 22, color: FlatLook.ButtonInk);
         tapButton.Click.AddListener(tap);
@@ -262,7 +262,7 @@ public static class GameScene
             Text(rowObj, "CountCaption", -80, 4, 150, 26, "idle / owned", 14, TextAlign.Left);
             row.golemCount = Text(rowObj, "GolemCount", -80, 32, 150, 30, "0/0", 22, TextAlign.Left);
             Picture(rowObj, "PriceIcon", 20, -28, 28, pictures.Resources[i]);
-            row.purchaseCost = Text(rowObj, "PurchaseCost", 85, -28, 100, 30, "", 20, TextAlign.Left);
+            row.purchaseCost = Text(rowObj, "PurchaseCost", 95, -28, 100, 30, "", 20, TextAlign.Left);
             row.purchaseBtn = Btn(rowObj, "PurchaseBtn", 70, 22, 130, 50, "Buy", hold: true);
             row.upgradeBtn = Btn(rowObj, "UpgradeBtn", 200, 0, 100, 90, "Upgrade", fontSize: 18);
             rows[i] = row;

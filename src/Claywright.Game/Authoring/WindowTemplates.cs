@@ -26,10 +26,10 @@ public static class WindowTemplates
     /// <summary>One of the mage's lines; several may stack, each closing itself.</summary>
     public static Template Info() => new("InfoWindow", static () =>
     {
-        var root = new SceneObject("InfoWindow") { LocalPosition = new Vector2(0, 170), Size = new Vector2(460, 200) };
+        var root = new SceneObject("InfoWindow") { LocalPosition = new Vector2(0, 170), Size = new Vector2(520, 200) };
         root.AddComponent<Image>().Color = FlatLook.Sheet;
         var window = root.AddComponent<InfoWindow>();
-        window.infoText = Text(root, "InfoText", 0, -30, 420, 110, fontSize: 22);
+        window.infoText = Text(root, "InfoText", 0, -30, 500, 110, fontSize: 22);
         window.acceptBtn = Btn(root, "AcceptBtn", 0, 60, 140, 50, "OK");
         return root;
     });
@@ -102,7 +102,7 @@ public static class WindowTemplates
         s.backBtn = Btn(root, "BackBtn", -215, -345, 90, 50, "Back");
         s.golemSprite = Picture(root, "GolemSprite", 0, -300, 110, null);
         Text(root, "LevelCaption", -60, -220, 120, 36, "Level", 22, TextAlign.Right);
-        s.level = Text(root, "Level", 40, -220, 80, 36, "", 26, TextAlign.Left);
+        s.level = Text(root, "Level", 50, -220, 80, 36, "", 26, TextAlign.Left);
 
         // The golem's own rates per level, two rows of three.
         string[] bonusNames = ["Clay", "Wood", "Stone", "Iron", "Exp", "Gold"];
@@ -111,7 +111,7 @@ public static class WindowTemplates
         {
             float x = -170 + i % 3 * 170;
             float y = -170 + i / 3 * 50;
-            Text(root, bonusNames[i] + "BonusCaption", x - 35, y, 80, 40, bonusNames[i], 18, TextAlign.Right);
+            Text(root, bonusNames[i] + "BonusCaption", x - 50, y, 90, 40, bonusNames[i], 18, TextAlign.Right);
             bonuses[i] = Text(root, bonusNames[i] + "Bonus", x + 45, y, 80, 40, "", 20, TextAlign.Left);
         }
         (s.clayBonus, s.woodBonus, s.stoneBonus, s.ironBonus, s.expBonus, s.goldBonus) =
@@ -129,7 +129,7 @@ public static class WindowTemplates
             float x = -170 + i % 3 * 170;
             float y = 10 + i / 3 * 46;
             string caption = i == 4 ? "All" : rateNames[i];
-            Text(root, rateNames[i] + "RateCaption", x - 35, y, 80, 40, caption + "/s", 18, TextAlign.Right);
+            Text(root, rateNames[i] + "RateCaption", x - 50, y, 90, 40, caption + "/s", 18, TextAlign.Right);
             rates[i] = Text(root, rateNames[i] + "Rate", x + 45, y, 80, 40, "", 20, TextAlign.Left);
         }
         (s.clayRate, s.woodRate, s.stoneRate, s.ironRate, s.goldRate) = (rates[0], rates[1], rates[2], rates[3], rates[4]);
