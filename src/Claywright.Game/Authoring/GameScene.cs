@@ -148,6 +148,10 @@ public static class GameScene
         gather.forestTab = BuildLocation(tab, "Forest", sites[1], "wood", main.TapWood, pictures, dance, 1);
         gather.quarryTab = BuildLocation(tab, "Quarry", sites[2], "stone", main.TapStone, pictures, dance, 2);
         gather.mineTab = BuildLocation(tab, "Mine", sites[3], "iron", main.TapIron, pictures, dance, 3);
+        var mineRows = gather.mineTab.SceneObject.AddComponent<MineController>();
+        (mineRows.clayGolemContainer, mineRows.woodGolemContainer, mineRows.stoneGolemContainer, mineRows.ironGolemContainer) =
+            (sites[3].clayGolemContainer!.SceneObject, sites[3].woodGolemContainer!.SceneObject,
+                sites[3].stoneGolemContainer!.SceneObject, sites[3].ironGolemContainer!.SceneObject);
 
         // Last, so the floating texts show above the taps that raise them.
         gather.textContainer = Box(tab, "TextContainer", 0, -250, 0, 0);
