@@ -165,6 +165,7 @@ public sealed class GameFixture : IDisposable
         Main.woodSprite = Sprites.Wood;
         Main.stoneSprite = Sprites.Stone;
         Main.ironSprite = Sprites.Iron;
+        ScreenParts.AddTo(root, Main, GatherTab, PurchaseTab, StatsTab);
     }
 
     private static SceneObject BuildFloatingText()

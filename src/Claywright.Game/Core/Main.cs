@@ -73,6 +73,7 @@ public class Main : Component
     public SceneObject gatherTab = null!;
     public SceneObject purchaseTab = null!;
     public SceneObject statsTab = null!;
+    public Header header = null!;
     public GatherTabController gatherTabController = null!;
     public PurchaseTabController purchaseTabController = null!;
     public StatsTabController statsTabController = null!;
@@ -552,6 +553,7 @@ public class Main : Component
         quarryUnlocked = false;
         mineUnlocked = false;
         CheckUnlocks();
+        purchaseTabController.UpdateCosts();
         SaveSystem.SavePlayer(this);
         OpenGatherTab();
         statsTabController.GetTitle();

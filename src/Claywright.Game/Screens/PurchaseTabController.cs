@@ -1,11 +1,293 @@
+using System.Globalization;
 using Claywright.Engine;
+using Claywright.Game.Core;
+using Claywright.Game.Golems;
 
 namespace Claywright.Game.Screens;
 
-/// <summary>The purchase tab, where golems are bought.</summary>
+/// <summary>
+/// The purchase tab: the four resources, one purchase row per golem kind (each golem is paid in its
+/// own resource, also while the buy button is held), and the golem upgrade screen opened from a row.
+/// The upgrade screen always acts on the golem that <see cref="Main"/> holds for its kind at that
+/// moment, since a load or a reset replaces the golem objects.
+/// </summary>
 public class PurchaseTabController : Component
 {
-    public void OpenTab() => SceneObject.SetActive(true);
+    /// <summary>One simulation step: the golems record their per-second totals during a step.</summary>
+    public const float RatesDelay = 0.1f;
 
+    public ResourcePanel resourcePanel = null!;
+    public GolemOverview clayGolem = null!;
+    public GolemOverview woodGolem = null!;
+    public GolemOverview stoneGolem = null!;
+    public GolemOverview ironGolem = null!;
+    public Template upgradeScreenPrefab = null!;
+    public SceneObject? upgradeScreen;
+    public UpgradeScreen? upgradeController;
+    public Golem? currentGolem;
+
+    // Reads Main's golem of the open screen's kind afresh each time.
+    private Func<Golem>? _screenGolem;
+
+    public void BuyClayGolem()
+    {
+        Main main = Main.S;
+        float price = main.ClayGolemPurchaseCost;
+        if (main.Clay < price)
+        {
+            return;
+        }
+        main.Clay = main.Clay - price;
+        main.idleClayGolems++;
+        main.PlayHighPitchDing();
+        clayGolem.purchaseCost.Text = Main.formatNumber(main.ClayGolemPurchaseCost);
+    }
+
+    public void BuyWoodGolem()
+    {
+        Main main = Main.S;
+        float price = main.WoodGolemPurchaseCost;
+        if (main.Wood < price)
+        {
+            return;
+        }
+        main.Wood = main.Wood - price;
+        main.idleWoodGolems++;
+        main.PlayHighPitchDing();
+        woodGolem.purchaseCost.Text = Main.formatNumber(main.WoodGolemPurchaseCost);
+    }
+
+    public void BuyStoneGolem()
+    {
+        Main main = Main.S;
+        float price = main.StoneGolemPurchaseCost;
+        if (main.Stone < price)
+        {
+            return;
+        }
+        main.Stone = main.Stone - price;
+        main.idleStoneGolems++;
+        main.PlayHighPitchDing();
+        stoneGolem.purchaseCost.Text = Main.formatNumber(main.StoneGolemPurchaseCost);
+    }
+
+    public void BuyIronGolem()
+    {
+        Main main = Main.S;
+        float price = main.IronGolemPurchaseCost;
+        if (main.Iron < price)
+        {
+            return;
+        }
+        main.Iron = main.Iron - price;
+        main.idleIronGolems++;
+        main.PlayHighPitchDing();
+        ironGolem.purchaseCost.Text = Main.formatNumber(main.IronGolemPurchaseCost);
+    }
+
+    /// <summary>Each buy button can be pressed exactly when its kind's resource reaches the price.</summary>
+    public void SetActiveButtons()
+    {
+        Main main = Main.S;
+        clayGolem.purchaseBtn.Interactable = main.Clay >= main.ClayGolemPurchaseCost;
+        woodGolem.purchaseBtn.Interactable = main.Wood >= main.WoodGolemPurchaseCost;
+        stoneGolem.purchaseBtn.Interactable = main.Stone >= main.StoneGolemPurchaseCost;
+        ironGolem.purchaseBtn.Interactable = main.Iron >= main.IronGolemPurchaseCost;
+    }
+
+    public void UpdateCosts()
+    {
+        Main main = Main.S;
+        clayGolem.purchaseCost.Text = Main.formatNumber(main.ClayGolemPurchaseCost);
+        woodGolem.purchaseCost.Text = Main.formatNumber(main.WoodGolemPurchaseCost);
+        stoneGolem.purchaseCost.Text = Main.formatNumber(main.StoneGolemPurchaseCost);
+        ironGolem.purchaseCost.Text = Main.formatNumber(main.IronGolemPurchaseCost);
+    }
+
+    /// <summary>Shows the tab with no upgrade screen left open, and the back button asks to quit.</summary>
+    public void OpenTab()
+    {
+        if (upgradeScreen.IsAlive())
+        {
+            Scene.Destroy(upgradeScreen);
+        }
+        SceneObject.SetActive(true);
+        Header header = Main.S.header;
+        header.backBtnDelegate = header.QuitGame;
+    }
+
+    /// <summary>Hides the tab, and an open upgrade screen with it; the next <see cref="OpenTab"/> destroys that screen.</summary>
     public void CloseTab() => SceneObject.SetActive(false);
+
+    /// <summary>Opens a new upgrade screen for <paramref name="golem"/>'s kind; the back button then leads back to the tab.</summary>
+    public void Upgrade(Golem golem)
+    {
+        currentGolem = golem;
+        Func<Golem> screenGolem = KindOf(golem) is { } kind ? () => kind(Main.S) : () => golem;
+        _screenGolem = screenGolem;
+        SceneObject screenObject = Scene.Instantiate(upgradeScreenPrefab, SceneObject, resetPlacement: true);
+        upgradeScreen = screenObject;
+        UpgradeScreen screen = screenObject.GetComponent<UpgradeScreen>()!;
+        upgradeController = screen;
+        screen.backBtn.Click.AddListener(() =>
+        {
+            if (upgradeScreen.IsAlive())
+            {
+                Scene.Destroy(upgradeScreen);
+            }
+        });
+        Main.S.header.backBtnDelegate = OpenTab;
+
+        // The upgrade runs first and the refresh second, also when the upgrade could not be paid.
+        Wire(screen.levelUp, screenGolem, static g => g.IncreaseGolemLevel());
+        Wire(screen.firstGolemBonusLevelUp, screenGolem, static g => g.IncreaseGolemOneSynergyLevel());
+        Wire(screen.secondGolemBonusLevelUp, screenGolem, static g => g.IncreaseGolemTwoSynergyLevel());
+        Wire(screen.thirdGolemBonusLevelUp, screenGolem, static g => g.IncreaseGolemThreeSynergyLevel());
+
+        Sprite?[] golems = golem.GolemSprites;
+        Sprite?[] resources = golem.ResourceSprites;
+        screen.golemSprite.Sprite = golems[0];
+        screen.golemOneSprite.Sprite = golems[1];
+        screen.golemTwoSprite.Sprite = golems[2];
+        screen.golemThreeSprite.Sprite = golems[3];
+        screen.resource.Sprite = resources[0];
+        screen.resourceOne.Sprite = resources[1];
+        screen.resourceTwo.Sprite = resources[2];
+        screen.resourceThree.Sprite = resources[3];
+
+        UpdateRates(golem);
+        UpdateNumbers(golem);
+    }
+
+    /// <summary>Writes the golem's bonuses, level and prices at once, and its rates one step later.</summary>
+    public void UpdateNumbers(Golem golem)
+    {
+        if (!upgradeController.IsAlive())
+        {
+            return;
+        }
+        UpgradeScreen screen = upgradeController;
+        screen.clayBonus.Text = Main.FloatText(golem.ClayRate);
+        screen.woodBonus.Text = Main.FloatText(golem.WoodRate);
+        screen.stoneBonus.Text = Main.FloatText(golem.StoneRate);
+        screen.ironBonus.Text = Main.FloatText(golem.IronRate);
+        screen.expBonus.Text = Main.FloatText(golem.ExpRate);
+        screen.goldBonus.Text = Main.FloatText(golem.GoldRate);
+        screen.level.Text = golem.Level.ToString(CultureInfo.InvariantCulture);
+        screen.levelUpCost.Text = Main.formatNumber(golem.LevelCost);
+        WaitForRates(golem);
+        screen.firstGolemBonusLevel.Text = "+" + Main.FormatDecimal(golem.GolemOneSynergyBonus);
+        screen.secondGolemBonusLevel.Text = "+" + Main.FormatDecimal(golem.GolemTwoSynergyBonus);
+        screen.thirdGolemBonusLevel.Text = "+" + Main.FormatDecimal(golem.GolemThreeSynergyBonus);
+        screen.firstGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemOneSynergyLevelCost);
+        screen.secondGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemTwoSynergyLevelCost);
+        screen.thirdGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemThreeSynergyLevelCost);
+    }
+
+    protected override void OnStart()
+    {
+        UpdateCosts();
+        // The golem is read from Main at the click, so one replaced by a reset or a load is the one shown.
+        WireRow(clayGolem, static m => m.clayGolem, BuyClayGolem);
+        WireRow(woodGolem, static m => m.woodGolem, BuyWoodGolem);
+        WireRow(stoneGolem, static m => m.stoneGolem, BuyStoneGolem);
+        WireRow(ironGolem, static m => m.ironGolem, BuyIronGolem);
+    }
+
+    protected override void OnFrame()
+    {
+        Main main = Main.S;
+        resourcePanel.clay.Text = Main.formatNumber(main.Clay);
+        resourcePanel.wood.Text = Main.formatNumber(main.Wood);
+        resourcePanel.stone.Text = Main.formatNumber(main.Stone);
+        resourcePanel.iron.Text = Main.formatNumber(main.Iron);
+        clayGolem.golemCount.Text = Counts(main.idleClayGolems, main.numClayGolems);
+        woodGolem.golemCount.Text = Counts(main.idleWoodGolems, main.numWoodGolems);
+        stoneGolem.golemCount.Text = Counts(main.idleStoneGolems, main.numStoneGolems);
+        ironGolem.golemCount.Text = Counts(main.idleIronGolems, main.numIronGolems);
+        SetActiveButtons();
+        if (Scene.Input.IsKeyHeld(Key.Escape))
+        {
+            OpenTab();
+        }
+        if (upgradeScreen.IsAlive() && upgradeController.IsAlive())
+        {
+            Golem golem = CurrentGolem();
+            upgradeController.levelUp.Interactable = golem.CanIncreaseGolemLevel();
+            upgradeController.firstGolemBonusLevelUp.Interactable = golem.CanIncreaseGolemOneSynergyLevel();
+            upgradeController.secondGolemBonusLevelUp.Interactable = golem.CanIncreaseGolemTwoSynergyLevel();
+            upgradeController.thirdGolemBonusLevelUp.Interactable = golem.CanIncreaseGolemThreeSynergyLevel();
+        }
+    }
+
+    private void UpdateRates(Golem golem)
+    {
+        if (!upgradeController.IsAlive())
+        {
+            return;
+        }
+        UpgradeScreen screen = upgradeController;
+        screen.clayRate.Text = Main.formatNumber(golem.TotalClayPerSecond);
+        screen.woodRate.Text = Main.formatNumber(golem.TotalWoodPerSecond);
+        screen.stoneRate.Text = Main.formatNumber(golem.TotalStonePerSecond);
+        screen.ironRate.Text = Main.formatNumber(golem.TotalIronPerSecond);
+        float all = golem.TotalGoldPerSecond + golem.TotalClayPerSecond + golem.TotalWoodPerSecond
+            + golem.TotalStonePerSecond + golem.TotalIronPerSecond;
+        screen.goldRate.Text = Main.formatNumber(all);
+    }
+
+    /// <summary>
+    /// Refreshes the rates once the next step has recorded them. The wait runs on this tab, so hiding
+    /// the tab stops it; a screen closed meanwhile is not refreshed.
+    /// </summary>
+    private Routine WaitForRates(Golem golem)
+    {
+        Func<Golem>? screenGolem = _screenGolem;
+        return Scene.After(RatesDelay, this, () =>
+        {
+            if (upgradeScreen.IsAlive())
+            {
+                UpdateRates(screenGolem?.Invoke() ?? golem);
+            }
+        });
+    }
+
+    private Golem CurrentGolem()
+    {
+        if (_screenGolem is not null)
+        {
+            currentGolem = _screenGolem();
+        }
+        return currentGolem!;
+    }
+
+    private void Wire(Button button, Func<Golem> screenGolem, Action<Golem> upgrade)
+    {
+        void Press()
+        {
+            upgrade(screenGolem());
+            UpdateNumbers(screenGolem());
+        }
+        button.Click.AddListener(Press);
+        button.SceneObject.GetComponent<HoldButton>()?.onHold.AddListener(Press);
+    }
+
+    private void WireRow(GolemOverview row, Func<Main, Golem> golemOfRow, Action buy)
+    {
+        row.upgradeBtn.Click.AddListener(() => Upgrade(golemOfRow(Main.S)));
+        row.purchaseBtn.Click.AddListener(buy);
+        row.purchaseBtn.SceneObject.GetComponent<HoldButton>()?.onHold.AddListener(buy);
+    }
+
+    private static Func<Main, Golem>? KindOf(Golem golem) => golem switch
+    {
+        ClayGolem => static m => m.clayGolem,
+        WoodGolem => static m => m.woodGolem,
+        StoneGolem => static m => m.stoneGolem,
+        IronGolem => static m => m.ironGolem,
+        _ => null,
+    };
+
+    private static string Counts(int idle, int total) =>
+        idle.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,12 +1,42 @@
+using System.Globalization;
+using System.Numerics;
 using Claywright.Engine;
 using Claywright.Game.Core;
 
 namespace Claywright.Game.Screens;
 
-/// <summary>The stats tab, and the rank rule: the run's gold sets the title, the combo cap and its decay step.</summary>
+/// <summary>
+/// The stats tab: what this run gathered, animus and what a prestige would add now, the rank title
+/// and the combo figures; it sells combo power for animus and asks before a prestige. It also holds
+/// the rank rule: the run's gold sets the title, the combo cap and its decay step.
+/// </summary>
 public class StatsTabController : Component
 {
+    public const string PrestigeQuestion = "Are you sure you want to prestige?";
+
+    public Label clayThisRun = null!;
+    public Label woodThisRun = null!;
+    public Label stoneThisRun = null!;
+    public Label ironThisRun = null!;
+    public Label totalThisRun = null!;
+    public Label goldThisRun = null!;
+    public Label animusPower = null!;
+    public Label? animusPowerBonus;
+    public Button prestigeBtn = null!;
+    public Label prestigeAmt = null!;
+    public Template confirmationScreenPrefab = null!;
+    public SceneObject? confirmationScreen;
+    public ConfirmationWindow? confirmationController;
+    public Label tillNextAnimus = null!;
+    public Label? lifetime;
+    public Label? runTotal;
+    public Label title = null!;
     public Label tillNextTitle = null!;
+    public Button buyComboPower = null!;
+    public Label comboPowerPrice = null!;
+    public Label comboPower = null!;
+    public Label maxCombo = null!;
+    public Label comboTimeout = null!;
 
     private static readonly string[] _titles =
     [
@@ -32,8 +62,28 @@ public class StatsTabController : Component
         1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f, 1e11f, 1e12f, 1e13f, 1e14f, 1e15f,
     ];
 
-    public void OpenTab() => SceneObject.SetActive(true);
+    /// <summary>One more point of combo power for its animus price; the labels follow next frame.</summary>
+    public void BuyTapPower()
+    {
+        Main main = Main.S;
+        int price = main.ComboPowerPurchaseCost;
+        if (main.animus < price)
+        {
+            return;
+        }
+        main.animus -= price;
+        main.comboPower += 1;
+        main.PlayHighPitchDing();
+    }
 
+    public void OpenTab()
+    {
+        SceneObject.SetActive(true);
+        Header header = Main.S.header;
+        header.backBtnDelegate = header.QuitGame;
+    }
+
+    /// <summary>Hides the tab; an open prestige confirmation is hidden with it and shows again with the tab.</summary>
     public void CloseTab() => SceneObject.SetActive(false);
 
     /// <summary>
@@ -58,4 +108,52 @@ public class StatsTabController : Component
         main.dropAmt = rank + 1;
         return _titles[rank];
     }
+
+    protected override void OnCreate()
+    {
+        prestigeBtn.Click.AddListener(() =>
+        {
+            if (!confirmationScreen.IsAlive())
+            {
+                Prestige();
+            }
+        });
+        buyComboPower.Click.AddListener(BuyTapPower);
+        buyComboPower.SceneObject.GetComponent<HoldButton>()?.onHold.AddListener(BuyTapPower);
+    }
+
+    protected override void OnFrame()
+    {
+        Main main = Main.S;
+        clayThisRun.Text = Main.formatNumber(main.totalClay);
+        woodThisRun.Text = Main.formatNumber(main.totalWood);
+        stoneThisRun.Text = Main.formatNumber(main.totalStone);
+        ironThisRun.Text = Main.formatNumber(main.totalIron);
+        totalThisRun.Text = Main.formatNumber(main.totalClay + main.totalWood + main.totalStone + main.totalIron + main.totalGold);
+        goldThisRun.Text = Main.formatNumber(main.totalGold);
+        animusPower.Text = Plain(main.animus);
+        prestigeAmt.Text = "+" + Plain(main.AnimusAfterReset - main.animus);
+        tillNextAnimus.Text = Main.formatNumber(main.NextAnimus);
+        title.Text = GetTitle();
+        comboPowerPrice.Text = Main.formatNumber(main.ComboPowerPurchaseCost);
+        comboPower.Text = Main.FloatText(main.comboPower / 100f);
+        maxCombo.Text = "x" + Plain(main.MaxCombo / 100);
+        comboTimeout.Text = Main.FloatText(main.comboPower + 10f) + "s";
+    }
+
+    /// <summary>Asks before a prestige. The dialog lives on this tab: hidden with it, it shows again with it.</summary>
+    private void Prestige()
+    {
+        SceneObject dialog = Scene.Instantiate(confirmationScreenPrefab, SceneObject);
+        dialog.Scale = Vector2.One;
+        confirmationScreen = dialog;
+        ConfirmationWindow window = dialog.GetComponent<ConfirmationWindow>()!;
+        confirmationController = window;
+        window.cancelButton.Click.AddListener(() => Scene.Destroy(dialog));
+        window.confirmButton.Click.AddListener(() => Scene.Destroy(dialog));
+        window.confirmButton.Click.AddListener(() => Main.S.prestige());
+        window.confirmationDialogue.Text = PrestigeQuestion;
+    }
+
+    private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -14,6 +14,7 @@ public class ClayGenerator : Generator
         LastStep = Step(GatherAll(_gather));
         Main main = Main.S;
         main.Clay = main.Clay + LastStep.Yield;
+        RefreshPanel(main.Clay);
     }
 
     public override float AddMissedTime(long seconds) => MissedTime(seconds, GatherAll(_gather));

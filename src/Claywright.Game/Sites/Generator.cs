@@ -9,7 +9,7 @@ namespace Claywright.Game.Sites;
 /// holds. Golems move between the site and <see cref="Main"/>'s idle pools, never appear or vanish.
 /// The four sites override <see cref="Tick"/> and <see cref="AddMissedTime"/> with their resource.
 /// </summary>
-public class Generator : Component
+public partial class Generator : Component
 {
     public float resourceGenerated;
     public int numClayGolems;
@@ -141,6 +141,7 @@ public class Generator : Component
         main.Gold = main.Gold - cost;
         generatorLevel++;
         main.PlayHighPitchDing();
+        ShowLevel();
     }
 
     /// <summary>

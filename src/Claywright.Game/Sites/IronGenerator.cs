@@ -14,6 +14,7 @@ public class IronGenerator : Generator
         LastStep = Step(GatherAll(_gather));
         Main main = Main.S;
         main.Iron = main.Iron + LastStep.Yield;
+        RefreshPanel(main.Iron);
     }
 
     public override float AddMissedTime(long seconds) => MissedTime(seconds, GatherAll(_gather));

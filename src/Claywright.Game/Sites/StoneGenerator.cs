@@ -14,6 +14,7 @@ public class StoneGenerator : Generator
         LastStep = Step(GatherAll(_gather));
         Main main = Main.S;
         main.Stone = main.Stone + LastStep.Yield;
+        RefreshPanel(main.Stone);
     }
 
     public override float AddMissedTime(long seconds) => MissedTime(seconds, GatherAll(_gather));

@@ -14,6 +14,7 @@ public class WoodGenerator : Generator
         LastStep = Step(GatherAll(_gather));
         Main main = Main.S;
         main.Wood = main.Wood + LastStep.Yield;
+        RefreshPanel(main.Wood);
     }
 
     public override float AddMissedTime(long seconds) => MissedTime(seconds, GatherAll(_gather));

@@ -1,0 +1,127 @@
+using Claywright.Engine;
+using Claywright.Game.Core;
+
+namespace Claywright.Game.Screens;
+
+/// <summary>
+/// The top bar. Its back button runs whatever back action the screen on show stored in
+/// <see cref="backBtnDelegate"/>: quitting (after a confirmation) on a top-level tab, stepping back
+/// on a sub-screen. It also opens the options panel with the music and effects switches and the wipe.
+/// Windows are copies of templates under the header's parent, one of each kind at a time.
+/// </summary>
+public class Header : Component
+{
+    public const string MusicOnKey = "MusicOn";
+    public const string SfxOnKey = "SFXOn";
+    public const string QuitQuestion = "Are you sure you want to quit?";
+    public const string WipeQuestion = "Are you sure you want to permanently delete all your data?";
+
+    public delegate void BackButton();
+
+    public Button quitBtn = null!;
+    public Button optionsBtn = null!;
+    public BackButton backBtnDelegate = null!;
+    public Template confirmationScreenPrefab = null!;
+    public SceneObject? confirmationScreen;
+    public ConfirmationWindow? confirmationController;
+    public Template optionsPanelPrefab = null!;
+    public SceneObject? optionsPanel;
+    public OptionsPanel? optionsPanelController;
+
+    /// <summary>Asks whether to quit, unless a confirmation is already open.</summary>
+    public void QuitGame()
+    {
+        if (confirmationScreen.IsAlive())
+        {
+            return;
+        }
+        ConfirmationWindow window = OpenConfirmation();
+        window.confirmButton.Click.AddListener(Scene.Application.Quit);
+        window.cancelButton.Click.AddListener(() => Scene.Destroy(window.SceneObject));
+        window.confirmationDialogue.Text = QuitQuestion;
+    }
+
+    public void OpenMenu()
+    {
+        optionsPanel = Scene.Instantiate(optionsPanelPrefab, SceneObject.Parent!);
+        OptionsPanel panel = optionsPanel.GetComponent<OptionsPanel>()!;
+        optionsPanelController = panel;
+        Main main = Main.S;
+        panel.musicToggleImg.Sprite = main.musicOn ? panel.musicOn : panel.musicOff;
+        panel.musicToggleBtn.Click.AddListener(ToggleMusic);
+        panel.sfxToggleImg.Sprite = main.sfxOn ? panel.sfxOn : panel.sfxOff;
+        panel.sfxToggleBtn.Click.AddListener(ToggleSFX);
+        SceneObject panelObject = optionsPanel;
+        panel.closeBtn.Click.AddListener(() => Scene.Destroy(panelObject));
+        panel.clearDataBtn.Click.AddListener(() =>
+        {
+            if (!confirmationScreen.IsAlive())
+            {
+                ClearData();
+            }
+        });
+    }
+
+    public void ToggleMusic()
+    {
+        Main main = Main.S;
+        main.musicOn = !main.musicOn;
+        Scene.Settings.SetInt(MusicOnKey, main.musicOn ? 1 : 0);
+        if (optionsPanelController.IsAlive())
+        {
+            optionsPanelController.musicToggleImg.Sprite = main.musicOn ? optionsPanelController.musicOn : optionsPanelController.musicOff;
+        }
+        // The frame update of Main starts or stops the music once.
+        main.toggleChange = true;
+    }
+
+    public void ToggleSFX()
+    {
+        Main main = Main.S;
+        main.sfxOn = !main.sfxOn;
+        Scene.Settings.SetInt(SfxOnKey, main.sfxOn ? 1 : 0);
+        if (optionsPanelController.IsAlive())
+        {
+            optionsPanelController.sfxToggleImg.Sprite = main.sfxOn ? optionsPanelController.sfxOn : optionsPanelController.sfxOff;
+        }
+        main.AudioSourceSFX.Enabled = main.sfxOn;
+    }
+
+    /// <summary>Asks before wiping all progress; its only caller, the options panel, checks that no confirmation is open.</summary>
+    public void ClearData()
+    {
+        ConfirmationWindow window = OpenConfirmation();
+        window.cancelButton.Click.AddListener(() => Scene.Destroy(window.SceneObject));
+        window.confirmButton.Click.AddListener(() =>
+        {
+            Scene.Destroy(window.SceneObject);
+            if (optionsPanel.IsAlive())
+            {
+                Scene.Destroy(optionsPanel);
+            }
+            Main.S.ClearData(0, 1, 0, true);
+        });
+        window.confirmationDialogue.Text = WipeQuestion;
+    }
+
+    protected override void OnCreate()
+    {
+        backBtnDelegate = QuitGame;
+        // The action is read at the moment of the click: the screens replace it as they open.
+        quitBtn.Click.AddListener(() => backBtnDelegate());
+        optionsBtn.Click.AddListener(() =>
+        {
+            if (!optionsPanel.IsAlive())
+            {
+                OpenMenu();
+            }
+        });
+    }
+
+    private ConfirmationWindow OpenConfirmation()
+    {
+        confirmationScreen = Scene.Instantiate(confirmationScreenPrefab, SceneObject.Parent!);
+        confirmationController = confirmationScreen.GetComponent<ConfirmationWindow>()!;
+        return confirmationController;
+    }
+}

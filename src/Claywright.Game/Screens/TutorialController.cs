@@ -1,0 +1,89 @@
+using System.Numerics;
+using Claywright.Engine;
+using Claywright.Game.Core;
+
+namespace Claywright.Game.Screens;
+
+/// <summary>
+/// Walks a new player through the first loop: earn gold, gather clay, buy a clay golem, put it at
+/// the river. The step lives in the tutorial animator ("currentStep", "tutorialComplete"); each
+/// step whose condition already holds advances in the same frame and shows its own info window.
+/// </summary>
+public class TutorialController : Component
+{
+    public const string CurrentStepParameter = "currentStep";
+    public const string CompleteParameter = "tutorialComplete";
+    public const string EarnGoldLine = "If I want to survive, I'll have to earn some gold.";
+    public const string BetterIdeaLine = "This is going to take forever. I have a better idea.";
+    public const string EnoughLine = "This should be enough.";
+    public const string GoldAutomaticallyLine = "Yes! Now I'll gather gold automatically!";
+    public const string GatheringClayLine = "Nice! Now this golem will spend time gathering clay instead!";
+
+    public Animator tutorialAnimator = null!;
+    public Template infoWindowPrefab = null!;
+
+    /// <summary>Shows one info window with <paramref name="infoString"/>; each window closes itself, several may be open.</summary>
+    public void ShowInfo(string infoString)
+    {
+        SceneObject window = Scene.Instantiate(infoWindowPrefab, SceneObject);
+        KeepWorldPlacement(window);
+        window.Scale = Vector2.One;
+        InfoWindow info = window.GetComponent<InfoWindow>()!;
+        info.acceptBtn.Click.AddListener(() => Scene.Destroy(window));
+        info.infoText.Text = infoString;
+    }
+
+    /// <summary>For the scene to bind: the line that greets the first clay golem.</summary>
+    public void ClayGolemCreated() => ShowInfo(GoldAutomaticallyLine);
+
+    protected override void OnFrame()
+    {
+        if (tutorialAnimator.GetBool(CompleteParameter))
+        {
+            return;
+        }
+        Main main = Main.S;
+        if (Step == 0)
+        {
+            Advance(1, EarnGoldLine);
+        }
+        if (Step == 1 && main.Gold >= 200f)
+        {
+            Advance(2, BetterIdeaLine);
+        }
+        if (Step == 2 && main.Clay >= 100f)
+        {
+            Advance(3, EnoughLine);
+        }
+        if (Step == 3 && main.numClayGolems >= 1)
+        {
+            Advance(4, GoldAutomaticallyLine);
+        }
+        if (Step == 4 && main.clayGenerator.numClayGolems >= 1)
+        {
+            Scene.Log.Info("Tutorial Step 5");
+            tutorialAnimator.SetInteger(CurrentStepParameter, 5);
+            tutorialAnimator.SetBool(CompleteParameter, true);
+            main.tutorialComplete = true;
+            ShowInfo(GatheringClayLine);
+        }
+    }
+
+    private int Step => tutorialAnimator.GetInteger(CurrentStepParameter);
+
+    private void Advance(int step, string line)
+    {
+        tutorialAnimator.SetInteger(CurrentStepParameter, step);
+        ShowInfo(line);
+    }
+
+    // The template places the window on the canvas; under this object it keeps that spot on screen.
+    private void KeepWorldPlacement(SceneObject window)
+    {
+        SceneObject canvas = Scene.Root;
+        Vector2 onCanvas = window.LocalPosition;
+        Vector2 parentScale = SceneObject.WorldScale;
+        Vector2 offset = SceneObject.WorldCenter - canvas.WorldCenter;
+        window.LocalPosition = new((onCanvas.X - offset.X) / parentScale.X, (onCanvas.Y - offset.Y) / parentScale.Y);
+    }
+}

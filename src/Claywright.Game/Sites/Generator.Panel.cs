@@ -1,0 +1,127 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Claywright.Engine;
+using Claywright.Game.Core;
+using Claywright.Game.Screens;
+
+namespace Claywright.Game.Sites;
+
+/// <summary>
+/// The site's panel: its resource, the info bar with the level upgrade, and one row per golem kind.
+/// The panel is written at the end of every step whether or not it is on screen; only the upgrade
+/// writes its price and capacity at once. A site authored without a panel only produces.
+/// </summary>
+public partial class Generator
+{
+    public static readonly Color FullColor = new(255, 0, 0);
+    public static readonly Color NotFullColor = new(0, 0, 0);
+
+    public Label? totalResource;
+    public ResourceInfo? infoBar;
+    public GolemContainer? clayGolemContainer;
+    public GolemContainer? woodGolemContainer;
+    public GolemContainer? stoneGolemContainer;
+    public GolemContainer? ironGolemContainer;
+
+    /// <summary>"3/12MAX": golems here, the capacity, and the word MAX.</summary>
+    public string CapacityText => Plain(Golems) + "/" + Plain(MaxGolems) + "MAX";
+
+    /// <summary>Makes exactly the panel's buttons whose operation would do something interactable.</summary>
+    public void SetActiveButtons()
+    {
+        if (!HasPanel)
+        {
+            return;
+        }
+        var (info, clay, wood, stone, iron) = (infoBar, clayGolemContainer, woodGolemContainer, stoneGolemContainer, ironGolemContainer);
+        Main main = Main.S;
+        bool full = Golems == MaxGolems;
+        info.upgradeBtn.Interactable = main.Gold >= GeneratorLevelCost;
+        clay.addBtn.Interactable = main.idleClayGolems != 0 && !full;
+        clay.subtractBtn.Interactable = numClayGolems != 0;
+        wood.addBtn.Interactable = main.idleWoodGolems != 0 && !full;
+        wood.subtractBtn.Interactable = numWoodGolems != 0;
+        stone.addBtn.Interactable = main.idleStoneGolems != 0 && !full;
+        stone.subtractBtn.Interactable = numStoneGolems != 0;
+        iron.addBtn.Interactable = main.idleIronGolems != 0 && !full;
+        iron.subtractBtn.Interactable = numIronGolems != 0;
+    }
+
+    protected override void OnStart()
+    {
+        if (!HasPanel)
+        {
+            return;
+        }
+        var (info, clay, wood, stone, iron) = (infoBar, clayGolemContainer, woodGolemContainer, stoneGolemContainer, ironGolemContainer);
+        info.upgradeCost.Text = Main.formatNumber(GeneratorLevelCost);
+        // Each button repeats its click's operation while held.
+        Wire(info.upgradeBtn, IncreaseGeneratorLevel);
+        Wire(clay.addBtn, AddClayGolem);
+        Wire(wood.addBtn, AddWoodGolem);
+        Wire(stone.addBtn, AddStoneGolem);
+        Wire(iron.addBtn, AddIronGolem);
+        Wire(clay.subtractBtn, SubtractClayGolem);
+        Wire(wood.subtractBtn, SubtractWoodGolem);
+        Wire(stone.subtractBtn, SubtractStoneGolem);
+        Wire(iron.subtractBtn, SubtractIronGolem);
+    }
+
+    /// <summary>The end of a step: the new amount of this site's resource, the step's rates and counts, the buttons.</summary>
+    protected void RefreshPanel(float resourceAmount)
+    {
+        if (!HasPanel)
+        {
+            return;
+        }
+        var (info, clay, wood, stone, iron) = (infoBar, clayGolemContainer, woodGolemContainer, stoneGolemContainer, ironGolemContainer);
+        Main main = Main.S;
+        SiteStep step = LastStep;
+        totalResource.Text = Main.formatNumber(resourceAmount);
+        info.gatherRate.Text = Rate(step.Yield * 10f);
+        // The rows leave the combo out, so under a combo they add up to less than the bar's rate.
+        clay.gatherRate.Text = Rate(step.ClayShare * 10f);
+        wood.gatherRate.Text = Rate(step.WoodShare * 10f);
+        stone.gatherRate.Text = Rate(step.StoneShare * 10f);
+        iron.gatherRate.Text = Rate(step.IronShare * 10f);
+        info.golemCap.Color = Golems == MaxGolems ? FullColor : NotFullColor;
+        info.golemCap.Text = CapacityText;
+        clay.numIdle.Text = Main.formatNumber(main.idleClayGolems);
+        wood.numIdle.Text = Main.formatNumber(main.idleWoodGolems);
+        stone.numIdle.Text = Main.formatNumber(main.idleStoneGolems);
+        iron.numIdle.Text = Main.formatNumber(main.idleIronGolems);
+        clay.numGolems.Text = Plain(numClayGolems);
+        wood.numGolems.Text = Plain(numWoodGolems);
+        stone.numGolems.Text = Plain(numStoneGolems);
+        iron.numGolems.Text = Plain(numIronGolems);
+        info.upgradeCost.Text = Main.formatNumber(GeneratorLevelCost);
+        SetActiveButtons();
+    }
+
+    /// <summary>A bought level shows its new price and capacity at once; the capacity's colour follows at the next step.</summary>
+    private void ShowLevel()
+    {
+        if (infoBar is null)
+        {
+            return;
+        }
+        infoBar.upgradeCost.Text = Main.formatNumber(GeneratorLevelCost);
+        infoBar.golemCap.Text = CapacityText;
+    }
+
+    [MemberNotNullWhen(true, nameof(totalResource), nameof(infoBar), nameof(clayGolemContainer), nameof(woodGolemContainer),
+        nameof(stoneGolemContainer), nameof(ironGolemContainer))]
+    private bool HasPanel =>
+        totalResource is not null && infoBar is not null && clayGolemContainer is not null && woodGolemContainer is not null
+        && stoneGolemContainer is not null && ironGolemContainer is not null;
+
+    private static void Wire(Button button, Action operation)
+    {
+        button.Click.AddListener(operation);
+        button.SceneObject.GetComponent<HoldButton>()?.onHold.AddListener(operation);
+    }
+
+    private static string Rate(float perSecond) => Main.formatNumber(perSecond) + "/s";
+
+    private static string Plain(int count) => count.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,12 @@
+using Claywright.Engine;
+
+namespace Claywright.Game.Sites;
+
+/// <summary>A site panel's info bar: the level upgrade (with a hold-to-repeat), its price, the capacity and the site's rate.</summary>
+public class ResourceInfo : Component
+{
+    public Button upgradeBtn = null!;
+    public Label upgradeCost = null!;
+    public Label golemCap = null!;
+    public Label gatherRate = null!;
+}
