@@ -476,10 +476,11 @@ public class Main : Component
         resumeGame = true;
         long secondsAway = nowSeconds - savedSeconds;
         Scene.Log.Info("Seconds since last played: " + secondsAway.ToString(CultureInfo.InvariantCulture));
-        if (secondsAway < 0 || saved == default)
+        if (secondsAway < 0 || saved < Epoch)
         {
-            // A clock set back must not take resources away, and a save made before the game ever
-            // stepped has no time of its own to count from.
+            // A clock set back must not take resources away. No save of ours is stamped before 1970
+            // but the zero date-time of one made before the game ever stepped, which has no time of
+            // its own to count from; any other such stamp was written by hand.
             Scene.Log.Info("No time away is credited for this save.");
             secondsAway = 0;
         }
