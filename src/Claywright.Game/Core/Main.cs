@@ -246,17 +246,8 @@ public class Main : Component
     protected override void OnCreate()
     {
         S = this;
-        ISettingsStore settings = Scene.Settings;
-        if (!settings.HasKey(MusicOnKey))
-        {
-            settings.SetInt(MusicOnKey, 1);
-        }
-        if (!settings.HasKey(SfxOnKey))
-        {
-            settings.SetInt(SfxOnKey, 1);
-        }
-        musicOn = settings.GetInt(MusicOnKey) != 0;
-        sfxOn = settings.GetInt(SfxOnKey) != 0;
+        musicOn = ReadSwitch(MusicOnKey);
+        sfxOn = ReadSwitch(SfxOnKey);
         AudioSourceMusic.Loop = true;
         AudioSourceMusic.Volume = 0.5f;
         AudioSourceMusic.Clip = bgm;
@@ -669,6 +660,21 @@ public class Main : Component
     private const string SfxOnKey = "SFXOn";
     private const double StepSeconds = 0.1;
     private const double AutosaveSeconds = 60;
+
+    /// <summary>
+    /// A switch missing from the store (a first start, or a settings file that was lost or damaged)
+    /// starts on and is written back; one that the store could not keep still reads as on.
+    /// </summary>
+    private bool ReadSwitch(string key)
+    {
+        ISettingsStore settings = Scene.Settings;
+        if (!settings.HasKey(key))
+        {
+            Scene.Log.Info($"Setting {key} not found; it starts on.");
+            settings.SetInt(key, 1);
+        }
+        return settings.GetInt(key, 1) != 0;
+    }
 
     private static float GolemPurchaseCost(int owned) => 100f * MathF.Pow(1.05f, owned);
 
