@@ -4,6 +4,7 @@ using Claywright.Game.Core;
 using Claywright.Game.Golems;
 using Claywright.Game.Persistence;
 using Claywright.Game.Screens;
+using Claywright.Game.Sites;
 using Xunit.Abstractions;
 
 namespace Claywright.Game.Tests.Reliability;
@@ -97,7 +98,8 @@ public sealed class ClockChangeTests(ITestOutputHelper output) : IDisposable
         main.woodGolem = new WoodGolem(300, 60, 60, 60);
         main.stoneGolem = new StoneGolem(300, 60, 60, 60);
         main.ironGolem = new IronGolem(300, 60, 60, 60);
-        foreach (Claywright.Game.Sites.Generator site in new Claywright.Game.Sites.Generator[] { first.River, first.Forest, first.Quarry, first.Mine })
+        Generator[] sites = [first.River, first.Forest, first.Quarry, first.Mine];
+        foreach (Generator site in sites)
         {
             site.generatorLevel = 15;
             (site.numClayGolems, site.numWoodGolems, site.numStoneGolems, site.numIronGolems) = (10, 10, 10, 10);
@@ -106,7 +108,7 @@ public sealed class ClockChangeTests(ITestOutputHelper output) : IDisposable
         main.Clay = 3e15f;
         main.Gold = 8e15f;
 
-        foreach (Claywright.Game.Sites.Generator site in new Claywright.Game.Sites.Generator[] { first.River, first.Forest, first.Quarry, first.Mine })
+        foreach (Generator site in sites)
         {
             float oneSecond = site.AddMissedTime(1);
             float tenYears = site.AddMissedTime(TenYears);
@@ -158,13 +160,13 @@ public sealed class ClockChangeTests(ITestOutputHelper output) : IDisposable
                 main.SavePlayer();
                 return (Restart(game, SavedStamp(main).AddYears(10)), Stocks(main), Totals(main), TenYears);
             case "set back a day while away":
-                return ComeBackAfterSetting(game, stamp => stamp.AddDays(-1), 0);
+                return ComeBackAfterSetting(game, saved => saved.AddDays(-1), 0);
             case "set forward ten years while away":
-                return ComeBackAfterSetting(game, stamp => stamp.AddYears(10), TenYears);
+                return ComeBackAfterSetting(game, saved => saved.AddYears(10), TenYears);
             case "set back a day while the game runs":
                 game.Clock.SetUtc(game.Clock.UtcNow.AddDays(-1));
                 AssertStepsGoOnAndTotalsNeverFall(game, seconds: 120);
-                return ComeBackAfterSetting(game, stamp => stamp.AddSeconds(30), 30);
+                return ComeBackAfterSetting(game, saved => saved.AddSeconds(30), 30);
             default:
                 throw new ArgumentOutOfRangeException(nameof(change), change, "no such clock change");
         }
