@@ -19,13 +19,20 @@ public sealed class GameFixture : IDisposable
     private readonly bool _ownsDataFolder;
 
     /// <param name="dataFolder">Another game's data folder, to start again on its save; a new temporary folder when null.</param>
-    public GameFixture(double startRealTime = 0, DateTime? startUtc = null, Action<ISettingsStore>? settings = null, string? dataFolder = null)
+    /// <param name="settingsStore">Makes the store the game reads its switches from, on the fixture's log; the memory store <see cref="Settings"/> when null.</param>
+    public GameFixture(
+        double startRealTime = 0,
+        DateTime? startUtc = null,
+        Action<ISettingsStore>? settings = null,
+        string? dataFolder = null,
+        Func<ILog, ISettingsStore>? settingsStore = null)
     {
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("claywright-model-").FullName;
         Clock = new ManualClock(startRealTime, startUtc);
-        Platform = new Platform(Clock, Log, Settings, new SeededRandom(7), Audio, new HostApplication(), DataFolder);
-        settings?.Invoke(Settings);
+        SettingsStore = settingsStore?.Invoke(Log) ?? Settings;
+        Platform = new Platform(Clock, Log, SettingsStore, new SeededRandom(7), Audio, new HostApplication(), DataFolder);
+        settings?.Invoke(SettingsStore);
         Scene = new Scene(Platform);
         Host = new GameHost(Scene);
 
@@ -36,6 +43,9 @@ public sealed class GameFixture : IDisposable
     public ManualClock Clock { get; }
     public MemoryLog Log { get; } = new();
     public MemorySettingsStore Settings { get; } = new();
+
+    /// <summary>The store the game reads: <see cref="Settings"/> unless the test gave another.</summary>
+    public ISettingsStore SettingsStore { get; }
     public RecordingAudioDevice Audio { get; } = new();
     public Platform Platform { get; }
     public Scene Scene { get; }

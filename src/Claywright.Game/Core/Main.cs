@@ -247,17 +247,8 @@ public class Main : Component
     protected override void OnCreate()
     {
         S = this;
-        ISettingsStore settings = Scene.Settings;
-        if (!settings.HasKey(MusicOnKey))
-        {
-            settings.SetInt(MusicOnKey, 1);
-        }
-        if (!settings.HasKey(SfxOnKey))
-        {
-            settings.SetInt(SfxOnKey, 1);
-        }
-        musicOn = settings.GetInt(MusicOnKey) != 0;
-        sfxOn = settings.GetInt(SfxOnKey) != 0;
+        musicOn = ReadSwitch(MusicOnKey);
+        sfxOn = ReadSwitch(SfxOnKey);
         AudioSourceMusic.Loop = true;
         AudioSourceMusic.Volume = 0.5f;
         AudioSourceMusic.Clip = bgm;
@@ -477,10 +468,11 @@ public class Main : Component
         resumeGame = true;
         long secondsAway = nowSeconds - savedSeconds;
         Scene.Log.Info("Seconds since last played: " + secondsAway.ToString(CultureInfo.InvariantCulture));
-        if (secondsAway < 0 || saved == default)
+        if (secondsAway < 0 || saved < Epoch)
         {
-            // A clock set back must not take resources away, and a save made before the game ever
-            // stepped has no time of its own to count from.
+            // A clock set back must not take resources away. No save of ours is stamped before 1970
+            // but the zero date-time of one made before the game ever stepped, which has no time of
+            // its own to count from; any other such stamp was written by hand.
             Scene.Log.Info("No time away is credited for this save.");
             secondsAway = 0;
         }
@@ -670,6 +662,21 @@ public class Main : Component
     private const string SfxOnKey = "SFXOn";
     private const double StepSeconds = 0.1;
     private const double AutosaveSeconds = 60;
+
+    /// <summary>
+    /// A switch missing from the store (a first start, or a settings file that was lost or damaged)
+    /// starts on and is written back; one that the store could not keep still reads as on.
+    /// </summary>
+    private bool ReadSwitch(string key)
+    {
+        ISettingsStore settings = Scene.Settings;
+        if (!settings.HasKey(key))
+        {
+            Scene.Log.Info($"Setting {key} not found; it starts on.");
+            settings.SetInt(key, 1);
+        }
+        return settings.GetInt(key, 1) != 0;
+    }
 
     private static float GolemPurchaseCost(int owned) => 100f * MathF.Pow(1.05f, owned);
 

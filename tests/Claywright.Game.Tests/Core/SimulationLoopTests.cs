@@ -7,8 +7,9 @@ namespace Claywright.Game.Tests.Core;
 public sealed class SimulationLoopTests
 {
     private const double ThirtyDays = 30 * 86400.0;
+    private const double OneYear = 365 * 86400.0;
 
-    public static TheoryData<double> Uptimes => [0.0, ThirtyDays];
+    public static TheoryData<double> Uptimes => [0.0, ThirtyDays, OneYear];
 
     [Theory]
     [MemberData(nameof(Uptimes))]
