@@ -10,12 +10,15 @@ public sealed class Animator : Component
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private AnimationState? _state;
 
+    // Double, and wrapped for looping states: a float sum of frame times stops moving after days.
+    private double _stateTime;
+
     public AnimatorController? Controller { get; set; }
 
     public string? CurrentState { get; private set; }
 
-    /// <summary>Seconds spent in the current state.</summary>
-    public float StateTime { get; private set; }
+    /// <summary>Seconds spent in the current state (within the current lap, for a looping state).</summary>
+    public float StateTime => (float)_stateTime;
 
     public void SetInteger(string name, int value) => _integers[name] = value;
 
@@ -29,7 +32,7 @@ public sealed class Animator : Component
     public void Play(string state)
     {
         CurrentState = state;
-        StateTime = 0;
+        _stateTime = 0;
         _state = Controller?.GetState(state);
         if (IsActiveAndEnabled)
         {
@@ -51,7 +54,11 @@ public sealed class Animator : Component
         {
             return;
         }
-        StateTime += Scene.DeltaTime;
+        _stateTime += Scene.DeltaTime;
+        if (_state is { Loop: true, Duration: > 0 } && _stateTime >= _state.Duration)
+        {
+            _stateTime %= _state.Duration;
+        }
         foreach (var t in Controller.Transitions)
         {
             if ((t.From is null || t.From == CurrentState) && t.To != CurrentState && t.When(this))

@@ -157,6 +157,24 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_looping_state_keeps_moving_after_weeks_in_it()
+    {
+        var t = new TestScene();
+        var times = new List<float>();
+        var animator = t.Scene.Root.AddChild("Golem").AddComponent<Animator>();
+        animator.Controller = new AnimatorController("Dance").Add(new AnimationState("Dance", duration: 1, loop: true, apply: (_, time) => times.Add(time)));
+
+        // Three weeks of frames would take too long; three weeks in one frame shows the same wrap.
+        t.Host.RunFrames(1);
+        t.Host.RunFrames(1, frameSeconds: 21 * 86400 + 0.25);
+        t.Host.RunFrames(1, frameSeconds: 0.5);
+
+        const float firstFrame = 1f / 60;
+        Assert.Equal(firstFrame + 0.25f, times[^2], 3);
+        Assert.Equal(firstFrame + 0.75f, times[^1], 3);
+    }
+
+    [Fact]
     public void An_audio_source_plays_through_the_device_only_while_active_and_enabled()
     {
         var t = new TestScene();
