@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 
 namespace Claywright.Desktop.Startup;
 
@@ -25,14 +26,17 @@ public sealed class LaunchCommand
         {
             HelpName = "N",
             Description = "Quit after N frames.",
-        };
-        Frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 1 and var n)
+            CustomParser = result =>
             {
-                result.AddError($"--frames must be at least 1, not {n}.");
-            }
-        });
+                var text = result.Tokens[0].Value;
+                if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                {
+                    result.AddError($"--frames takes a whole number of frames from 1 to {int.MaxValue}, not \"{text}\".");
+                    return null;
+                }
+                return frames;
+            },
+        };
 
         Screenshot = new Option<string?>("--screenshot")
         {
