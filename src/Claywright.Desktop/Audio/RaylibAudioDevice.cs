@@ -99,6 +99,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
+    /// <summary>Copies of the effect made so far, for tests.</summary>
+    public int OneShotCopies(AudioClip clip) => _oneShots.TryGetValue(clip, out var pool) ? pool.CopyCount : 0;
+
     /// <summary>Copies of the effect playing now, for tests.</summary>
     public int OneShotsPlaying(AudioClip clip) => _oneShots.TryGetValue(clip, out var pool) ? pool.PlayingCount : 0;
 
@@ -155,6 +158,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         private readonly List<Sound> _copies = [];
         private int _next;
+
+        public int CopyCount => _copies.Count;
 
         public int PlayingCount
         {

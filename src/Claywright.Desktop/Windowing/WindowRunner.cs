@@ -33,9 +33,9 @@ public static class WindowRunner
     public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error)
     {
         Func<string, string?> environment = Environment.GetEnvironmentVariable;
-        if (DisplayCheck.MissingDisplay(OperatingSystem.IsLinux(), environment) is { } missing)
+        if (DisplayCheck.Unusable(environment) is { } unusable)
         {
-            error.WriteLine(missing);
+            error.WriteLine(unusable);
             return 1;
         }
         using var services = GameServices.Open(options.DataDir, out var problem);
@@ -122,7 +122,8 @@ public static class WindowRunner
                 input.Focus(false);
                 host.Frame();
                 frames++;
-                Raylib.WaitTime(1.0 / HiddenFps);
+                // A plain sleep: raylib's own wait spins for the last part of it.
+                Thread.Sleep(1000 / HiddenFps);
                 Raylib.PollInputEvents();
                 continue;
             }

@@ -3,7 +3,7 @@ using Claywright.Desktop.Startup;
 
 namespace Claywright.Desktop.Tests;
 
-public class LaunchCommandTests
+public class StartupTests
 {
     private readonly LaunchCommand _command = new(_ => 0);
 
@@ -116,7 +116,7 @@ public class LaunchCommandTests
     [InlineData(true, null, null, true)]
     [InlineData(true, "", "", true)]
     [InlineData(true, ":0", null, false)]
-    [InlineData(true, null, "wayland-0", false)]
+    [InlineData(true, null, "wayland-0", true)] // the window speaks X11 only: XWayland sets DISPLAY
     [InlineData(false, null, null, false)] // other systems always have a desktop
     public void A_missing_display_is_named_before_the_window_is_tried(bool linux, string? display, string? wayland, bool missing)
     {
