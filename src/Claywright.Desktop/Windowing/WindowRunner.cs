@@ -48,7 +48,8 @@ public static class WindowRunner
 
         // raylib's own chatter stays out of the way; its warnings still show once the window is up.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Without AlwaysRun raylib stops the program in its event wait while minimised; the game must go on.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         var canvasSize = Scene.DefaultCanvasSize;
         Raylib.InitWindow((int)canvasSize.X, (int)canvasSize.Y, Title);
         if (!Raylib.IsWindowReady())
@@ -128,7 +129,7 @@ public static class WindowRunner
                 continue;
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            if (F11Pressed())
             {
                 Raylib.ToggleBorderlessWindowed();
             }
@@ -143,6 +144,20 @@ public static class WindowRunner
             Draw(scene, renderer, canvas, letterbox);
         }
         return frames;
+    }
+
+    /// <summary>
+    /// Read from raylib's queue of presses, which keeps a tap that went down and up within one
+    /// frame; the key's state alone would miss it.
+    /// </summary>
+    private static bool F11Pressed()
+    {
+        var pressed = false;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            pressed |= key == (int)KeyboardKey.F11;
+        }
+        return pressed;
     }
 
     private static void Draw(Scene scene, SceneRenderer renderer, RenderTexture2D canvas, Letterbox letterbox)
