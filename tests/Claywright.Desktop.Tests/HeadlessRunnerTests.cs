@@ -95,6 +95,26 @@ public sealed class HeadlessRunnerTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_game_that_throws_ends_the_run_with_the_error_in_the_log()
+    {
+        var code = HeadlessRunner.Run(new LaunchOptions(_dataDir, 10, null, true), platform =>
+        {
+            var scene = new Scene(platform);
+            scene.Root.AddChild("Broken").AddComponent<Thrower>();
+            return scene;
+        }, new StringWriter());
+
+        Assert.Equal(1, code);
+        var log = File.ReadAllText(Path.Combine(_dataDir, "claywright.log"));
+        Assert.Contains("ERROR Claywright stopped on an unexpected error: System.InvalidOperationException: the golems rebel", log);
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected override void OnFrame() => throw new InvalidOperationException("the golems rebel");
+    }
+
     private sealed class Probe : Component
     {
         public int Frames { get; private set; }

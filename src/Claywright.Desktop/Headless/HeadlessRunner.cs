@@ -13,7 +13,7 @@ public static class HeadlessRunner
 {
     public const double FrameSeconds = 1.0 / 60;
 
-    public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error, StopSignals? stop = null)
+    public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error)
     {
         using var services = GameServices.Open(options.DataDir, out var problem);
         if (services is null)
@@ -21,15 +21,27 @@ public static class HeadlessRunner
             error.WriteLine(problem);
             return 1;
         }
-        using var signals = stop is null ? new StopSignals() : null;
-        stop ??= signals!;
+        using var stop = new StopSignals();
+        try
+        {
+            var frames = RunLoop(buildScene(services.CreatePlatform(new SilentAudioDevice())), services.Application, stop, options.Frames);
+            services.Log.Info($"Headless run ended after {frames} frames.");
+        }
+        catch (Exception e)
+        {
+            services.Log.Error($"Claywright stopped on an unexpected error: {e}");
+            return 1;
+        }
+        return 0;
+    }
 
-        var scene = buildScene(services.CreatePlatform(new SilentAudioDevice()));
+    private static long RunLoop(Scene scene, HostApplication application, StopSignals stop, int? frameLimit)
+    {
         var host = new GameHost(scene);
         host.Begin();
         var frames = 0L;
         var pace = Stopwatch.StartNew();
-        while (!stop.Requested && !services.Application.QuitRequested && (options.Frames is not { } limit || frames < limit))
+        while (!stop.Requested && !application.QuitRequested && (frameLimit is not { } limit || frames < limit))
         {
             host.Frame();
             frames++;
@@ -40,7 +52,6 @@ public static class HeadlessRunner
             }
         }
         scene.Shutdown();
-        services.Log.Info($"Headless run ended after {frames} frames.");
-        return 0;
+        return frames;
     }
 }

@@ -97,6 +97,12 @@ public static class WindowRunner
             }
             return 0;
         }
+        catch (Exception e)
+        {
+            // Into the log as well as onto the console, so a player's report can carry it.
+            log.Error($"Claywright stopped on an unexpected error: {e}");
+            return 1;
+        }
         finally
         {
             renderer?.Dispose();
