@@ -53,7 +53,7 @@ public sealed class DesktopWindowEndToEndTests : IDisposable
         var afterPng = Path.Combine(_folder, "after.png");
         var dataDir = Path.Combine(_folder, "after-data");
         var game = Keep(DesktopProcess.Start(environment, "--screenshot", afterPng, "--data-dir", dataDir));
-        var window = display.XDoTool(_runLimit, "search", "--sync", "--name", "^Claywright$").Split('\n')[0].Trim();
+        var window = FindWindow(display, game);
         Assert.Equal((540, 960), display.WindowSize(window));
 
         display.XDoTool("windowsize", window, "1200", "800");
@@ -84,6 +84,18 @@ public sealed class DesktopWindowEndToEndTests : IDisposable
             "the counter label looks the same before and after the click");
         var (titleLeft, titleTop, titleWidth, titleHeight) = CanvasRect("Title");
         Assert.Equal(0, first.CountDifferences(second, titleLeft, titleTop, titleWidth, titleHeight));
+    }
+
+    private static string FindWindow(VirtualDisplay display, DesktopProcess game)
+    {
+        try
+        {
+            return display.XDoTool(_runLimit, "search", "--sync", "--name", "^Claywright$").Split('\n')[0].Trim();
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException($"{e.Message}\nThe program {(game.HasExited ? $"ended with {game.ExitCode}" : "is still running")}.\nstdout:\n{game.Output}\nstderr:\n{game.Error}", e);
+        }
     }
 
     private T Keep<T>(T item) where T : IDisposable

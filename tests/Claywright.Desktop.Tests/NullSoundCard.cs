@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Claywright.Desktop.Audio;
 
 namespace Claywright.Desktop.Tests;
@@ -7,7 +6,7 @@ namespace Claywright.Desktop.Tests;
 /// The real raylib audio device, opened once for the tests. On Linux, ALSA is pointed at its null
 /// plugin first, so the tests run (silently) on machines with no sound card.
 /// </summary>
-public sealed partial class NullSoundCard : IDisposable
+public sealed class NullSoundCard : IDisposable
 {
     public NullSoundCard()
     {
@@ -16,7 +15,7 @@ public sealed partial class NullSoundCard : IDisposable
             ConfigPath = Path.Combine(Path.GetTempPath(), $"claywright-null-alsa-{Environment.ProcessId}.conf");
             File.WriteAllText(ConfigPath, "pcm.!default {\n  type null\n}\nctl.!default {\n  type hw\n  card 0\n}\n");
             // The native environment, which ALSA reads; Environment.SetEnvironmentVariable would not reach it.
-            SetEnv("ALSA_CONFIG_PATH", ConfigPath, 1);
+            NativeEnvironment.Set("ALSA_CONFIG_PATH", ConfigPath);
         }
         Device = RaylibAudioDevice.TryOpen();
     }
@@ -33,7 +32,4 @@ public sealed partial class NullSoundCard : IDisposable
             File.Delete(ConfigPath);
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

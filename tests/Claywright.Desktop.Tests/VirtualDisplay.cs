@@ -6,9 +6,9 @@ namespace Claywright.Desktop.Tests;
 public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process _server;
-    private readonly string _xdotool;
+    private readonly string? _xdotool;
 
-    private VirtualDisplay(Process server, string name, string xdotool)
+    private VirtualDisplay(Process server, string name, string? xdotool)
     {
         _server = server;
         Name = name;
@@ -32,7 +32,8 @@ public sealed class VirtualDisplay : IDisposable
         return null;
     }
 
-    public static VirtualDisplay Start(string xvfb, string xdotool, int width, int height)
+    /// <param name="xdotool">Needed only to act on windows.</param>
+    public static VirtualDisplay Start(string xvfb, string? xdotool, int width, int height)
     {
         // -displayfd makes Xvfb pick a free display and print its number once it accepts clients.
         var start = new ProcessStartInfo(xvfb)
@@ -62,7 +63,7 @@ public sealed class VirtualDisplay : IDisposable
 
     public string XDoTool(TimeSpan timeout, params string[] args)
     {
-        var start = new ProcessStartInfo(_xdotool)
+        var start = new ProcessStartInfo(_xdotool ?? throw new InvalidOperationException("This display was started without xdotool."))
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -24,7 +24,6 @@ public static class WindowRunner
     private static readonly RColor _bars = RColor.Black;
     private static readonly RColor _canvasBackground = new(34, 28, 24, 255);
 
-    // Straight alpha over an opaque canvas keeps it opaque: colour blends as usual, alpha adds up.
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -170,8 +169,7 @@ public static class WindowRunner
     {
         Raylib.BeginTextureMode(canvas);
         Raylib.ClearBackground(_canvasBackground);
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        BeginCanvasBlending();
         renderer.Draw(scene);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
@@ -185,6 +183,17 @@ public static class WindowRunner
         var dest = new Rectangle(letterbox.Offset.X, letterbox.Offset.Y, size.X, size.Y);
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, RColor.White);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Blending for drawing into the canvas texture: colours mix as usual, but alpha adds up, so the
+    /// opaque canvas stays opaque under translucent pictures (plain alpha blending would leave holes
+    /// that the black bars show through).
+    /// </summary>
+    public static void BeginCanvasBlending()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     /// <summary>A window taller than the screen would hide the bottom of the canvas: shrink it to fit.</summary>
