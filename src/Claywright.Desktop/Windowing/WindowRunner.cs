@@ -24,11 +24,6 @@ public static class WindowRunner
     private static readonly RColor _bars = RColor.Black;
     private static readonly RColor _canvasBackground = new(34, 28, 24, 255);
 
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-
     public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error)
     {
         Func<string, string?> environment = Environment.GetEnvironmentVariable;
@@ -192,7 +187,7 @@ public static class WindowRunner
     /// </summary>
     public static void BeginCanvasBlending()
     {
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
