@@ -58,14 +58,14 @@ public sealed class DesktopWindowEndToEndTests : IDisposable
 
         display.XDoTool("windowsize", window, "1200", "800");
         WaitUntil(() => display.WindowSize(window) == (1200, 800), "the window to take its new size");
-        Thread.Sleep(500); // some frames, so raylib sees the new size
+        Thread.Sleep(1000); // frames enough for raylib to see the new size, even on a busy machine
 
         var target = WindowPointOf(DemoScene.ClickButtonPath, 1200, 800);
         display.XDoTool("mousemove", "--window", window, ((int)target.X).ToString(), ((int)target.Y).ToString());
         Thread.Sleep(100);
         // raylib reads the buttons once a frame: a press and release within one frame would be lost.
         display.XDoTool("mousedown", "1");
-        Thread.Sleep(100);
+        Thread.Sleep(300);
         display.XDoTool("mouseup", "1");
 
         var log = Path.Combine(dataDir, "claywright.log");
