@@ -1,0 +1,94 @@
+using System.Text;
+
+namespace Claywright.Desktop.Rendering;
+
+/// <summary>
+/// A label's text as zero-terminated UTF-8 lines in one buffer, with each line's width at the font's
+/// base size. The buffer is reused when the new text fits, so a change allocates only when it grows.
+/// </summary>
+public sealed unsafe class EncodedText
+{
+    private byte[] _bytes = [];
+    private int[] _lineStarts = [0];
+    private float[] _lineWidths = [0];
+
+    /// <summary>The label version this was encoded from; -1 before the first encoding.</summary>
+    public int Version { get; private set; } = -1;
+
+    public int LineCount { get; private set; }
+
+    /// <summary>The widest line at factor 1.</summary>
+    public float BaseWidth { get; private set; }
+
+    public int ByteCount { get; private set; }
+
+    public ReadOnlySpan<byte> Bytes => _bytes.AsSpan(0, ByteCount);
+
+    public int LineStart(int line) => _lineStarts[line];
+
+    public float LineBaseWidth(int line) => _lineWidths[line];
+
+    /// <summary>The line's bytes without its terminating zero.</summary>
+    public ReadOnlySpan<byte> Line(int line)
+    {
+        var start = _lineStarts[line];
+        var end = Array.IndexOf(_bytes, (byte)0, start);
+        return _bytes.AsSpan(start, end - start);
+    }
+
+    internal void Encode(string text, int version, ITextMeasurer measurer)
+    {
+        var needed = Encoding.UTF8.GetByteCount(text) + 1;
+        if (_bytes.Length < needed)
+        {
+            _bytes = new byte[needed];
+        }
+        var written = Encoding.UTF8.GetBytes(text, _bytes);
+
+        // '\n' ends a line (its byte becomes the terminator); '\r' is dropped so "\r\n" reads as one break.
+        var lines = 1;
+        var length = 0;
+        for (var i = 0; i < written; i++)
+        {
+            var b = _bytes[i];
+            if (b == (byte)'\r')
+            {
+                continue;
+            }
+            if (b == (byte)'\n')
+            {
+                EnsureLineCapacity(lines + 1);
+                _bytes[length++] = 0;
+                _lineStarts[lines++] = length;
+                continue;
+            }
+            _bytes[length++] = b;
+        }
+        _bytes[length++] = 0;
+        ByteCount = length;
+        LineCount = lines;
+
+        var widest = 0f;
+        fixed (byte* p = _bytes)
+        {
+            for (var line = 0; line < lines; line++)
+            {
+                var width = _bytes[_lineStarts[line]] == 0 ? 0 : measurer.MeasureBaseWidth(p + _lineStarts[line]);
+                _lineWidths[line] = width;
+                widest = MathF.Max(widest, width);
+            }
+        }
+        BaseWidth = widest;
+        Version = version;
+    }
+
+    private void EnsureLineCapacity(int count)
+    {
+        if (_lineStarts.Length < count)
+        {
+            var size = Math.Max(count, _lineStarts.Length * 2);
+            Array.Resize(ref _lineStarts, size);
+            Array.Resize(ref _lineWidths, size);
+        }
+    }
+}

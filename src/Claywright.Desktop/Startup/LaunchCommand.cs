@@ -1,0 +1,91 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Claywright.Desktop.Startup;
+
+/// <summary>The program's command line: its options, their checks and the action that runs the game.</summary>
+public sealed class LaunchCommand
+{
+    public LaunchCommand(Func<LaunchOptions, int> run)
+    {
+        DataDir = new Option<string?>("--data-dir")
+        {
+            HelpName = "DIR",
+            Description = "Keep saves, settings and the log in DIR instead of the user's data folders.",
+        };
+        DataDir.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<string?>();
+            if (value is not null && (value.Trim().Length == 0 || value.AsSpan().IndexOfAny(Path.GetInvalidPathChars()) >= 0))
+            {
+                result.AddError($"--data-dir \"{value}\" is not a usable folder path.");
+            }
+        });
+
+        Frames = new Option<int?>("--frames")
+        {
+            HelpName = "N",
+            Description = "Quit after N frames.",
+            CustomParser = result =>
+            {
+                var text = result.Tokens[0].Value;
+                if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                {
+                    result.AddError($"--frames takes a whole number of frames from 1 to {int.MaxValue}, not \"{text}\".");
+                    return null;
+                }
+                return frames;
+            },
+        };
+
+        Screenshot = new Option<string?>("--screenshot")
+        {
+            HelpName = "FILE",
+            Description = "When the program ends, write the last frame as a PNG image to FILE.",
+        };
+        Screenshot.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<string?>();
+            if (value is not null && (value.Trim().Length == 0 || value.AsSpan().IndexOfAny(Path.GetInvalidPathChars()) >= 0
+                || value.EndsWith('/') || value.EndsWith(Path.DirectorySeparatorChar)))
+            {
+                result.AddError($"--screenshot \"{value}\" is not a usable file path.");
+            }
+        });
+
+        Headless = new Option<bool>("--headless")
+        {
+            Description = "Run the game with no window and no sound (soak runs, benchmarks); stops after --frames, at a quit, or when killed.",
+        };
+
+        Root = new RootCommand("Claywright, an idle game of clay golems.")
+        {
+            DataDir,
+            Frames,
+            Screenshot,
+            Headless,
+        };
+        Root.Validators.Add(result =>
+        {
+            if (result.GetValue(Headless) && result.GetResult(Screenshot) is not null)
+            {
+                result.AddError("--screenshot needs the window, so it cannot be used with --headless.");
+            }
+        });
+        Root.SetAction(parse => run(Read(parse)));
+    }
+
+    public RootCommand Root { get; }
+    public Option<string?> DataDir { get; }
+    public Option<int?> Frames { get; }
+    public Option<string?> Screenshot { get; }
+    public Option<bool> Headless { get; }
+
+    public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
+
+    public LaunchOptions Read(ParseResult parse) => new(
+        parse.GetValue(DataDir),
+        parse.GetValue(Frames),
+        parse.GetValue(Screenshot),
+        parse.GetValue(Headless));
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Claywright.Engine;
+
+namespace Claywright.Desktop.Windowing;
+
+/// <summary>
+/// Hands what the window saw this frame to the scene: the left button's press and release at the
+/// pointer mapped onto the canvas, the Escape key held, and focus gained or lost.
+/// </summary>
+public sealed class WindowInputRouter(Scene scene)
+{
+    private bool _focused = true;
+
+    public bool Focused => _focused;
+
+    public void Pointer(in Letterbox letterbox, Vector2 windowPoint, bool pressed, bool released)
+    {
+        if (pressed)
+        {
+            if (letterbox.TryMapToCanvas(windowPoint, out var point) && scene.HitTest(point) is { } hit)
+            {
+                scene.PointerDown(hit);
+            }
+        }
+        if (released && scene.Pressed is not null)
+        {
+            // Released over the bars counts as released outside every control: no click.
+            var over = letterbox.TryMapToCanvas(windowPoint, out var point) ? scene.HitTest(point) : null;
+            scene.PointerUp(over);
+        }
+    }
+
+    public void Escape(bool held) => scene.Input.SetKeyHeld(Key.Escape, held);
+
+    public void Focus(bool focused)
+    {
+        if (focused == _focused)
+        {
+            return;
+        }
+        _focused = focused;
+        if (!focused)
+        {
+            // The window will not hear the button or key come up while away: let go of both now,
+            // so nothing stays pressed (a held button would repeat forever).
+            if (scene.Pressed is not null)
+            {
+                scene.PointerUp(null);
+            }
+            scene.Input.SetKeyHeld(Key.Escape, false);
+        }
+        scene.SetFocus(focused);
+    }
+}

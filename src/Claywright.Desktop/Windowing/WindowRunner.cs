@@ -1,0 +1,215 @@
+using System.Numerics;
+using Claywright.Desktop.Audio;
+using Claywright.Desktop.Rendering;
+using Claywright.Desktop.Startup;
+using Claywright.Engine;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Claywright.Desktop.Windowing;
+
+/// <summary>
+/// The game in a resizable window: each frame hands the window's input to the scene, runs one
+/// <see cref="GameHost.Frame"/>, draws the canvas into a texture and shows it letterboxed. Closing
+/// the window, a quit, the frame limit or Ctrl+C end the loop; the scene then shuts down (and saves).
+/// </summary>
+public static class WindowRunner
+{
+    public const string Title = "Claywright";
+    public const int TargetFps = 60;
+
+    /// <summary>While minimised or hidden the game still runs, at this many frames a second, drawing nothing.</summary>
+    public const int HiddenFps = 10;
+
+    private static readonly RColor _bars = RColor.Black;
+    private static readonly RColor _canvasBackground = new(34, 28, 24, 255);
+
+    public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error)
+    {
+        Func<string, string?> environment = Environment.GetEnvironmentVariable;
+        if (DisplayCheck.Unusable(environment) is { } unusable)
+        {
+            error.WriteLine(unusable);
+            return 1;
+        }
+        using var services = GameServices.Open(options.DataDir, out var problem);
+        if (services is null)
+        {
+            error.WriteLine(problem);
+            return 1;
+        }
+        var log = services.Log;
+
+        // raylib's own chatter stays out of the way; its warnings still show once the window is up.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        // Without AlwaysRun raylib stops the program in its event wait while minimised; the game must go on.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        var canvasSize = Scene.DefaultCanvasSize;
+        Raylib.InitWindow((int)canvasSize.X, (int)canvasSize.Y, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine(DisplayCheck.WindowFailed(environment));
+            return 1;
+        }
+
+        RaylibAudioDevice? audio = null;
+        SceneRenderer? renderer = null;
+        RenderTexture2D canvas = default;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(TargetFps);
+            audio = RaylibAudioDevice.TryOpen();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (audio is null)
+            {
+                log.Info("No audio device was found; the game runs without sound.");
+            }
+
+            var scene = buildScene(services.CreatePlatform((IAudioDevice?)audio ?? new SilentAudioDevice()));
+            canvasSize = scene.CanvasSize;
+            FitWindowToMonitor(canvasSize);
+            Raylib.SetWindowMinSize((int)canvasSize.X / 4, (int)canvasSize.Y / 4);
+
+            canvas = Raylib.LoadRenderTexture((int)canvasSize.X, (int)canvasSize.Y);
+            Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Point);
+            renderer = new SceneRenderer();
+
+            using var stop = new StopSignals();
+            var frames = RunLoop(scene, services.Application, renderer, canvas, stop, options.Frames);
+            scene.Shutdown();
+            log.Info($"Window closed after {frames} frames.");
+
+            if (options.Screenshot is { } path)
+            {
+                if (CanvasScreenshot.Save(canvas, path) is { } failure)
+                {
+                    log.Error($"The screenshot could not be written to {path}: {failure}");
+                    return 1;
+                }
+                log.Info($"Screenshot written to {Path.GetFullPath(path)}.");
+            }
+            return 0;
+        }
+        catch (Exception e)
+        {
+            // Into the log as well as onto the console, so a player's report can carry it.
+            log.Error($"Claywright stopped on an unexpected error: {e}");
+            return 1;
+        }
+        finally
+        {
+            renderer?.Dispose();
+            if (canvas.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(canvas);
+            }
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static long RunLoop(Scene scene, HostApplication application, SceneRenderer renderer, RenderTexture2D canvas, StopSignals stop, int? frameLimit)
+    {
+        var host = new GameHost(scene);
+        var input = new WindowInputRouter(scene);
+        host.Begin();
+        var frames = 0L;
+        while (!Raylib.WindowShouldClose() && !application.QuitRequested && !stop.Requested && (frameLimit is not { } limit || frames < limit))
+        {
+            if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden())
+            {
+                // Nothing to show: keep the game's clock going at a low rate and the CPU idle.
+                input.Focus(false);
+                host.Frame();
+                frames++;
+                // A plain sleep: raylib's own wait spins for the last part of it.
+                Thread.Sleep(1000 / HiddenFps);
+                Raylib.PollInputEvents();
+                continue;
+            }
+
+            if (F11Pressed())
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+            var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), scene.CanvasSize);
+            input.Focus(Raylib.IsWindowFocused());
+            input.Pointer(letterbox, Raylib.GetMousePosition(),
+                Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+            input.Escape(input.Focused && Raylib.IsKeyDown(KeyboardKey.Escape));
+
+            host.Frame();
+            frames++;
+            Draw(scene, renderer, canvas, letterbox);
+        }
+        return frames;
+    }
+
+    /// <summary>
+    /// Read from raylib's queue of presses, which keeps a tap that went down and up within one
+    /// frame; the key's state alone would miss it.
+    /// </summary>
+    private static bool F11Pressed()
+    {
+        var pressed = false;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            pressed |= key == (int)KeyboardKey.F11;
+        }
+        return pressed;
+    }
+
+    private static void Draw(Scene scene, SceneRenderer renderer, RenderTexture2D canvas, Letterbox letterbox)
+    {
+        Raylib.BeginTextureMode(canvas);
+        Raylib.ClearBackground(_canvasBackground);
+        BeginCanvasBlending();
+        renderer.Draw(scene);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(_bars);
+        var texture = canvas.Texture;
+        // A render texture is upside down; a negative source height turns it the right way up.
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        var size = letterbox.DrawnSize;
+        var dest = new Rectangle(letterbox.Offset.X, letterbox.Offset.Y, size.X, size.Y);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, RColor.White);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Blending for drawing into the canvas texture: colours mix as usual, but alpha adds up, so the
+    /// opaque canvas stays opaque under translucent pictures (plain alpha blending would leave holes
+    /// that the black bars show through).
+    /// </summary>
+    public static void BeginCanvasBlending()
+    {
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>A window taller than the screen would hide the bottom of the canvas: shrink it to fit.</summary>
+    private static void FitWindowToMonitor(Vector2 canvasSize)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var width = (int)canvasSize.X;
+        var height = (int)canvasSize.Y;
+        if (monitorHeight > 0 && monitorWidth > 0 && (height > monitorHeight || width > monitorWidth))
+        {
+            var fit = MathF.Min(monitorWidth * 0.9f / canvasSize.X, monitorHeight * 0.9f / canvasSize.Y);
+            width = (int)(canvasSize.X * fit);
+            height = (int)(canvasSize.Y * fit);
+            Raylib.SetWindowSize(width, height);
+            Raylib.SetWindowPosition((monitorWidth - width) / 2, (monitorHeight - height) / 2);
+        }
+        else if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(width, height);
+        }
+    }
+}

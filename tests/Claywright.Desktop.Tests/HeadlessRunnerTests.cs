@@ -1,0 +1,143 @@
+using Claywright.Desktop.Headless;
+using Claywright.Desktop.Startup;
+using Claywright.Engine;
+
+namespace Claywright.Desktop.Tests;
+
+public sealed class HeadlessRunnerTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "claywright-headless-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDir))
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_headless_run_stops_after_its_frames_and_shuts_the_scene_down()
+    {
+        Probe? probe = null;
+        var error = new StringWriter();
+
+        var code = HeadlessRunner.Run(new LaunchOptions(_dataDir, 5, null, true), platform =>
+        {
+            var scene = new Scene(platform);
+            probe = scene.Root.AddChild("Probe").AddComponent<Probe>();
+            return scene;
+        }, error);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", error.ToString());
+        Assert.Equal(5, probe!.Frames);
+        Assert.True(probe.Disabled, "the scene was not shut down, so it did not save");
+        Assert.Equal(Path.GetFullPath(_dataDir), probe.DataFolder);
+        Assert.IsType<SilentAudioDevice>(probe.Audio);
+        Assert.Contains("Headless run ended after 5 frames.", File.ReadAllText(Path.Combine(_dataDir, "claywright.log")));
+    }
+
+    [Fact]
+    public void A_quit_from_the_game_ends_a_headless_run_without_a_frame_limit()
+    {
+        Probe? probe = null;
+
+        var code = HeadlessRunner.Run(new LaunchOptions(_dataDir, null, null, true), platform =>
+        {
+            var scene = new Scene(platform);
+            probe = scene.Root.AddChild("Probe").AddComponent<Probe>();
+            probe.QuitAtFrame = 3;
+            return scene;
+        }, new StringWriter());
+
+        Assert.Equal(0, code);
+        Assert.Equal(3, probe!.Frames);
+        Assert.True(probe.Disabled);
+    }
+
+    [Fact]
+    public void Settings_written_by_the_game_land_in_the_data_dir()
+    {
+        HeadlessRunner.Run(new LaunchOptions(_dataDir, 1, null, true), platform =>
+        {
+            platform.Settings.SetInt("MusicOn", 0);
+            return new Scene(platform);
+        }, new StringWriter());
+
+        Assert.Equal("MusicOn=0", File.ReadAllText(Path.Combine(_dataDir, "settings.ini")).Trim());
+    }
+
+    [Fact]
+    public void A_data_dir_that_cannot_be_made_fails_with_one_clear_line()
+    {
+        var blocker = Path.Combine(Path.GetTempPath(), "claywright-file-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocker, "a file where the folder should go");
+        try
+        {
+            var error = new StringWriter();
+            var built = false;
+
+            var code = HeadlessRunner.Run(new LaunchOptions(Path.Combine(blocker, "data"), 1, null, true), platform =>
+            {
+                built = true;
+                return new Scene(platform);
+            }, error);
+
+            Assert.Equal(1, code);
+            Assert.False(built);
+            Assert.StartsWith("Claywright cannot use the data folder", error.ToString());
+            Assert.Single(error.ToString().TrimEnd().Split('\n'));
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+
+    [Fact]
+    public void A_game_that_throws_ends_the_run_with_the_error_in_the_log()
+    {
+        var code = HeadlessRunner.Run(new LaunchOptions(_dataDir, 10, null, true), platform =>
+        {
+            var scene = new Scene(platform);
+            scene.Root.AddChild("Broken").AddComponent<Thrower>();
+            return scene;
+        }, new StringWriter());
+
+        Assert.Equal(1, code);
+        var log = File.ReadAllText(Path.Combine(_dataDir, "claywright.log"));
+        Assert.Contains("ERROR Claywright stopped on an unexpected error: System.InvalidOperationException: the golems rebel", log);
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected override void OnFrame() => throw new InvalidOperationException("the golems rebel");
+    }
+
+    private sealed class Probe : Component
+    {
+        public int Frames { get; private set; }
+        public bool Disabled { get; private set; }
+        public int QuitAtFrame { get; set; }
+        public string? DataFolder { get; private set; }
+        public IAudioDevice? Audio { get; private set; }
+
+        protected override void OnCreate()
+        {
+            DataFolder = Scene.DataFolder;
+            Audio = Scene.Audio;
+        }
+
+        protected override void OnFrame()
+        {
+            Frames++;
+            if (Frames == QuitAtFrame)
+            {
+                Scene.Application.Quit();
+            }
+        }
+
+        protected override void OnDisable() => Disabled = true;
+    }
+}

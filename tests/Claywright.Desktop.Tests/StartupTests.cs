@@ -1,0 +1,138 @@
+using System.CommandLine;
+using Claywright.Desktop.Startup;
+
+namespace Claywright.Desktop.Tests;
+
+public class StartupTests
+{
+    private readonly LaunchCommand _command = new(_ => 0);
+
+    public static TheoryData<string[], LaunchOptions> GoodLines => new()
+    {
+        { [], new LaunchOptions(null, null, null, false) },
+        { ["--frames", "120"], new LaunchOptions(null, 120, null, false) },
+        { ["--frames=1"], new LaunchOptions(null, 1, null, false) },
+        { ["--data-dir", "saves here"], new LaunchOptions("saves here", null, null, false) },
+        { ["--screenshot", "out/shot.png"], new LaunchOptions(null, null, "out/shot.png", false) },
+        { ["--screenshot", "shot"], new LaunchOptions(null, null, "shot", false) },
+        { ["--headless"], new LaunchOptions(null, null, null, true) },
+        { ["--headless", "--frames", "5", "--data-dir", "/tmp/x"], new LaunchOptions("/tmp/x", 5, null, true) },
+        { ["--frames", "600", "--screenshot", "a.png", "--data-dir", "d"], new LaunchOptions("d", 600, "a.png", false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void Good_command_lines_give_their_options(string[] args, LaunchOptions expected)
+    {
+        var parse = _command.Parse(args);
+
+        Assert.Empty(parse.Errors);
+        Assert.Equal(expected, _command.Read(parse));
+    }
+
+    [Theory]
+    [InlineData("--frames abc", "abc")]
+    [InlineData("--frames 0", "from 1")]
+    [InlineData("--frames -3", "-3")]
+    [InlineData("--frames 2.5", "2.5")]
+    [InlineData("--frames 99999999999", "99999999999")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--data-dir", "--data-dir")]
+    [InlineData("--screenshot", "--screenshot")]
+    [InlineData("--screenshot out/", "not a usable file path")]
+    [InlineData("--headless --screenshot a.png", "cannot be used with --headless")]
+    [InlineData("--speed 2", "--speed")]
+    [InlineData("level1", "level1")]
+    public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
+    {
+        var parse = _command.Parse(line.Split(' '));
+
+        Assert.NotEmpty(parse.Errors);
+        Assert.Contains(parse.Errors, e => e.Message.Contains(reason, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_bad_command_line_does_not_start_the_game_and_fails()
+    {
+        var started = false;
+        var command = new LaunchCommand(_ => { started = true; return 0; });
+        var error = new StringWriter();
+
+        var code = command.Parse(["--frames", "zero"]).Invoke(new InvocationConfiguration { Error = error, Output = new StringWriter() });
+
+        Assert.False(started);
+        Assert.NotEqual(0, code);
+        Assert.Contains("zero", error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--help", "--data-dir")]
+    [InlineData("--help", "--headless")]
+    [InlineData("--help", "--screenshot")]
+    public void Help_prints_without_starting_the_game(string flag, string expected)
+    {
+        var started = false;
+        var command = new LaunchCommand(_ => { started = true; return 0; });
+        var output = new StringWriter();
+
+        var code = command.Parse([flag]).Invoke(new InvocationConfiguration { Output = output, Error = new StringWriter() });
+
+        Assert.False(started);
+        Assert.Equal(0, code);
+        Assert.Contains(expected, output.ToString());
+    }
+
+    [Fact]
+    public void The_data_dir_holds_saves_settings_and_log_together()
+    {
+        var locations = DataLocations.Resolve("some/dir")!;
+
+        var full = Path.GetFullPath("some/dir");
+        Assert.Equal(full, locations.DataFolder);
+        Assert.Equal(Path.Combine(full, "settings.ini"), locations.SettingsFile);
+        Assert.Equal(Path.Combine(full, "claywright.log"), locations.LogFile);
+    }
+
+    [Fact]
+    public void Without_a_data_dir_saves_go_to_local_data_and_settings_to_the_config_folder()
+    {
+        var locations = DataLocations.Resolve(null, f => f switch
+        {
+            Environment.SpecialFolder.LocalApplicationData => "/home/p/.local/share",
+            Environment.SpecialFolder.ApplicationData => "/home/p/.config",
+            _ => throw new ArgumentException(f.ToString()),
+        })!;
+
+        Assert.Equal(Path.Combine("/home/p/.local/share", "Claywright"), locations.DataFolder);
+        Assert.Equal(Path.Combine("/home/p/.local/share", "Claywright", "claywright.log"), locations.LogFile);
+        Assert.Equal(Path.Combine("/home/p/.config", "Claywright", "settings.ini"), locations.SettingsFile);
+    }
+
+    [Fact]
+    public void A_platform_without_user_folders_gives_no_default_locations() =>
+        Assert.Null(DataLocations.Resolve(null, _ => ""));
+
+    [Theory]
+    [InlineData(true, null, null, true)]
+    [InlineData(true, "", "", true)]
+    [InlineData(true, ":0", null, false)]
+    [InlineData(true, null, "wayland-0", true)] // the window speaks X11 only: XWayland sets DISPLAY
+    [InlineData(false, null, null, false)] // other systems always have a desktop
+    public void A_missing_display_is_named_before_the_window_is_tried(bool linux, string? display, string? wayland, bool missing)
+    {
+        var message = DisplayCheck.MissingDisplay(linux, name => name switch
+        {
+            "DISPLAY" => display,
+            "WAYLAND_DISPLAY" => wayland,
+            _ => null,
+        });
+
+        Assert.Equal(missing, message is not null);
+        if (message is not null)
+        {
+            Assert.Contains("DISPLAY is not set", message);
+            Assert.Contains("--headless", message);
+            Assert.DoesNotContain('\n', message);
+        }
+    }
+}

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+
+namespace Claywright.Desktop.Tests;
+
+/// <summary>An Xvfb server on a free display number, and xdotool to act on its windows as a person would.</summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process _server;
+    private readonly string? _xdotool;
+
+    private VirtualDisplay(Process server, string name, string? xdotool)
+    {
+        _server = server;
+        Name = name;
+        _xdotool = xdotool;
+    }
+
+    /// <summary>The DISPLAY value, such as ":3".</summary>
+    public string Name { get; }
+
+    /// <summary>The full path of a program on PATH, or null.</summary>
+    public static string? FindTool(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var path = Path.Combine(dir, name);
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+        return null;
+    }
+
+    /// <param name="xdotool">Needed only to act on windows.</param>
+    public static VirtualDisplay Start(string xvfb, string? xdotool, int width, int height)
+    {
+        // -displayfd makes Xvfb pick a free display and print its number once it accepts clients.
+        var start = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var read = server.StandardOutput.ReadLineAsync();
+        if (!read.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(read.Result))
+        {
+            server.Kill(entireProcessTree: true);
+            throw new InvalidOperationException("Xvfb did not report a display within 20 s.");
+        }
+        return new VirtualDisplay(server, ":" + read.Result.Trim(), xdotool);
+    }
+
+    /// <summary>Runs xdotool on this display and returns what it printed.</summary>
+    public string XDoTool(params string[] args) => XDoTool(TimeSpan.FromSeconds(20), args);
+
+    public string XDoTool(TimeSpan timeout, params string[] args)
+    {
+        var start = new ProcessStartInfo(_xdotool ?? throw new InvalidOperationException("This display was started without xdotool."))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.Environment["DISPLAY"] = Name;
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish within {timeout.TotalSeconds} s.");
+        }
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed ({process.ExitCode}): {error.Result}");
+        }
+        return output.Result;
+    }
+
+    /// <summary>The window's size as the display has it.</summary>
+    public (int Width, int Height) WindowSize(string window)
+    {
+        int width = 0, height = 0;
+        foreach (var line in XDoTool("getwindowgeometry", "--shell", window).Split('\n'))
+        {
+            if (line.StartsWith("WIDTH=", StringComparison.Ordinal))
+            {
+                width = int.Parse(line[6..]);
+            }
+            else if (line.StartsWith("HEIGHT=", StringComparison.Ordinal))
+            {
+                height = int.Parse(line[7..]);
+            }
+        }
+        return (width, height);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_server.HasExited)
+            {
+                _server.Kill(entireProcessTree: true);
+                _server.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+        _server.Dispose();
+    }
+}
