@@ -38,10 +38,13 @@ public sealed class SaveFile
         _utcNow = utcNow;
         _files = files ?? DiskSaveFileSystem.Instance;
         _writer = new PlayerDataWriter(libraryName);
-        SavePath = Path.TrimEndingDirectorySeparator(dataFolder) + "/" + FileName;
+        DataFolder = Path.TrimEndingDirectorySeparator(dataFolder);
+        SavePath = DataFolder + "/" + FileName;
         BackupPath = SavePath + ".bak";
         TemporaryPath = SavePath + ".tmp";
     }
+
+    public string DataFolder { get; }
 
     public string SavePath { get; }
 
@@ -50,8 +53,10 @@ public sealed class SaveFile
     public string TemporaryPath { get; }
 
     /// <summary>
-    /// Writes <paramref name="data"/> as the new save. On failure the folder still holds the previous
-    /// save, whole, and <paramref name="error"/> says what went wrong; nothing is retried.
+    /// Writes <paramref name="data"/> as the new save, making the data folder again if it has gone.
+    /// On failure the folder still holds the previous save, whole, and <paramref name="error"/> says
+    /// what went wrong; nothing is retried here, and nothing stops the next call from trying again.
+    /// <paramref name="data"/> is only read.
     /// </summary>
     public bool TrySave(PlayerData data, [NotNullWhen(false)] out string? error)
     {
@@ -69,6 +74,8 @@ public sealed class SaveFile
 
         try
         {
+            // The folder can be deleted while the game runs; without it there is nowhere to write.
+            _files.CreateDirectory(DataFolder);
             using (Stream file = _files.Create(TemporaryPath))
             {
                 _files.Write(file, bytes);
