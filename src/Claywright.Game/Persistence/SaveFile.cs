@@ -82,6 +82,13 @@ public sealed class SaveFile
                 _files.Flush(file);
             }
 
+            // An unreadable save that the load could not move aside gets another try now, before
+            // this save would have to write over it.
+            if (_saveIsUnreadable && TryMoveAside(SavePath, problems: null))
+            {
+                _saveIsUnreadable = false;
+            }
+
             if (_saveIsUnreadable || !_files.Exists(SavePath))
             {
                 _files.Move(TemporaryPath, SavePath, overwrite: true);
@@ -110,6 +117,9 @@ public sealed class SaveFile
     public LoadResult Load()
     {
         var problems = new List<string>();
+
+        // Whatever an earlier load found, only what is on disk now counts.
+        _saveIsUnreadable = false;
         if (_files.Exists(SavePath))
         {
             if (TryReadFile(SavePath, out PlayerData? data, out string? error))
@@ -183,7 +193,7 @@ public sealed class SaveFile
         }
     }
 
-    private bool TryMoveAside(string path, List<string> problems)
+    private bool TryMoveAside(string path, List<string>? problems)
     {
         string stamp = _utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = $"{path}.damaged-{stamp}";
@@ -195,12 +205,12 @@ public sealed class SaveFile
             }
 
             _files.Move(path, aside, overwrite: false);
-            problems.Add($"It was kept as {aside}.");
+            problems?.Add($"It was kept as {aside}.");
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            problems.Add($"It could not be moved aside: {ex.Message}");
+            problems?.Add($"It could not be moved aside: {ex.Message}");
             return false;
         }
     }
