@@ -7,6 +7,8 @@ public sealed class DiskSaveFileSystem : ISaveFileSystem
 
     public bool Exists(string path) => File.Exists(path);
 
+    public void CreateDirectory(string path) => Directory.CreateDirectory(path);
+
     public Stream Create(string path) =>
         new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
 

@@ -9,6 +9,9 @@ public interface ISaveFileSystem
 {
     bool Exists(string path);
 
+    /// <summary>Creates the folder and any missing parents; does nothing if it is there.</summary>
+    void CreateDirectory(string path);
+
     /// <summary>Creates the file, or empties it if it is there, and opens it for writing.</summary>
     Stream Create(string path);
 

@@ -203,8 +203,10 @@ public static class PlayerDataReader
         return true;
     }
 
+    // Two members may refer to one array record, and the decoder hands out the same array for it
+    // each time: copy, so that every golem of the record owns its levels.
     private static int[] GolemArray(ClassRecord record, string name) =>
-        ((SZArrayRecord<int>)record.GetRawValue(name)!).GetArray();
+        [.. ((SZArrayRecord<int>)record.GetRawValue(name)!).GetArray()];
 
     private static string Describe(PlayerDataMemberKind kind) => kind switch
     {

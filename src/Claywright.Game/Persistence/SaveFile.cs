@@ -38,10 +38,13 @@ public sealed class SaveFile
         _utcNow = utcNow;
         _files = files ?? DiskSaveFileSystem.Instance;
         _writer = new PlayerDataWriter(libraryName);
-        SavePath = Path.TrimEndingDirectorySeparator(dataFolder) + "/" + FileName;
+        DataFolder = Path.TrimEndingDirectorySeparator(dataFolder);
+        SavePath = DataFolder + "/" + FileName;
         BackupPath = SavePath + ".bak";
         TemporaryPath = SavePath + ".tmp";
     }
+
+    public string DataFolder { get; }
 
     public string SavePath { get; }
 
@@ -50,8 +53,10 @@ public sealed class SaveFile
     public string TemporaryPath { get; }
 
     /// <summary>
-    /// Writes <paramref name="data"/> as the new save. On failure the folder still holds the previous
-    /// save, whole, and <paramref name="error"/> says what went wrong; nothing is retried.
+    /// Writes <paramref name="data"/> as the new save, making the data folder again if it has gone.
+    /// On failure the folder still holds the previous save, whole, and <paramref name="error"/> says
+    /// what went wrong; nothing is retried here, and nothing stops the next call from trying again.
+    /// <paramref name="data"/> is only read.
     /// </summary>
     public bool TrySave(PlayerData data, [NotNullWhen(false)] out string? error)
     {
@@ -69,10 +74,19 @@ public sealed class SaveFile
 
         try
         {
+            // The folder can be deleted while the game runs; without it there is nowhere to write.
+            _files.CreateDirectory(DataFolder);
             using (Stream file = _files.Create(TemporaryPath))
             {
                 _files.Write(file, bytes);
                 _files.Flush(file);
+            }
+
+            // An unreadable save that the load could not move aside gets another try now, before
+            // this save would have to write over it.
+            if (_saveIsUnreadable && TryMoveAside(SavePath, problems: null))
+            {
+                _saveIsUnreadable = false;
             }
 
             if (_saveIsUnreadable || !_files.Exists(SavePath))
@@ -103,6 +117,9 @@ public sealed class SaveFile
     public LoadResult Load()
     {
         var problems = new List<string>();
+
+        // Whatever an earlier load found, only what is on disk now counts.
+        _saveIsUnreadable = false;
         if (_files.Exists(SavePath))
         {
             if (TryReadFile(SavePath, out PlayerData? data, out string? error))
@@ -176,7 +193,7 @@ public sealed class SaveFile
         }
     }
 
-    private bool TryMoveAside(string path, List<string> problems)
+    private bool TryMoveAside(string path, List<string>? problems)
     {
         string stamp = _utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = $"{path}.damaged-{stamp}";
@@ -188,12 +205,12 @@ public sealed class SaveFile
             }
 
             _files.Move(path, aside, overwrite: false);
-            problems.Add($"It was kept as {aside}.");
+            problems?.Add($"It was kept as {aside}.");
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            problems.Add($"It could not be moved aside: {ex.Message}");
+            problems?.Add($"It could not be moved aside: {ex.Message}");
             return false;
         }
     }

@@ -3,9 +3,10 @@ using Claywright.Game.Persistence;
 namespace Claywright.Game.Tests.Persistence;
 
 /// <summary>
-/// The real disk, except that the steps named in <see cref="Faults"/> fail: with an
-/// <see cref="IOException"/>, or, where the step is marked as a crash, with a <see cref="SimulatedCrash"/>
-/// that nothing catches. A failing write puts half of its bytes on disk first, as a torn write would.
+/// The real disk, except that the steps named in <see cref="Faults"/> fail: with the exception
+/// <see cref="Failure"/> makes (a full disk unless set), or, where the step is marked as a crash,
+/// with a <see cref="SimulatedCrash"/> that nothing catches. A failing write puts half of its bytes
+/// on disk first, as a torn write would. <see cref="Calls"/> counts how often each step was tried.
 /// </summary>
 internal sealed class FaultySaveFileSystem : ISaveFileSystem
 {
@@ -14,10 +15,21 @@ internal sealed class FaultySaveFileSystem : ISaveFileSystem
     /// <summary>Step name (a method of <see cref="ISaveFileSystem"/>) to whether it crashes rather than fails.</summary>
     public Dictionary<string, bool> Faults { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The exception a failing step throws, given the step's name.</summary>
+    public Func<string, Exception> Failure { get; set; } = step => new IOException($"{step} failed: no space left on device");
+
+    public Dictionary<string, int> Calls { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Only a move to a path containing this fails, when set; other moves go through.</summary>
     public string? FailingMoveTarget { get; set; }
 
     public bool Exists(string path) => _disk.Exists(path);
+
+    public void CreateDirectory(string path)
+    {
+        Step(nameof(CreateDirectory));
+        _disk.CreateDirectory(path);
+    }
 
     public Stream Create(string path)
     {
@@ -79,6 +91,7 @@ internal sealed class FaultySaveFileSystem : ISaveFileSystem
 
     private void Step(string name)
     {
+        Calls[name] = Calls.GetValueOrDefault(name) + 1;
         if (!Faults.TryGetValue(name, out bool crash))
         {
             return;
@@ -89,6 +102,6 @@ internal sealed class FaultySaveFileSystem : ISaveFileSystem
             throw new SimulatedCrash(name);
         }
 
-        throw new IOException($"{name} failed: no space left on device");
+        throw Failure(name);
     }
 }

@@ -29,4 +29,18 @@ internal static class PlayerDataAssert
             }
         }
     }
+
+    /// <summary>The names of the members whose values differ, compared as <see cref="Equal"/> compares them.</summary>
+    public static string[] Differences(PlayerData a, PlayerData b) =>
+        typeof(PlayerData).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(field => !Same(field.GetValue(a), field.GetValue(b)))
+            .Select(field => field.Name)
+            .ToArray();
+
+    private static bool Same(object? a, object? b) => (a, b) switch
+    {
+        (float x, float y) => BitConverter.SingleToInt32Bits(x) == BitConverter.SingleToInt32Bits(y),
+        (int[] x, int[] y) => x.SequenceEqual(y),
+        _ => Equals(a, b),
+    };
 }

@@ -39,7 +39,7 @@ public class PlayerDataWriterTests
             Gen.Int.Array[26],
             Gen.Int.Array[16],
             timestamps,
-            FromValues);
+            SaveGen.FromValues);
 
         records.Sample(
             data =>
@@ -68,54 +68,4 @@ public class PlayerDataWriterTests
         var ex = Assert.Throws<ArgumentException>(() => new PlayerDataWriter().Encode(data));
         Assert.Equal(nameof(PlayerData.stoneGolem), ex.ParamName);
     }
-
-    private static PlayerData FromValues(bool[] flags, float[] floats, int[] ints, int[] levels, string? timestamp) => new()
-    {
-        tutorialComplete = flags[0],
-        forestUnlocked = flags[1],
-        quarryUnlocked = flags[2],
-        mineUnlocked = flags[3],
-        clay = floats[0],
-        wood = floats[1],
-        stone = floats[2],
-        iron = floats[3],
-        gold = floats[4],
-        totalClay = floats[5],
-        totalWood = floats[6],
-        totalStone = floats[7],
-        totalIron = floats[8],
-        totalGold = floats[9],
-        animus = ints[0],
-        lastRunEarnings = floats[10],
-        comboPower = ints[1],
-        clayGolem = levels[0..4],
-        woodGolem = levels[4..8],
-        stoneGolem = levels[8..12],
-        ironGolem = levels[12..16],
-        idleClayGolems = ints[2],
-        idleWoodGolems = ints[3],
-        idleStoneGolems = ints[4],
-        idleIronGolems = ints[5],
-        clayGeneratorLevel = ints[6],
-        CG_numClayGolems = ints[7],
-        CG_numWoodGolems = ints[8],
-        CG_numStoneGolems = ints[9],
-        CG_numIronGolems = ints[10],
-        woodGeneratorLevel = ints[11],
-        WG_numClayGolems = ints[12],
-        WG_numWoodGolems = ints[13],
-        WG_numStoneGolems = ints[14],
-        WG_numIronGolems = ints[15],
-        stoneGeneratorLevel = ints[16],
-        SG_numClayGolems = ints[17],
-        SG_numWoodGolems = ints[18],
-        SG_numStoneGolems = ints[19],
-        SG_numIronGolems = ints[20],
-        ironGeneratorLevel = ints[21],
-        IG_numClayGolems = ints[22],
-        IG_numWoodGolems = ints[23],
-        IG_numStoneGolems = ints[24],
-        IG_numIronGolems = ints[25],
-        lastTimestamp = timestamp,
-    };
 }

@@ -103,22 +103,45 @@ public sealed class SaveFileTests : IDisposable
         PlayerDataAssert.Equal(Newer(), save.Load().Data);
     }
 
-    [Fact]
-    public void An_unreadable_save_that_cannot_be_moved_aside_does_not_push_out_the_good_backup()
+    /// <param name="then">What happens between the load that could not move the save aside and the next save.</param>
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("the fault clears")]
+    [InlineData("the save is mended and loaded again")]
+    public void An_unreadable_save_that_cannot_be_moved_aside_does_not_push_out_the_good_backup(string then)
     {
         var files = new FaultySaveFileSystem { FailingMoveTarget = ".damaged-" };
         files.Faults[nameof(ISaveFileSystem.Move)] = false;
         var save = new SaveFile(_folder.Path, () => s_now, files);
-        File.WriteAllBytes(_folder.File("player.dat"), [0, 1, 0]);
+        byte[] unreadable = [0, 1, 0];
+        File.WriteAllBytes(_folder.File("player.dat"), unreadable);
         Place("player.dat.bak", "good", Older(), []);
+        PlayerData mended = Older();
+        mended.gold = 77f;
 
         LoadResult result = save.Load();
+        switch (then)
+        {
+            case "the fault clears":
+                files.Faults.Clear();
+                break;
+            case "the save is mended and loaded again":
+                Place("player.dat", "good", mended, []);
+                PlayerDataAssert.Equal(mended, save.Load().Data);
+                break;
+        }
+
         Assert.True(save.TrySave(Newer(), out string? error), error);
 
         Assert.True(result.FromBackup);
         Assert.Contains(result.Problems, p => p.Contains("could not be moved aside", StringComparison.Ordinal));
         PlayerDataAssert.Equal(Newer(), ReadFile(_folder.File("player.dat")));
-        PlayerDataAssert.Equal(Older(), ReadFile(_folder.File("player.dat.bak")));
+        PlayerDataAssert.Equal(then == "the save is mended and loaded again" ? mended : Older(), ReadFile(_folder.File("player.dat.bak")));
+        if (then == "the fault clears")
+        {
+            // Moved aside by the save, before it could be written over.
+            Assert.Equal(unreadable, File.ReadAllBytes(_folder.File($"player.dat.damaged-{Stamp}")));
+        }
     }
 
     [Fact]
