@@ -1,0 +1,218 @@
+using Claywright.Engine;
+using Claywright.Game.Core;
+
+namespace Claywright.Game.Golems;
+
+/// <summary>
+/// What the four golem kinds share: a level and three synergy levels, their prices and upgrades,
+/// and the gathering formulas. A kind differs only in its partners, which one counts double and its
+/// rates per level, so each kind class only supplies those. Every figure is a 32-bit float and the
+/// operations run in a fixed order, since that order decides the last bit of each result.
+/// </summary>
+public abstract class GolemKindBase : Golem
+{
+    private readonly GolemKind _own;
+    private readonly GolemKind _partnerOne;
+    private readonly GolemKind _partnerTwo;
+    private readonly GolemKind _partnerThree;
+    private readonly GolemRates _rates;
+    private int _level;
+    private int _golemOneSynergyLevel;
+    private int _golemTwoSynergyLevel;
+    private int _golemThreeSynergyLevel;
+    private readonly Sprite?[] _golemSprites;
+    private readonly Sprite?[] _resourceSprites;
+    private float _clayPerTick;
+    private float _woodPerTick;
+    private float _stonePerTick;
+    private float _ironPerTick;
+    private float _goldPerTick;
+
+    /// <summary>Takes its pictures from <see cref="Main.S"/>, which must be set: own kind first, then the partners.</summary>
+    private protected GolemKindBase(
+        GolemKind own, GolemKind partnerOne, GolemKind partnerTwo, GolemKind partnerThree, GolemRates rates,
+        int level, int golemOneSynergyLevel, int golemTwoSynergyLevel, int golemThreeSynergyLevel)
+    {
+        _own = own;
+        _partnerOne = partnerOne;
+        _partnerTwo = partnerTwo;
+        _partnerThree = partnerThree;
+        _rates = rates;
+        Main main = Main.S;
+        _golemSprites = [GolemSprite(main, own), GolemSprite(main, partnerOne), GolemSprite(main, partnerTwo), GolemSprite(main, partnerThree)];
+        _resourceSprites = [ResourceSprite(main, own), ResourceSprite(main, partnerOne), ResourceSprite(main, partnerTwo), ResourceSprite(main, partnerThree)];
+        _level = level;
+        _golemOneSynergyLevel = golemOneSynergyLevel;
+        _golemTwoSynergyLevel = golemTwoSynergyLevel;
+        _golemThreeSynergyLevel = golemThreeSynergyLevel;
+    }
+
+    public int Level => _level;
+    public float LevelCost => 1000f * MathF.Pow(1.09f, _level);
+    public int GolemOneSynergyLevel => _golemOneSynergyLevel;
+    public float GolemOneSynergyLevelCost => SynergyLevelCost(_golemOneSynergyLevel);
+    public int GolemTwoSynergyLevel => _golemTwoSynergyLevel;
+    public float GolemTwoSynergyLevelCost => SynergyLevelCost(_golemTwoSynergyLevel);
+    public int GolemThreeSynergyLevel => _golemThreeSynergyLevel;
+    public float GolemThreeSynergyLevelCost => SynergyLevelCost(_golemThreeSynergyLevel);
+    public Sprite?[] GolemSprites => _golemSprites;
+    public Sprite?[] ResourceSprites => _resourceSprites;
+    public float ClayRate => _level * _rates.Clay;
+    public float WoodRate => _level * _rates.Wood;
+    public float StoneRate => _level * _rates.Stone;
+    public float IronRate => _level * _rates.Iron;
+    public float ExpRate => _level * _rates.Exp;
+    public float GoldRate => _level * _rates.Gold;
+    public float GolemOneSynergyBonus => SynergyBonus(_golemOneSynergyLevel, _rates.DoubledPartner == 1);
+    public float GolemTwoSynergyBonus => SynergyBonus(_golemTwoSynergyLevel, _rates.DoubledPartner == 2);
+    public float GolemThreeSynergyBonus => SynergyBonus(_golemThreeSynergyLevel, _rates.DoubledPartner == 3);
+    public float GolemOneSynergyBonusNL => SynergyBonus(_golemOneSynergyLevel + 1, _rates.DoubledPartner == 1);
+    public float GolemTwoSynergyBonusNL => SynergyBonus(_golemTwoSynergyLevel + 1, _rates.DoubledPartner == 2);
+    public float GolemThreeSynergyBonusNL => SynergyBonus(_golemThreeSynergyLevel + 1, _rates.DoubledPartner == 3);
+    public float TotalClayPerSecond => 10f * _clayPerTick;
+    public float TotalWoodPerSecond => 10f * _woodPerTick;
+    public float TotalStonePerSecond => 10f * _stonePerTick;
+    public float TotalIronPerSecond => 10f * _ironPerTick;
+    public float TotalGoldPerSecond => 10f * _goldPerTick;
+
+    public void IncreaseGolemLevel()
+    {
+        if (Pay(_own, LevelCost))
+        {
+            _level++;
+            Main.S.PlayHighPitchDing();
+        }
+    }
+
+    public void IncreaseGolemOneSynergyLevel()
+    {
+        if (Pay(_partnerOne, GolemOneSynergyLevelCost))
+        {
+            _golemOneSynergyLevel++;
+            Main.S.PlayHighPitchDing();
+        }
+    }
+
+    public void IncreaseGolemTwoSynergyLevel()
+    {
+        if (Pay(_partnerTwo, GolemTwoSynergyLevelCost))
+        {
+            _golemTwoSynergyLevel++;
+            Main.S.PlayHighPitchDing();
+        }
+    }
+
+    public void IncreaseGolemThreeSynergyLevel()
+    {
+        if (Pay(_partnerThree, GolemThreeSynergyLevelCost))
+        {
+            _golemThreeSynergyLevel++;
+            Main.S.PlayHighPitchDing();
+        }
+    }
+
+    public bool CanIncreaseGolemLevel() => Stock(_own) >= LevelCost;
+    public bool CanIncreaseGolemOneSynergyLevel() => Stock(_partnerOne) >= GolemOneSynergyLevelCost;
+    public bool CanIncreaseGolemTwoSynergyLevel() => Stock(_partnerTwo) >= GolemTwoSynergyLevelCost;
+    public bool CanIncreaseGolemThreeSynergyLevel() => Stock(_partnerThree) >= GolemThreeSynergyLevelCost;
+
+    public float GatherClay(int clayGolems, int woodGolems, int stoneGolems, int ironGolems) =>
+        _clayPerTick = Gather(ClayRate, clayGolems, woodGolems, stoneGolems, ironGolems);
+
+    public float GatherWood(int clayGolems, int woodGolems, int stoneGolems, int ironGolems) =>
+        _woodPerTick = Gather(WoodRate, clayGolems, woodGolems, stoneGolems, ironGolems);
+
+    public float GatherStone(int clayGolems, int woodGolems, int stoneGolems, int ironGolems) =>
+        _stonePerTick = Gather(StoneRate, clayGolems, woodGolems, stoneGolems, ironGolems);
+
+    public float GatherIron(int clayGolems, int woodGolems, int stoneGolems, int ironGolems) =>
+        _ironPerTick = Gather(IronRate, clayGolems, woodGolems, stoneGolems, ironGolems);
+
+    public float GatherGold(int clayGolems, int woodGolems, int stoneGolems, int ironGolems) =>
+        _goldPerTick = Gather(GoldRate, clayGolems, woodGolems, stoneGolems, ironGolems);
+
+    private static float SynergyLevelCost(int synergyLevel) => 600f * MathF.Pow(1.13f, synergyLevel);
+
+    /// <summary>The yield each golem of this kind gains per partner golem beside it.</summary>
+    private static float SynergyBonus(int synergyLevel, bool partnerCountsDouble)
+    {
+        float level = synergyLevel;
+        if (partnerCountsDouble)
+        {
+            level += level;
+        }
+        return level / 10f;
+    }
+
+    /// <summary>(rate term + synergy bonus) × own golems, the counts given in kind order.</summary>
+    private float Gather(float rateTerm, int clayGolems, int woodGolems, int stoneGolems, int ironGolems)
+    {
+        var golemBonus = GolemBonus(
+            Count(_partnerOne, clayGolems, woodGolems, stoneGolems, ironGolems),
+            Count(_partnerTwo, clayGolems, woodGolems, stoneGolems, ironGolems),
+            Count(_partnerThree, clayGolems, woodGolems, stoneGolems, ironGolems));
+        return (rateTerm + golemBonus) * Count(_own, clayGolems, woodGolems, stoneGolems, ironGolems);
+    }
+
+    private float GolemBonus(int golemOne, int golemTwo, int golemThree) =>
+        GolemOneSynergyBonus * golemOne + GolemTwoSynergyBonus * golemTwo + GolemThreeSynergyBonus * golemThree;
+
+    private static int Count(GolemKind kind, int clay, int wood, int stone, int iron) => kind switch
+    {
+        GolemKind.Clay => clay,
+        GolemKind.Wood => wood,
+        GolemKind.Stone => stone,
+        _ => iron,
+    };
+
+    private static float Stock(GolemKind kind) => kind switch
+    {
+        GolemKind.Clay => Main.S.Clay,
+        GolemKind.Wood => Main.S.Wood,
+        GolemKind.Stone => Main.S.Stone,
+        _ => Main.S.Iron,
+    };
+
+    /// <summary>Spends <paramref name="cost"/> of a stock through its property, so the run total stays; false when it cannot be paid.</summary>
+    private static bool Pay(GolemKind kind, float cost)
+    {
+        var stock = Stock(kind);
+        if (!(stock >= cost))
+        {
+            return false;
+        }
+        var main = Main.S;
+        switch (kind)
+        {
+            case GolemKind.Clay:
+                main.Clay = stock - cost;
+                break;
+            case GolemKind.Wood:
+                main.Wood = stock - cost;
+                break;
+            case GolemKind.Stone:
+                main.Stone = stock - cost;
+                break;
+            default:
+                main.Iron = stock - cost;
+                break;
+        }
+        return true;
+    }
+
+    private static Sprite? GolemSprite(Main main, GolemKind kind) => kind switch
+    {
+        GolemKind.Clay => main.clayGolemSprite,
+        GolemKind.Wood => main.woodGolemSprite,
+        GolemKind.Stone => main.stoneGolemSprite,
+        _ => main.ironGolemSprite,
+    };
+
+    private static Sprite? ResourceSprite(Main main, GolemKind kind) => kind switch
+    {
+        GolemKind.Clay => main.claySprite,
+        GolemKind.Wood => main.woodSprite,
+        GolemKind.Stone => main.stoneSprite,
+        _ => main.ironSprite,
+    };
+}
