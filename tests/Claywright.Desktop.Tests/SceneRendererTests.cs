@@ -10,7 +10,8 @@ using Image = Claywright.Engine.Image;
 namespace Claywright.Desktop.Tests;
 
 /// <summary>The renderer drawing into a real render texture, read back through the screenshot path.</summary>
-public sealed class SceneRendererTests : IClassFixture<HiddenWindow>
+[Collection(WindowCollection.Name)]
+public sealed class SceneRendererTests
 {
     private static readonly Color _background = Color.FromHex("#203040");
     private static readonly Color _paint = Color.FromHex("#c8763d");
