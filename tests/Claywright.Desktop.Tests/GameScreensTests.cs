@@ -33,7 +33,7 @@ public sealed class GameScreensTests : IDisposable
 
     public static TheoryData<string> Screens => new()
     {
-        "tutorial", "overview", "river", "forest", "quarry", "mine", "purchase", "upgrade", "stats",
+        "tutorial", "tapping", "overview", "river", "forest", "quarry", "mine", "purchase", "upgrade", "stats",
         "prestige-question", "options", "welcome-back",
     };
 
@@ -76,6 +76,19 @@ public sealed class GameScreensTests : IDisposable
         if (screen == "tutorial")
         {
             host.RunFrames(60);
+            return;
+        }
+        if (screen == "tapping")
+        {
+            // Mid-tap: the combo filling, "+" texts rising and fading, the button held down.
+            host.Click("Tutorial/InfoWindow/AcceptBtn");
+            for (int i = 0; i < 12; i++)
+            {
+                host.Click("GatherTab/Overview/TapGold");
+                host.Advance(0.05);
+            }
+            host.Press("GatherTab/Overview/TapGold");
+            host.RunFrames(3);
             return;
         }
         EndTutorial(host);
