@@ -3,6 +3,7 @@ using Claywright.Desktop.Demo;
 using Claywright.Desktop.Rendering;
 using Claywright.Desktop.Windowing;
 using Claywright.Engine;
+using Claywright.Game.Authoring;
 using Raylib_cs;
 using Color = Claywright.Engine.Color;
 using Image = Claywright.Engine.Image;
@@ -26,13 +27,17 @@ public sealed class SceneRendererTests
         Directory.CreateDirectory(_folder);
     }
 
-    [SkippableFact]
-    public void Drawing_an_unchanged_scene_again_allocates_encodes_and_uploads_nothing()
+    [SkippableTheory]
+    [InlineData("demo")]
+    [InlineData("game")]
+    public void Drawing_an_unchanged_scene_again_allocates_encodes_and_uploads_nothing(string which)
     {
         Skip.If(_window.SkipReason is not null, _window.SkipReason);
+        var data = Directory.CreateTempSubdirectory("claywright-renderer-").FullName;
         var (allocated, encodes, uploads) = _window.Run(() =>
         {
-            var host = new GameHost(DemoScene.Build(Platform.ForTests(Path.GetTempPath())));
+            var platform = Platform.ForTests(data);
+            var host = new GameHost(which == "demo" ? DemoScene.Build(platform) : GameScene.Build(platform));
             host.RunFrames(1);
             using var renderer = new SceneRenderer();
             var canvas = Raylib.LoadRenderTexture(540, 960);
@@ -54,6 +59,7 @@ public sealed class SceneRendererTests
             }
         });
 
+        Directory.Delete(data, recursive: true);
         Assert.Equal(0, allocated);
         Assert.Equal(0, encodes);
         Assert.Equal(0, uploads);
