@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Claywright.Desktop.Rendering;
 using Claywright.Desktop.Windowing;
 using Claywright.Engine;
@@ -18,6 +19,11 @@ public sealed class GameScreensTests : IDisposable
 {
     /// <summary>The widest amount text: a little over two thousand trillion.</summary>
     private const float Huge = 2.147484e18f;
+
+    private const string HugeText = "2147484T";
+
+    // An amount as the screens write one: a sign or "x", the number with its K, M, B or T, and "/s" or "s".
+    private static readonly Regex _amount = new(@"^(?<sign>[+x]?)\d[\d.]*[KMBT]?(?<unit>/s|s)?$", RegexOptions.CultureInvariant);
 
     private readonly HiddenWindow _window;
     private readonly string _folder = Path.Combine(AppContext.BaseDirectory, "screens");
@@ -59,7 +65,22 @@ public sealed class GameScreensTests : IDisposable
                 Raylib.EndBlendMode();
                 Raylib.EndTextureMode();
                 Assert.Null(CanvasScreenshot.Save(canvas, Path.Combine(_folder, screen + ".png")));
-                return Spills(renderer, host.Scene);
+                var spills = Spills(renderer, host.Scene);
+
+                // Then every amount on show as large as the game writes one, as the next refresh would leave it.
+                foreach (var label in host.Scene.Root.GetComponentsInChildren<Label>())
+                {
+                    label.Text = _amount.Replace(label.Text, "${sign}" + HugeText + "${unit}");
+                }
+                Raylib.BeginTextureMode(canvas);
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                WindowRunner.BeginCanvasBlending();
+                renderer.Draw(host.Scene);
+                Raylib.EndBlendMode();
+                Raylib.EndTextureMode();
+                Assert.Null(CanvasScreenshot.Save(canvas, Path.Combine(_folder, screen + "-huge.png")));
+                spills.AddRange(Spills(renderer, host.Scene));
+                return spills;
             }
             finally
             {
