@@ -241,8 +241,8 @@ public static class GameScene
         var ground = Sheet(obj, "Ground", 0, GroundY, TabWidth, GroundHeight, Look.LocationGround(kind, GroundRows)).GetComponent<Image>()!;
         ground.RaycastTarget = false;
 
-        var banner = Sheet(obj, "Banner", 0, -348, 220, 48, Look.Plank(220, 48));
-        Text(banner, "Title", 0, 0, 200, 40, name, 30, color: Look.OnWood);
+        Sheet(obj, "Banner", 0, -348, 220, 48, Look.Plank(220, 48));
+        Text(obj, "Title", 0, -348, 200, 40, name, 30, color: Look.OnWood);
         location.leftArrow = IconBtn(obj, "LeftArrow", -228, -348, 64, art.ArrowLeft);
         location.rightArrow = IconBtn(obj, "RightArrow", 228, -348, 64, art.ArrowRight);
 

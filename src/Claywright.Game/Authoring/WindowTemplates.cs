@@ -29,8 +29,8 @@ public static class WindowTemplates
     {
         var root = new SceneObject("InfoWindow") { LocalPosition = new Vector2(0, 262), Size = new Vector2(540, 200) };
         var window = root.AddComponent<InfoWindow>();
-        var bubble = Sheet(root, "Bubble", 54, 0, 420, 180, Look.Panel(420, 180));
-        window.infoText = Text(bubble, "InfoText", 0, -30, 380, 100, fontSize: 20);
+        Sheet(root, "Bubble", 54, 0, 420, 180, Look.Panel(420, 180));
+        window.infoText = Text(root, "InfoText", 54, -30, 380, 100, fontSize: 20);
         window.infoText.WordWrap = true;
         var mage = Picture(root, "Mage", -208, -4, 120, Look.Art.Mage);
         mage.SceneObject.AddComponent<Animator>().Controller = SceneAnimations.MageSpeech(Look.Art.Mage, Look.Art.MageSpeaking);
