@@ -30,5 +30,11 @@ public sealed class Label : Component
     /// <summary>Let the renderer use a smaller size so long text stays inside the rectangle.</summary>
     public bool ShrinkToFit { get; set; } = true;
 
+    /// <summary>
+    /// Let the renderer break the text between words so it keeps its size in a narrow rectangle;
+    /// it still shrinks, if allowed, when the broken lines do not fit the rectangle's height.
+    /// </summary>
+    public bool WordWrap { get; set; }
+
     public int Version { get; private set; }
 }

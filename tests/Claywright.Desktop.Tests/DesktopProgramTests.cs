@@ -35,16 +35,21 @@ public class DesktopProgramTests
     }
 
     [Fact]
-    public void A_headless_run_of_the_program_plays_its_frames_and_ends_cleanly()
+    public void A_headless_run_of_the_program_plays_its_frames_and_ends_cleanly_and_the_next_run_finds_its_save()
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "claywright-headless-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var program = DesktopProcess.Start(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--headless", "--frames", "3", "--data-dir", dataDir);
-
-            Assert.Equal(0, program.WaitForExit(_limit));
-            Assert.Equal("", program.Error);
+            var environment = new Dictionary<string, string?> { ["DISPLAY"] = null };
+            using var first = DesktopProcess.Start(environment, "--headless", "--frames", "3", "--data-dir", dataDir);
+            Assert.Equal(0, first.WaitForExit(_limit));
+            // A first start has no save yet, and the game says so as an error.
+            Assert.Equal($"Save file not found in {Path.Combine(dataDir, "player.dat")}", first.Error.Trim());
             Assert.Contains("Headless run ended after 3 frames.", File.ReadAllText(Path.Combine(dataDir, "claywright.log")));
+
+            using var second = DesktopProcess.Start(environment, "--headless", "--frames", "3", "--data-dir", dataDir);
+            Assert.Equal(0, second.WaitForExit(_limit));
+            Assert.Equal("", second.Error);
         }
         finally
         {

@@ -127,4 +127,47 @@ public class LabelTextTests
     [InlineData(3, true, 0f, 10f, 300f, 100f, 3)] // empty text
     public void Shrink_to_fit_picks_the_largest_whole_factor_that_fits_the_box(int wanted, bool shrink, float baseWidth, float baseHeight, float boxWidth, float boxHeight, int factor) =>
         Assert.Equal(factor, TextFit.Factor(wanted, shrink, baseWidth, baseHeight, boxWidth, boxHeight));
+
+    // Every byte is 6 wide and a line 10 high with a gap of 2 (FixedWidthMeasurer).
+    [Theory]
+    [InlineData("one two three", 60f, 20f, 1, 1, new[] { "one two", "three" })] // too tall even at 1: overflows rather than vanishing
+    [InlineData("one two three", 48f, 34f, 1, 1, new[] { "one two", "three" })]
+    [InlineData("one two three", 96f, 68f, 2, 2, new[] { "one two", "three" })] // keeps the wanted size by breaking
+    [InlineData("one two three", 96f, 30f, 2, 1, new[] { "one two three" })] // two lines too tall at 2: one line at 1
+    [InlineData("a b c", 12f, 58f, 1, 1, new[] { "a", "b", "c" })]
+    [InlineData("unbreakable word", 30f, 34f, 1, 1, new[] { "unbreakable", "word" })] // a long word keeps its own line
+    [InlineData("first\nsecond line here", 60f, 100f, 1, 1, new[] { "first", "second", "line here" })]
+    [InlineData("first\nsecond line here", 66f, 100f, 1, 1, new[] { "first", "second line", "here" })] // a line as wide as the box fits
+    public void Wrapped_text_breaks_between_words_at_the_largest_factor_that_fits(
+        string text, float boxWidth, float boxHeight, int wanted, int factor, string[] lines)
+    {
+        var label = new Label { Text = text, WordWrap = true };
+
+        var encoded = _cache.GetWrapped(label, boxWidth, boxHeight, wanted, shrink: true, out var chosen);
+
+        Assert.Equal(factor, chosen);
+        Assert.Equal(lines, Enumerable.Range(0, encoded.LineCount).Select(i => Encoding.UTF8.GetString(encoded.Line(i))));
+        Assert.Equal(lines.Max(l => l.Length) * FixedWidthMeasurer.ByteWidth, encoded.BaseWidth);
+    }
+
+    [Fact]
+    public void Wrapped_text_is_broken_again_only_when_its_text_or_box_changes()
+    {
+        var label = new Label { Text = "one two three", WordWrap = true };
+        _cache.GetWrapped(label, 48, 34, 1, true, out _);
+        var encodes = _cache.EncodeCount;
+        var measures = _measurer.Calls;
+
+        for (var frame = 0; frame < 10; frame++)
+        {
+            _cache.GetWrapped(label, 48, 34, 1, true, out _);
+        }
+        Assert.Equal((encodes, measures), (_cache.EncodeCount, _measurer.Calls));
+
+        var wider = _cache.GetWrapped(label, 200, 34, 1, true, out _);
+        Assert.Equal(1, wider.LineCount);
+        label.Text = "four five six seven";
+        var changed = _cache.GetWrapped(label, 200, 34, 1, true, out _);
+        Assert.Equal("four five six seven", Encoding.UTF8.GetString(changed.Line(0)));
+    }
 }

@@ -3,6 +3,7 @@ using Claywright.Desktop.Demo;
 using Claywright.Desktop.Rendering;
 using Claywright.Desktop.Windowing;
 using Claywright.Engine;
+using Claywright.Game.Authoring;
 using Raylib_cs;
 using Color = Claywright.Engine.Color;
 using Image = Claywright.Engine.Image;
@@ -10,7 +11,8 @@ using Image = Claywright.Engine.Image;
 namespace Claywright.Desktop.Tests;
 
 /// <summary>The renderer drawing into a real render texture, read back through the screenshot path.</summary>
-public sealed class SceneRendererTests : IClassFixture<HiddenWindow>
+[Collection(WindowCollection.Name)]
+public sealed class SceneRendererTests
 {
     private static readonly Color _background = Color.FromHex("#203040");
     private static readonly Color _paint = Color.FromHex("#c8763d");
@@ -25,13 +27,17 @@ public sealed class SceneRendererTests : IClassFixture<HiddenWindow>
         Directory.CreateDirectory(_folder);
     }
 
-    [SkippableFact]
-    public void Drawing_an_unchanged_scene_again_allocates_encodes_and_uploads_nothing()
+    [SkippableTheory]
+    [InlineData("demo")]
+    [InlineData("game")]
+    public void Drawing_an_unchanged_scene_again_allocates_encodes_and_uploads_nothing(string which)
     {
         Skip.If(_window.SkipReason is not null, _window.SkipReason);
+        var data = Directory.CreateTempSubdirectory("claywright-renderer-").FullName;
         var (allocated, encodes, uploads) = _window.Run(() =>
         {
-            var host = new GameHost(DemoScene.Build(Platform.ForTests(Path.GetTempPath())));
+            var platform = Platform.ForTests(data);
+            var host = new GameHost(which == "demo" ? DemoScene.Build(platform) : GameScene.Build(platform));
             host.RunFrames(1);
             using var renderer = new SceneRenderer();
             var canvas = Raylib.LoadRenderTexture(540, 960);
@@ -53,6 +59,7 @@ public sealed class SceneRendererTests : IClassFixture<HiddenWindow>
             }
         });
 
+        Directory.Delete(data, recursive: true);
         Assert.Equal(0, allocated);
         Assert.Equal(0, encodes);
         Assert.Equal(0, uploads);

@@ -20,7 +20,7 @@ internal static class ScreenParts
         header.quitBtn = headerObject.AddChild("QuitBtn").AddComponent<Button>();
         header.optionsBtn = headerObject.AddChild("OptionsBtn").AddComponent<Button>();
         header.confirmationScreenPrefab = WindowTemplates.Confirmation();
-        var flat = FlatLook.Flat("switch", Color.White);
+        var flat = new Sprite("switch", 1, 1, [Color.White]);
         header.optionsPanelPrefab = WindowTemplates.Options(flat, flat, flat, flat);
         main.header = header;
 

@@ -15,6 +15,15 @@ public sealed unsafe class EncodedText
     /// <summary>The label version this was encoded from; -1 before the first encoding.</summary>
     public int Version { get; private set; } = -1;
 
+    /// <summary>The width at factor 1 the lines were broken to fit, or infinity when only '\n' breaks them.</summary>
+    public float WrapWidth { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>For a wrapped label: the box and wanted factor <see cref="FitFactor"/> was chosen for.</summary>
+    internal (float Width, float Height, int Wanted) FitFor { get; set; } = (-1, -1, -1);
+
+    /// <summary>For a wrapped label: the factor the text was last found to fit its box at.</summary>
+    internal int FitFactor { get; set; }
+
     public int LineCount { get; private set; }
 
     /// <summary>The widest line at factor 1.</summary>
@@ -80,6 +89,65 @@ public sealed unsafe class EncodedText
         }
         BaseWidth = widest;
         Version = version;
+        WrapWidth = float.PositiveInfinity;
+        FitFor = (-1, -1, -1);
+    }
+
+    /// <summary>
+    /// Breaks the encoded lines between words so each fits <paramref name="maxBaseWidth"/> at factor 1
+    /// where it can: a single word wider than that keeps a line of its own. Works on a fresh encoding.
+    /// </summary>
+    internal void Wrap(float maxBaseWidth, ITextMeasurer measurer)
+    {
+        var original = LineCount;
+        var starts = new int[original];
+        Array.Copy(_lineStarts, starts, original);
+        var lines = 0;
+        fixed (byte* p = _bytes)
+        {
+            for (var line = 0; line < original; line++)
+            {
+                var lineStart = starts[line];
+                EnsureLineCapacity(lines + 1);
+                _lineStarts[lines++] = lineStart;
+                var lastSpace = -1;
+                for (var i = lineStart; ; i++)
+                {
+                    var b = _bytes[i];
+                    if (b != 0 && b != (byte)' ')
+                    {
+                        continue;
+                    }
+                    _bytes[i] = 0;
+                    var width = measurer.MeasureBaseWidth(p + lineStart);
+                    _bytes[i] = b;
+                    if (width > maxBaseWidth && lastSpace >= 0)
+                    {
+                        // The word that overflowed starts the next line.
+                        _bytes[lastSpace] = 0;
+                        lineStart = lastSpace + 1;
+                        EnsureLineCapacity(lines + 1);
+                        _lineStarts[lines++] = lineStart;
+                    }
+                    if (b == 0)
+                    {
+                        break;
+                    }
+                    lastSpace = i;
+                }
+            }
+            LineCount = lines;
+            var widest = 0f;
+            for (var line = 0; line < lines; line++)
+            {
+                var width = _bytes[_lineStarts[line]] == 0 ? 0 : measurer.MeasureBaseWidth(p + _lineStarts[line]);
+                _lineWidths[line] = width;
+                widest = MathF.Max(widest, width);
+            }
+            BaseWidth = widest;
+        }
+        WrapWidth = maxBaseWidth;
+        FitFor = (-1, -1, -1);
     }
 
     private void EnsureLineCapacity(int count)

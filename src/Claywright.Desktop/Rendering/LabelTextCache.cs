@@ -30,4 +30,49 @@ public sealed class LabelTextCache(ITextMeasurer measurer)
         }
         return entry;
     }
+
+    /// <summary>
+    /// The label's text broken between words to fit a box of <paramref name="boxWidth"/> by
+    /// <paramref name="boxHeight"/>, and the largest factor up to <paramref name="wanted"/> at which it
+    /// does (or 1, when <paramref name="shrink"/> is off or nothing fits). Redone only when the text,
+    /// the box or the wanted size changes.
+    /// </summary>
+    public EncodedText GetWrapped(Label label, float boxWidth, float boxHeight, int wanted, bool shrink, out int factor)
+    {
+        var entry = Get(label);
+        if (entry.FitFor == (boxWidth, boxHeight, wanted))
+        {
+            factor = entry.FitFactor;
+            return entry;
+        }
+        var fitted = wanted;
+        for (var f = wanted; f >= 1; f--)
+        {
+            Rewrap(label, entry, boxWidth / f);
+            fitted = f;
+            var height = entry.LineCount * measurer.BaseLineHeight + (entry.LineCount - 1) * measurer.BaseLineGap;
+            if (!shrink || (entry.BaseWidth * f <= boxWidth && height * f <= boxHeight))
+            {
+                break;
+            }
+        }
+        entry.FitFor = (boxWidth, boxHeight, wanted);
+        entry.FitFactor = fitted;
+        factor = fitted;
+        return entry;
+    }
+
+    private void Rewrap(Label label, EncodedText entry, float maxBaseWidth)
+    {
+        if (entry.WrapWidth == maxBaseWidth)
+        {
+            return;
+        }
+        if (!float.IsPositiveInfinity(entry.WrapWidth))
+        {
+            entry.Encode(label.Text, label.Version, measurer);
+            EncodeCount++;
+        }
+        entry.Wrap(maxBaseWidth, measurer);
+    }
 }

@@ -113,13 +113,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             return;
         }
-        var text = _text.Get(label);
+        var text = LayOut(label, size, objectScale, out var factor);
         var measurer = _text.Measurer;
         var baseLine = measurer.BaseLineHeight;
         var gap = measurer.BaseLineGap;
         var baseHeight = text.LineCount * baseLine + (text.LineCount - 1) * gap;
-        var wanted = TextFit.WantedFactor(label.FontSize, objectScale, baseLine);
-        var factor = TextFit.Factor(wanted, label.ShrinkToFit, text.BaseWidth, baseHeight, size.X, size.Y);
 
         var color = ToRaylib(label.Color);
         var y = MathF.Round(topLeft.Y + (size.Y - baseHeight * factor) / 2);
@@ -128,20 +126,52 @@ public sealed unsafe class SceneRenderer : IDisposable
             for (var line = 0; line < text.LineCount; line++)
             {
                 var width = text.LineBaseWidth(line) * factor;
-                var x = label.Alignment switch
-                {
-                    TextAlign.Left => topLeft.X,
-                    TextAlign.Right => topLeft.X + size.X - width,
-                    _ => topLeft.X + (size.X - width) / 2,
-                };
                 if (width > 0)
                 {
+                    var x = LineLeft(label.Alignment, topLeft.X, size.X, width);
                     Raylib.DrawTextEx(_font, (sbyte*)(bytes + text.LineStart(line)), new Vector2(MathF.Round(x), y), baseLine * factor, factor, color);
                 }
                 y += (baseLine + gap) * factor;
             }
         }
     }
+
+    /// <summary>
+    /// Where a label's text lands when drawn in the rectangle <paramref name="topLeft"/>, <paramref name="size"/>
+    /// at <paramref name="objectScale"/>: the box around all its lines, and the font factor used.
+    /// </summary>
+    public (Rectangle Bounds, int Factor) TextBounds(Label label, Vector2 topLeft, Vector2 size, float objectScale)
+    {
+        var text = LayOut(label, size, objectScale, out var factor);
+        var measurer = _text.Measurer;
+        var height = (text.LineCount * measurer.BaseLineHeight + (text.LineCount - 1) * measurer.BaseLineGap) * factor;
+        var width = text.BaseWidth * factor;
+        var top = MathF.Round(topLeft.Y + (size.Y - height) / 2);
+        var left = MathF.Round(LineLeft(label.Alignment, topLeft.X, size.X, width));
+        return (new Rectangle(left, top, width, height), factor);
+    }
+
+    private EncodedText LayOut(Label label, Vector2 size, float objectScale, out int factor)
+    {
+        var measurer = _text.Measurer;
+        var baseLine = measurer.BaseLineHeight;
+        var wanted = TextFit.WantedFactor(label.FontSize, objectScale, baseLine);
+        if (label.WordWrap)
+        {
+            return _text.GetWrapped(label, size.X, size.Y, wanted, label.ShrinkToFit, out factor);
+        }
+        var text = _text.Get(label);
+        var height = text.LineCount * baseLine + (text.LineCount - 1) * measurer.BaseLineGap;
+        factor = TextFit.Factor(wanted, label.ShrinkToFit, text.BaseWidth, height, size.X, size.Y);
+        return text;
+    }
+
+    private static float LineLeft(TextAlign alignment, float left, float boxWidth, float lineWidth) => alignment switch
+    {
+        TextAlign.Left => left,
+        TextAlign.Right => left + boxWidth - lineWidth,
+        _ => left + (boxWidth - lineWidth) / 2,
+    };
 
     private static Rectangle WholePixels(Vector2 topLeft, Vector2 size)
     {

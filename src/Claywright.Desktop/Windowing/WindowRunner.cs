@@ -24,6 +24,8 @@ public static class WindowRunner
     private static readonly RColor _bars = RColor.Black;
     private static readonly RColor _canvasBackground = new(34, 28, 24, 255);
 
+    private static TextureFilter _canvasFilter = TextureFilter.Point;
+
     public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error)
     {
         Func<string, string?> environment = Environment.GetEnvironmentVariable;
@@ -73,6 +75,7 @@ public static class WindowRunner
 
             canvas = Raylib.LoadRenderTexture((int)canvasSize.X, (int)canvasSize.Y);
             Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Point);
+            _canvasFilter = TextureFilter.Point;
             renderer = new SceneRenderer();
 
             using var stop = new StopSignals();
@@ -162,6 +165,15 @@ public static class WindowRunner
 
     private static void Draw(Scene scene, SceneRenderer renderer, RenderTexture2D canvas, Letterbox letterbox)
     {
+        // Whole scales show every pixel as a crisp square; below 1 the canvas has to drop pixels,
+        // and blending them reads better than dropping whole rows of text.
+        var filter = letterbox.Scale >= 1 ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (filter != _canvasFilter)
+        {
+            Raylib.SetTextureFilter(canvas.Texture, filter);
+            _canvasFilter = filter;
+        }
+
         Raylib.BeginTextureMode(canvas);
         Raylib.ClearBackground(_canvasBackground);
         BeginCanvasBlending();

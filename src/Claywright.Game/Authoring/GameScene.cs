@@ -1,4 +1,7 @@
+using System.Numerics;
 using Claywright.Engine;
+using Claywright.Game.Authoring.Art;
+using Claywright.Game.Authoring.Sound;
 using Claywright.Game.Core;
 using Claywright.Game.Screens;
 using Claywright.Game.Sites;
@@ -19,22 +22,36 @@ public static class GameScene
     private const float TabWidth = 540;
     private const float TabHeight = 770;
 
+    // A location's picture: the lower rows of its background at 4x, from the tab's top edge down.
+    private const int GroundRows = 84;
+    private const float GroundScale = 4;
+    private const float GroundHeight = GroundRows * GroundScale;
+    private const float GroundY = -TabHeight / 2 + GroundHeight / 2;
+
+    // Synthesised once for every scene the process builds: the clips never change.
+    private static readonly Lazy<GameSounds> _sounds = new(() => new GameSounds());
+
+    private static readonly string[] _kinds = ["Clay", "Wood", "Stone", "Iron"];
+
     public static Scene Build(Platform platform)
     {
         var scene = new Scene(platform);
         SceneObject canvas = scene.Root;
-        Box(canvas, "Background", 0, 0, 540, 960, FlatLook.Backdrop);
+        GameArt art = Look.Art;
+        Sheet(canvas, "Background", 0, 0, 540, 960, Look.Paper(540, 960));
 
         // Main comes first: it is created before every screen, which read it only later.
         var mainObject = Box(canvas, "Main", 0, 0, 0, 0);
         var main = mainObject.AddComponent<Main>();
-        var pictures = new Pictures();
-        pictures.FillInto(main);
+        (main.clayGolemSprite, main.woodGolemSprite, main.stoneGolemSprite, main.ironGolemSprite) =
+            (art.ClayGolem, art.WoodGolem, art.StoneGolem, art.IronGolem);
+        (main.claySprite, main.woodSprite, main.stoneSprite, main.ironSprite) = (art.Clay, art.Wood, art.Stone, art.Iron);
         main.AudioSourceMusic = Box(mainObject, "Music", 0, 0, 0, 0).AddComponent<AudioSource>();
         main.AudioSourceSFX = Box(mainObject, "SFX", 0, 0, 0, 0).AddComponent<AudioSource>();
-        main.bgm = PlainSounds.Tune();
-        main.highPitchDing = PlainSounds.HighPitchDing();
-        main.lowPitchDing = PlainSounds.LowPitchDing();
+        GameSounds sounds = _sounds.Value;
+        main.bgm = sounds.bgm;
+        main.highPitchDing = sounds.highPitchDing;
+        main.lowPitchDing = sounds.lowPitchDing;
         main.canvas = canvas;
 
         var sites = Box(canvas, "Sites", 0, 0, 0, 0);
@@ -47,107 +64,135 @@ public static class GameScene
         Template confirmation = WindowTemplates.Confirmation();
         main.confirmationBoxPrefab = confirmation;
         main.resourceTextPrefab = WindowTemplates.FloatingText();
-        main.welcomeScreenPrefab = WindowTemplates.WelcomeBack(pictures.ResourcesThenGold);
+        main.welcomeScreenPrefab = WindowTemplates.WelcomeBack([art.Gold, art.Clay, art.Wood, art.Stone, art.Iron]);
 
-        var gatherTab = BuildGatherTab(canvas, main, pictures, [river, forest, quarry, mine]);
-        var purchaseTab = BuildPurchaseTab(canvas, pictures);
-        var statsTab = BuildStatsTab(canvas, confirmation);
+        var gatherTab = BuildGatherTab(canvas, main, art, [river, forest, quarry, mine]);
+        var purchaseTab = BuildPurchaseTab(canvas, art);
+        var statsTab = BuildStatsTab(canvas, confirmation, art);
         (main.gatherTab, main.purchaseTab, main.statsTab) = (gatherTab, purchaseTab, statsTab);
 
-        main.header = BuildHeader(canvas, main, confirmation, pictures);
+        main.header = BuildHeader(canvas, main, confirmation, art);
         main.comboController = BuildComboBar(canvas);
         BuildTabBar(canvas, main);
-        BuildTutorial(canvas, main);
+        BuildTutorial(canvas, main, art);
+        // Drawn after the bars, so a dialog a tab opens shades the whole screen, the bars too.
+        foreach (var tab in new[] { gatherTab, purchaseTab, statsTab, main.tutorialAnimator.SceneObject })
+        {
+            tab.SetAsLastSibling();
+        }
         return scene;
     }
 
-    private static Header BuildHeader(SceneObject canvas, Main main, Template confirmation, Pictures pictures)
+    private static Header BuildHeader(SceneObject canvas, Main main, Template confirmation, GameArt art)
     {
-        var bar = Box(canvas, "Header", 0, -440, 540, 80, FlatLook.Bar);
+        var bar = Sheet(canvas, "Header", 0, -440, 540, 80, Look.Plank(540, 80));
         var header = bar.AddComponent<Header>();
-        header.quitBtn = Btn(bar, "QuitBtn", -220, 0, 84, 56, "Back");
-        header.optionsBtn = Btn(bar, "OptionsBtn", 220, 0, 84, 56, "Options", fontSize: 16);
-        Picture(bar, "GoldIcon", -110, -8, 36, pictures.Gold);
-        main.goldDisplayNumber = Text(bar, "Gold", 20, -12, 200, 36, "0", 28, TextAlign.Left, FlatLook.BarInk);
-        main.goldPerSecond = Text(bar, "GoldPerSecond", 20, 22, 200, 24, "0/s", 18, TextAlign.Left, FlatLook.BarInk);
+        header.quitBtn = Btn(bar, "QuitBtn", -222, 0, 80, 56, "");
+        Picture(header.quitBtn.SceneObject, "Icon", 0, -Look.FrameScale, 32, art.Back);
+        header.optionsBtn = Btn(bar, "OptionsBtn", 212, 0, 100, 56, "Options");
+        Picture(bar, "GoldIcon", -140, 0, 48, art.Gold);
+        main.goldDisplayNumber = Text(bar, "Gold", 0, -12, 220, 34, "0", 30, TextAlign.Left, Look.GoldInk);
+        main.goldPerSecond = Text(bar, "GoldPerSecond", 0, 20, 220, 22, "0/s", 20, TextAlign.Left, Look.OnWood);
         header.confirmationScreenPrefab = confirmation;
-        header.optionsPanelPrefab = WindowTemplates.Options(
-            FlatLook.Flat("musicOn", FlatLook.WoodColor), FlatLook.Flat("musicOff", FlatLook.ClayColor),
-            FlatLook.Flat("sfxOn", FlatLook.WoodColor), FlatLook.Flat("sfxOff", FlatLook.ClayColor));
+        header.optionsPanelPrefab = WindowTemplates.Options(art.SwitchOn, art.SwitchOff, art.SwitchOn, art.SwitchOff);
         return header;
     }
 
+    /// <summary>
+    /// The combo bar: the game fills "Fill", which stays unseen; "Glow", the fill the player sees,
+    /// follows it smoothly inside the frame.
+    /// </summary>
     private static ComboController BuildComboBar(SceneObject canvas)
     {
-        var bar = Box(canvas, "ComboBar", 0, -382, 500, 26, FlatLook.Card);
+        const int width = 400;
+        const int height = 24;
+        var bar = Sheet(canvas, "ComboBar", -50, -385, width, height, Look.ComboFrame(width, height));
         var combo = bar.AddComponent<ComboController>();
-        combo.comboBar = Box(bar, "Fill", 0, 0, 500, 26, FlatLook.ComboFill).GetComponent<Image>()!;
+        combo.comboBar = Box(bar, "Fill", 0, 0, width, height, Color.Clear).GetComponent<Image>()!;
         combo.comboBar.FillAmount = 0;
         combo.comboBar.RaycastTarget = false;
-        combo.comboText = Text(bar, "ComboText", 0, 0, 200, 26, "x1", 18);
+        int inset = UiArt.ComboBarInset * Look.FrameScale;
+        var glow = Sheet(bar, "Glow", 0, 0, width - 2 * inset, height - 2 * inset, Look.ComboFill(width, height)).GetComponent<Image>()!;
+        glow.RaycastTarget = false;
+        glow.FillAmount = 0;
+        var look = bar.AddComponent<ComboFillLook>();
+        (look.target, look.shown) = (combo.comboBar, glow);
+        combo.comboText = Text(bar, "ComboText", width / 2 + 55, 0, 100, height, "x1", 20);
         return combo;
     }
 
     private static void BuildTabBar(SceneObject canvas, Main main)
     {
-        var bar = Box(canvas, "TabBar", 0, 440, 540, 80, FlatLook.Bar);
-        Btn(bar, "GatherBtn", -178, 0, 170, 62, "Gather").Click.AddListener(main.OpenGatherTab);
-        Btn(bar, "PurchaseBtn", 0, 0, 170, 62, "Golems").Click.AddListener(main.OpenPurchaseTab);
-        Btn(bar, "StatsBtn", 178, 0, 170, 62, "Stats").Click.AddListener(main.OpenStatsTab);
+        var bar = Sheet(canvas, "TabBar", 0, 440, 540, 80, Look.Plank(540, 80));
+        Btn(bar, "GatherBtn", -176, 0, 168, 60, "Gather", selected: () => main.gatherTab.ActiveSelf).Click.AddListener(main.OpenGatherTab);
+        Btn(bar, "PurchaseBtn", 0, 0, 168, 60, "Golems", selected: () => main.purchaseTab.ActiveSelf).Click.AddListener(main.OpenPurchaseTab);
+        Btn(bar, "StatsBtn", 176, 0, 168, 60, "Stats", selected: () => main.statsTab.ActiveSelf).Click.AddListener(main.OpenStatsTab);
     }
 
-    private static void BuildTutorial(SceneObject canvas, Main main)
+    private static void BuildTutorial(SceneObject canvas, Main main, GameArt art)
     {
         var obj = Box(canvas, "Tutorial", 0, 0, 0, 0);
+        // Points at what the waiting step asks for; it never takes a press itself.
+        var pointer = Box(obj, "Pointer", 0, 0, 64, 64);
+        var image = pointer.AddComponent<Image>();
+        image.Sprite = Look.ArrowDown;
+        image.Scaling = ImageScaling.WholeFit;
+        image.RaycastTarget = false;
+        pointer.SetActive(false);
+
         var animator = obj.AddComponent<Animator>();
-        animator.Controller = SceneAnimations.Tutorial();
+        // Above a control, or at its left where a title sits above it.
+        animator.Controller = SceneAnimations.Tutorial(pointer, new Dictionary<int, (string, bool)[]>
+        {
+            [1] = [("GatherTab/Overview/TapGold", true), ("TabBar/GatherBtn", false)],
+            [2] = [("GatherTab/River/TapClay", true), ("GatherTab/Overview/OpenRiver", false), ("TabBar/GatherBtn", false)],
+            [3] = [("PurchaseTab/ClayGolem/PurchaseBtn", false), ("TabBar/PurchaseBtn", false)],
+            [4] = [("GatherTab/River/Panel/ClayRow/AddBtn", false), ("GatherTab/Overview/OpenRiver", false), ("TabBar/GatherBtn", false)],
+        });
         var tutorial = obj.AddComponent<TutorialController>();
         tutorial.tutorialAnimator = animator;
         tutorial.infoWindowPrefab = WindowTemplates.Info();
         main.tutorialAnimator = animator;
     }
 
-    private static SceneObject BuildGatherTab(SceneObject canvas, Main main, Pictures pictures, Generator[] sites)
+    private static SceneObject BuildGatherTab(SceneObject canvas, Main main, GameArt art, Generator[] sites)
     {
         var tab = Box(canvas, "GatherTab", 0, TabY, TabWidth, TabHeight);
         var gather = tab.AddComponent<GatherTabController>();
 
         var overview = Box(tab, "Overview", 0, 0, TabWidth, TabHeight);
-        Text(overview, "Title", 0, -350, 400, 44, "The Workshop", 30);
-        var tapGold = Btn(overview, "TapGold", 0, -220, 220, 190, "");
-        Picture(tapGold.SceneObject, "Icon", 0, -20, 96, pictures.Gold);
-        Text(tapGold.SceneObject, "Caption", 0, 70, 200, 30, "Tap for gold", 20, color: FlatLook.ButtonInk);
+        Text(overview, "Title", 0, -350, 400, 40, "The Workshop", 30);
+        var tapGold = Btn(overview, "TapGold", 0, -222, 240, 184, "");
+        Picture(tapGold.SceneObject, "Icon", 0, -22, 96, art.Gold);
+        Text(tapGold.SceneObject, "Caption", 0, 52, 220, 30, "Tap for gold", 20);
         tapGold.Click.AddListener(main.TapGold);
 
-        Text(overview, "IdleCaption", 0, -95, 400, 30, "Idle golems", 20);
-        string[] kinds = ["Clay", "Wood", "Stone", "Iron"];
+        Text(overview, "IdleCaption", 0, -106, 400, 24, "Idle golems", 20, color: Look.SoftInk);
         var idle = new Label[4];
         for (int i = 0; i < 4; i++)
         {
-            var tile = Box(overview, "Idle" + kinds[i], -195 + i * 130, -45, 120, 60, FlatLook.Card);
-            Picture(tile, "Icon", -32, 0, 44, pictures.Golems[i]);
-            idle[i] = Text(tile, "Count", 24, 0, 64, 40, "0", 24);
+            var tile = Sheet(overview, "Idle" + _kinds[i], -195 + i * 130, -52, 124, 76, Look.Card(124, 76));
+            Picture(tile, "Icon", -28, -2, 64, art.Golems[i]);
+            idle[i] = Text(tile, "Count", 32, -2, 56, 40, "0", 20);
         }
         (gather.idleClayGolems, gather.idleWoodGolems, gather.idleStoneGolems, gather.idleIronGolems) = (idle[0], idle[1], idle[2], idle[3]);
 
         string[] places = ["River", "Forest", "Quarry", "Mine"];
         Action[] opens = [gather.OpenRiver, gather.OpenForest, gather.OpenQuarry, gather.OpenMine];
-        Color[] colors = [FlatLook.ClayColor, FlatLook.WoodColor, FlatLook.StoneColor, FlatLook.IronColor];
         for (int i = 0; i < 4; i++)
         {
-            var open = Btn(overview, "Open" + places[i], i % 2 == 0 ? -132 : 132, 100 + i / 2 * 175, 250, 160, places[i], colors[i], fontSize: 26);
+            var open = BuildLocationCard(overview, places[i], i % 2 == 0 ? -133 : 133, 100 + i / 2 * 176, art.Locations[i], art);
             open.Click.AddListener(opens[i]);
         }
-        // The unlock controls lie over the locked locations' buttons, so a locked place cannot be pressed.
-        gather.forestUnlock = BuildUnlock(overview, "ForestUnlock", 132, 100);
-        gather.quarryUnlock = BuildUnlock(overview, "QuarryUnlock", -132, 275);
-        gather.mineUnlock = BuildUnlock(overview, "MineUnlock", 132, 275);
+        // The unlock controls lie over the locked locations' cards, so a locked place cannot be pressed.
+        gather.forestUnlock = BuildUnlock(overview, "ForestUnlock", 133, 100, art);
+        gather.quarryUnlock = BuildUnlock(overview, "QuarryUnlock", -133, 276, art);
+        gather.mineUnlock = BuildUnlock(overview, "MineUnlock", 133, 276, art);
 
-        var dance = SceneAnimations.Dance(pictures.Golems);
-        gather.riverTab = BuildLocation(tab, "River", sites[0], "clay", main.TapClay, pictures, dance, 0);
-        gather.forestTab = BuildLocation(tab, "Forest", sites[1], "wood", main.TapWood, pictures, dance, 1);
-        gather.quarryTab = BuildLocation(tab, "Quarry", sites[2], "stone", main.TapStone, pictures, dance, 2);
-        gather.mineTab = BuildLocation(tab, "Mine", sites[3], "iron", main.TapIron, pictures, dance, 3);
+        gather.riverTab = BuildLocation(tab, "River", sites[0], "clay", main.TapClay, art, 0);
+        gather.forestTab = BuildLocation(tab, "Forest", sites[1], "wood", main.TapWood, art, 1);
+        gather.quarryTab = BuildLocation(tab, "Quarry", sites[2], "stone", main.TapStone, art, 2);
+        gather.mineTab = BuildLocation(tab, "Mine", sites[3], "iron", main.TapIron, art, 3);
         var mineRows = gather.mineTab.SceneObject.AddComponent<MineController>();
         (mineRows.clayGolemContainer, mineRows.woodGolemContainer, mineRows.stoneGolemContainer, mineRows.ironGolemContainer) =
             (sites[3].clayGolemContainer!.SceneObject, sites[3].woodGolemContainer!.SceneObject,
@@ -158,100 +203,128 @@ public static class GameScene
         return tab;
     }
 
-    private static UnlockController BuildUnlock(SceneObject parent, string name, float x, float y)
+    /// <summary>A location on the overview: its picture, framed, with its name on a banner.</summary>
+    private static Button BuildLocationCard(SceneObject overview, string place, float x, float y, Sprite picture, GameArt art)
     {
-        var obj = Box(parent, name, x, y, 250, 160, FlatLook.Locked);
+        const int width = 252;
+        const int height = 164;
+        var obj = Box(overview, "Open" + place, x, y, width, height);
+        var image = obj.AddComponent<Image>();
+        image.Sprite = picture;
+        image.Scaling = ImageScaling.WholeCover;
+        var button = obj.AddComponent<Button>();
+        var frame = Sheet(obj, "Frame", 0, 0, width, height, Look.Frame(width, height)).GetComponent<Image>()!;
+        frame.RaycastTarget = false;
+        Box(obj, "Banner", 0, 60, width - 8, 36, Look.Banner).GetComponent<Image>()!.RaycastTarget = false;
+        Text(obj, "Label", 0, 60, width - 16, 30, place, 20, color: Look.OnWood);
+        return button;
+    }
+
+    private static UnlockController BuildUnlock(SceneObject parent, string name, float x, float y, GameArt art)
+    {
+        var obj = Box(parent, name, x, y, 252, 164, Look.LockedVeil);
         var unlock = obj.AddComponent<UnlockController>();
-        Text(obj, "Caption", 0, -50, 230, 30, "Locked", 20, color: FlatLook.BarInk);
-        unlock.unlockCostText = Text(obj, "UnlockCost", 0, -12, 230, 30, "", 22, color: FlatLook.Gold);
+        Picture(obj, "Lock", -80, -50, 32, art.Lock);
+        Text(obj, "Caption", 10, -50, 130, 30, "Locked", 20, TextAlign.Left, Look.OnWood);
+        Picture(obj, "GoldIcon", -70, -8, 32, art.Gold);
+        unlock.unlockCostText = Text(obj, "UnlockCost", 20, -8, 140, 30, "", 20, TextAlign.Left, Look.GoldInk);
         unlock.unlockBtn = Btn(obj, "UnlockBtn", 0, 42, 170, 52, "Unlock");
         return unlock;
     }
 
     private static TabController BuildLocation(SceneObject gatherTab, string name, Generator site, string resource,
-        Action tap, Pictures pictures, AnimatorController dance, int kind)
+        Action tap, GameArt art, int kind)
     {
-        var obj = Box(gatherTab, name, 0, 0, TabWidth, TabHeight, FlatLook.Backdrop);
+        var obj = Sheet(gatherTab, name, 0, 0, TabWidth, TabHeight, Look.Paper((int)TabWidth, (int)TabHeight));
         var location = obj.AddComponent<TabController>();
         location.generator = site;
-        Text(obj, "Title", 0, -350, 300, 44, name, 30);
-        location.leftArrow = Btn(obj, "LeftArrow", -225, -350, 70, 50, "<", fontSize: 28);
-        location.rightArrow = Btn(obj, "RightArrow", 225, -350, 70, 50, ">", fontSize: 28);
+        var ground = Sheet(obj, "Ground", 0, GroundY, TabWidth, GroundHeight, Look.LocationGround(kind, GroundRows)).GetComponent<Image>()!;
+        ground.RaycastTarget = false;
 
-        var tapButton = Btn(obj, "Tap" + char.ToUpperInvariant(resource[0]) + resource[1..], 0, -262, 300, 100, "");
-        Picture(tapButton.SceneObject, "Icon", -90, 0, 64, pictures.Resources[kind]);
-        Text(tapButton.SceneObject, "Caption", 40, 0, 180, 40, "Tap for " + resource, 22, color: FlatLook.ButtonInk);
+        Sheet(obj, "Banner", 0, -348, 220, 48, Look.Plank(220, 48));
+        Text(obj, "Title", 0, -348, 200, 40, name, 30, color: Look.OnWood);
+        location.leftArrow = IconBtn(obj, "LeftArrow", -228, -348, 64, art.ArrowLeft);
+        location.rightArrow = IconBtn(obj, "RightArrow", 228, -348, 64, art.ArrowRight);
+
+        var tapButton = Btn(obj, "Tap" + char.ToUpperInvariant(resource[0]) + resource[1..], 0, -252, 300, 100, "");
+        Picture(tapButton.SceneObject, "Icon", -92, -Look.FrameScale, 64, art.Resources[kind]);
+        Text(tapButton.SceneObject, "Caption", 36, -Look.FrameScale, 180, 40, "Tap for " + resource, 20);
         tapButton.Click.AddListener(tap);
 
-        var floor = Box(obj, "DanceFloor", 0, -140, 520, 120, FlatLook.Card);
+        // The golems stand on the picture's ground, their feet a little above its lower edge.
+        var floor = Box(obj, "DanceFloor", 0, GroundY + GroundHeight / 2 - 62, 520, 96);
         var spots = new SceneObject[4];
         for (int i = 0; i < spots.Length; i++)
         {
-            var spot = Box(floor, "Spot" + i, -195 + i * 130, 0, 90, 90);
+            var home = new Vector2(-195 + i * 130, 0);
+            var spot = Box(floor, "Spot" + i, home.X, home.Y, 96, 96);
             var image = spot.AddComponent<Image>();
             image.Scaling = ImageScaling.WholeFit;
             image.RaycastTarget = false;
             image.Enabled = false;
-            spot.AddComponent<Animator>().Controller = dance;
+            spot.AddComponent<Animator>().Controller = SceneAnimations.Dance(art.Golems, art.GolemDances, home);
             spots[i] = spot;
         }
         location.danceLocations = spots;
 
-        BuildSitePanel(obj, site, pictures);
+        BuildSitePanel(obj, site, art, kind);
         obj.SetActive(false);
         return location;
     }
 
-    private static void BuildSitePanel(SceneObject location, Generator site, Pictures pictures)
+    private static void BuildSitePanel(SceneObject location, Generator site, GameArt art, int kind)
     {
-        var panel = Box(location, "Panel", 0, 150, 530, 440, FlatLook.Sheet);
-        site.totalResource = Text(panel, "TotalResource", 0, -195, 500, 40, "0", 30);
+        float top = GroundY + GroundHeight / 2 - 8;
+        float height = TabHeight / 2 - top;
+        var panel = Sheet(location, "Panel", 0, top + height / 2, TabWidth, height, Look.Panel((int)TabWidth, (int)height));
+        float y0 = -height / 2;
+        Picture(panel, "ResourceIcon", -150, y0 + 38, 48, art.Resources[kind]);
+        site.totalResource = Text(panel, "TotalResource", 40, y0 + 38, 330, 40, "0", 30, TextAlign.Left);
 
-        var barObj = Box(panel, "InfoBar", 0, -135, 520, 64, FlatLook.Card);
+        var barObj = Sheet(panel, "InfoBar", 0, y0 + 96, 504, 64, Look.Card(504, 64));
         var bar = barObj.AddComponent<ResourceInfo>();
-        bar.upgradeBtn = Btn(barObj, "UpgradeBtn", -195, 0, 120, 52, "Upgrade", hold: true, fontSize: 18);
-        bar.upgradeCost = Text(barObj, "UpgradeCost", -65, 0, 120, 40, "", 20);
-        bar.golemCap = Text(barObj, "GolemCap", 65, 0, 120, 40, "", 20);
-        bar.gatherRate = Text(barObj, "GatherRate", 195, 0, 120, 40, "", 20);
+        bar.upgradeBtn = Btn(barObj, "UpgradeBtn", -186, -2, 120, 52, "Upgrade", hold: true);
+        Picture(barObj, "GoldIcon", -100, -2, 32, art.Gold);
+        bar.upgradeCost = Text(barObj, "UpgradeCost", -30, -2, 100, 40, "", 20, TextAlign.Left);
+        bar.golemCap = Text(barObj, "GolemCap", 80, -2, 100, 40, "", 20);
+        bar.gatherRate = Text(barObj, "GatherRate", 190, -2, 110, 40, "", 20);
         site.infoBar = bar;
 
-        var captions = Box(panel, "Captions", 0, -85, 520, 30);
-        Text(captions, "Here", -150, 0, 80, 30, "Here", 16);
-        Text(captions, "Rate", -45, 0, 110, 30, "Rate", 16);
-        Text(captions, "Idle", 220, 0, 70, 30, "Idle", 16);
+        var captions = Box(panel, "Captions", 0, y0 + 142, 504, 24);
+        Text(captions, "Here", -150, 0, 80, 24, "Here", 20, color: Look.SoftInk);
+        Text(captions, "Rate", -50, 0, 110, 24, "Rate", 20, color: Look.SoftInk);
+        Text(captions, "Idle", 212, 0, 70, 24, "Idle", 20, color: Look.SoftInk);
 
-        string[] kinds = ["Clay", "Wood", "Stone", "Iron"];
         var rows = new GolemContainer[4];
         for (int i = 0; i < 4; i++)
         {
-            var rowObj = Box(panel, kinds[i] + "Row", 0, -35 + i * 72, 520, 64, FlatLook.Card);
+            var rowObj = Sheet(panel, _kinds[i] + "Row", 0, y0 + 190 + i * 66, 504, 64, Look.Card(504, 64));
             var row = rowObj.AddComponent<GolemContainer>();
-            Picture(rowObj, "Golem", -222, 0, 52, pictures.Golems[i]);
-            row.numGolems = Text(rowObj, "NumGolems", -150, 0, 70, 40, "0", 24);
-            row.gatherRate = Text(rowObj, "GatherRate", -45, 0, 110, 40, "0/s", 20);
-            row.subtractBtn = Btn(rowObj, "SubtractBtn", 60, 0, 64, 52, "-", hold: true, fontSize: 28);
-            row.addBtn = Btn(rowObj, "AddBtn", 140, 0, 64, 52, "+", hold: true, fontSize: 28);
-            row.numIdle = Text(rowObj, "NumIdle", 220, 0, 70, 40, "0", 22);
+            Picture(rowObj, "Golem", -216, -2, 64, art.Golems[i]);
+            row.numGolems = Text(rowObj, "NumGolems", -150, -2, 60, 40, "0", 20);
+            row.gatherRate = Text(rowObj, "GatherRate", -50, -2, 120, 40, "0/s", 20);
+            row.subtractBtn = Btn(rowObj, "SubtractBtn", 60, -2, 64, 52, "-", hold: true, fontSize: 30);
+            row.addBtn = Btn(rowObj, "AddBtn", 136, -2, 64, 52, "+", hold: true, fontSize: 30);
+            row.numIdle = Text(rowObj, "NumIdle", 212, -2, 64, 40, "0", 20);
             rows[i] = row;
         }
         (site.clayGolemContainer, site.woodGolemContainer, site.stoneGolemContainer, site.ironGolemContainer) = (rows[0], rows[1], rows[2], rows[3]);
     }
 
-    private static SceneObject BuildPurchaseTab(SceneObject canvas, Pictures pictures)
+    private static SceneObject BuildPurchaseTab(SceneObject canvas, GameArt art)
     {
-        var tab = Box(canvas, "PurchaseTab", 0, TabY, TabWidth, TabHeight, FlatLook.Backdrop);
+        var tab = Sheet(canvas, "PurchaseTab", 0, TabY, TabWidth, TabHeight, Look.Paper((int)TabWidth, (int)TabHeight));
         var purchase = tab.AddComponent<PurchaseTabController>();
-        Text(tab, "Title", 0, -350, 400, 44, "Golems", 30);
+        Text(tab, "Title", 0, -350, 400, 40, "Golems", 30);
 
-        var resourcesObj = Box(tab, "Resources", 0, -290, 520, 60, FlatLook.Card);
+        var resourcesObj = Sheet(tab, "Resources", 0, -290, 524, 60, Look.Card(524, 60));
         var resources = resourcesObj.AddComponent<ResourcePanel>();
-        string[] kinds = ["Clay", "Wood", "Stone", "Iron"];
         var amounts = new Label[4];
         for (int i = 0; i < 4; i++)
         {
-            var tile = Box(resourcesObj, kinds[i], -195 + i * 130, 0, 124, 56);
-            Picture(tile, "Icon", -40, 0, 36, pictures.Resources[i]);
-            amounts[i] = Text(tile, "Amount", 18, 0, 84, 40, "0", 20);
+            var tile = Box(resourcesObj, _kinds[i], -196 + i * 131, -2, 128, 56);
+            Picture(tile, "Icon", -48, 0, 32, art.Resources[i]);
+            amounts[i] = Text(tile, "Amount", 18, 0, 96, 40, "0", 20, TextAlign.Left);
         }
         (resources.clay, resources.wood, resources.stone, resources.iron) = (amounts[0], amounts[1], amounts[2], amounts[3]);
         purchase.resourcePanel = resources;
@@ -259,16 +332,16 @@ public static class GameScene
         var rows = new GolemOverview[4];
         for (int i = 0; i < 4; i++)
         {
-            var rowObj = Box(tab, kinds[i] + "Golem", 0, -180 + i * 130, 520, 118, FlatLook.Card);
+            var rowObj = Sheet(tab, _kinds[i] + "Golem", 0, -180 + i * 142, 524, 128, Look.Card(524, 128));
             var row = rowObj.AddComponent<GolemOverview>();
-            Picture(rowObj, "Golem", -205, 0, 88, pictures.Golems[i]);
-            Text(rowObj, "Name", -80, -32, 150, 30, kinds[i] + " golem", 20, TextAlign.Left);
-            Text(rowObj, "CountCaption", -80, 4, 150, 26, "idle / owned", 14, TextAlign.Left);
-            row.golemCount = Text(rowObj, "GolemCount", -80, 32, 150, 30, "0/0", 22, TextAlign.Left);
-            Picture(rowObj, "PriceIcon", 20, -28, 28, pictures.Resources[i]);
-            row.purchaseCost = Text(rowObj, "PurchaseCost", 95, -28, 100, 30, "", 20, TextAlign.Left);
-            row.purchaseBtn = Btn(rowObj, "PurchaseBtn", 70, 22, 130, 50, "Buy", hold: true);
-            row.upgradeBtn = Btn(rowObj, "UpgradeBtn", 200, 0, 100, 90, "Upgrade", fontSize: 18);
+            Picture(rowObj, "Golem", -206, -4, 96, art.Golems[i]);
+            Text(rowObj, "Name", -40, -36, 200, 36, _kinds[i] + " golem", 30, TextAlign.Left);
+            Text(rowObj, "CountCaption", 160, -48, 170, 20, "idle / owned", 20, TextAlign.Right, Look.SoftInk);
+            row.golemCount = Text(rowObj, "GolemCount", 160, -22, 170, 30, "0/0", 20, TextAlign.Right);
+            Picture(rowObj, "PriceIcon", -124, 28, 32, art.Resources[i]);
+            row.purchaseCost = Text(rowObj, "PurchaseCost", -48, 28, 100, 36, "", 20, TextAlign.Left);
+            row.purchaseBtn = Btn(rowObj, "PurchaseBtn", 66, 28, 110, 52, "Buy", hold: true);
+            row.upgradeBtn = Btn(rowObj, "UpgradeBtn", 190, 28, 124, 52, "Upgrade");
             rows[i] = row;
         }
         (purchase.clayGolem, purchase.woodGolem, purchase.stoneGolem, purchase.ironGolem) = (rows[0], rows[1], rows[2], rows[3]);
@@ -277,45 +350,50 @@ public static class GameScene
         return tab;
     }
 
-    private static SceneObject BuildStatsTab(SceneObject canvas, Template confirmation)
+    private static SceneObject BuildStatsTab(SceneObject canvas, Template confirmation, GameArt art)
     {
-        var tab = Box(canvas, "StatsTab", 0, TabY, TabWidth, TabHeight, FlatLook.Backdrop);
+        var tab = Sheet(canvas, "StatsTab", 0, TabY, TabWidth, TabHeight, Look.Paper((int)TabWidth, (int)TabHeight));
         var stats = tab.AddComponent<StatsTabController>();
-        stats.title = Text(tab, "Title", 0, -350, 500, 44, "", 30);
-        stats.tillNextTitle = Row(tab, "TillNextTitle", "Gold to the next title", -310);
+        stats.title = Text(tab, "Title", 0, -350, 500, 40, "", 30);
+        stats.tillNextTitle = Row(tab, "TillNextTitle", "Gold to the next title", -312);
 
-        Text(tab, "RunCaption", 0, -272, 500, 28, "This run", 22);
-        stats.clayThisRun = Row(tab, "ClayThisRun", "Clay", -242);
-        stats.woodThisRun = Row(tab, "WoodThisRun", "Wood", -212);
-        stats.stoneThisRun = Row(tab, "StoneThisRun", "Stone", -182);
-        stats.ironThisRun = Row(tab, "IronThisRun", "Iron", -152);
-        stats.goldThisRun = Row(tab, "GoldThisRun", "Gold", -122);
-        stats.totalThisRun = Row(tab, "TotalThisRun", "Everything", -92);
-        stats.runTotal = Row(tab, "RunTotal", "", -62);
-        stats.lifetime = Row(tab, "Lifetime", "", -32);
+        Sheet(tab, "RunCard", 0, -186, 524, 220, Look.Card(524, 220));
+        Text(tab, "RunCaption", 0, -278, 500, 30, "This run", 20, color: Look.SoftInk);
+        stats.clayThisRun = Row(tab, "ClayThisRun", "Clay", -250, art.Clay);
+        stats.woodThisRun = Row(tab, "WoodThisRun", "Wood", -220, art.Wood);
+        stats.stoneThisRun = Row(tab, "StoneThisRun", "Stone", -190, art.Stone);
+        stats.ironThisRun = Row(tab, "IronThisRun", "Iron", -160, art.Iron);
+        stats.goldThisRun = Row(tab, "GoldThisRun", "Gold", -130, art.Gold);
+        stats.totalThisRun = Row(tab, "TotalThisRun", "Everything", -100);
 
-        Text(tab, "AnimusCaption", 0, 0, 500, 28, "Animus", 22);
-        stats.animusPower = Row(tab, "AnimusPower", "Animus", 30);
-        stats.animusPowerBonus = Row(tab, "AnimusPowerBonus", "", 60);
-        stats.prestigeAmt = Row(tab, "PrestigeAmt", "A prestige now adds", 90);
-        stats.tillNextAnimus = Row(tab, "TillNextAnimus", "To gather for one more", 120);
-        stats.prestigeBtn = Btn(tab, "PrestigeBtn", 0, 160, 220, 46, "Prestige");
+        Sheet(tab, "AnimusCard", 0, 44, 524, 220, Look.Card(524, 220));
+        Text(tab, "AnimusCaption", 0, -40, 500, 30, "Animus", 20, color: Look.SoftInk);
+        stats.animusPower = Row(tab, "AnimusPower", "Animus", -6, art.Animus);
+        stats.prestigeAmt = Row(tab, "PrestigeAmt", "A prestige now adds", 28);
+        stats.tillNextAnimus = Row(tab, "TillNextAnimus", "To gather for one more", 62);
+        stats.prestigeBtn = Btn(tab, "PrestigeBtn", 0, 112, 220, 52, "Prestige");
         stats.confirmationScreenPrefab = confirmation;
 
-        Text(tab, "ComboCaption", 0, 205, 500, 28, "Combo", 22);
-        stats.comboPower = Row(tab, "ComboPower", "Per tap", 235);
-        stats.maxCombo = Row(tab, "MaxCombo", "Highest multiplier", 265);
-        stats.comboTimeout = Row(tab, "ComboTimeout", "Lasts", 295);
-        stats.comboPowerPrice = Text(tab, "ComboPowerPrice", -120, 345, 200, 40, "", 22);
-        stats.buyComboPower = Btn(tab, "BuyComboPower", 110, 345, 220, 46, "Buy combo power", hold: true, fontSize: 18);
+        Sheet(tab, "ComboCard", 0, 272, 524, 212, Look.Card(524, 212));
+        Text(tab, "ComboCaption", 0, 190, 500, 30, "Combo", 20, color: Look.SoftInk);
+        stats.comboPower = Row(tab, "ComboPower", "Per tap", 222);
+        stats.maxCombo = Row(tab, "MaxCombo", "Highest multiplier", 254);
+        stats.comboTimeout = Row(tab, "ComboTimeout", "Lasts", 286);
+        Picture(tab, "ComboPowerIcon", -220, 348, 32, art.Animus);
+        stats.comboPowerPrice = Text(tab, "ComboPowerPrice", -110, 348, 180, 40, "", 20, TextAlign.Left);
+        stats.buyComboPower = Btn(tab, "BuyComboPower", 120, 346, 260, 52, "Buy combo power", hold: true);
         tab.SetActive(false);
         return tab;
     }
 
-    /// <summary>A caption on the left and its value, the returned label, on the right.</summary>
-    private static Label Row(SceneObject tab, string name, string caption, float y)
+    /// <summary>A caption on the left, after its resource's icon if it has one, and its value, the returned label, on the right.</summary>
+    private static Label Row(SceneObject tab, string name, string caption, float y, Sprite? icon = null)
     {
-        Text(tab, name + "Caption", -120, y, 260, 28, caption, 18, TextAlign.Left);
-        return Text(tab, name, 140, y, 220, 28, "", 20, TextAlign.Right);
+        if (icon is not null)
+        {
+            Picture(tab, name + "Icon", -238, y, 32, icon);
+        }
+        Text(tab, name + "Caption", -78, y, 280, 28, caption, 20, TextAlign.Left);
+        return Text(tab, name, 180, y, 140, 28, "", 20, TextAlign.Right);
     }
 }

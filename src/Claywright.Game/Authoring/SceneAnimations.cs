@@ -4,50 +4,104 @@ using Claywright.Game.Screens;
 
 namespace Claywright.Game.Authoring;
 
-/// <summary>The scene's animators: the golems' dances, the floating text's fade and the tutorial's steps.</summary>
+/// <summary>The scene's animators: the golems' dances, the floating text's fade, the mage's speech and the tutorial's steps.</summary>
 public static class SceneAnimations
 {
     public const string Resting = "Rest";
+    public const string Speaking = "Speaking";
+    public const string Quiet = "Quiet";
     public const float FadeSeconds = 0.5f;
     public const float FadeRise = 48f;
 
+    /// <summary>How long the mage moves his mouth when a line comes up.</summary>
+    public const float SpeechSeconds = 2.4f;
+
     /// <summary>
-    /// A dance spot: "dance" 1 to 4 picks the clay, wood, stone or iron golem, which bobs on the spot
-    /// in its own rhythm. The spot's image shows the golem; the tab shows or hides that image.
+    /// The dances "dance" 1 to 4 select, in kind order: each kind has its own step, and each swaps
+    /// between the standing and the arms-up picture on its beats. Offsets are in canvas pixels, in
+    /// steps of the golems' 3x pixels so their outlines stay even.
     /// </summary>
-    public static AnimatorController Dance(Sprite?[] golemsByKind)
+    private static readonly (float Seconds, (int X, int Y, bool ArmsUp)[] Beats)[] _dances =
+    [
+        // Clay: a slow, heavy bob.
+        (0.9f, [(0, 0, false), (0, -6, true)]),
+        // Wood: sways side to side, arms up at each end of the sway.
+        (1.2f, [(0, 0, false), (-6, 0, true), (0, 0, false), (6, 0, true)]),
+        // Stone: stands, stands, then stamps with a jump.
+        (1.0f, [(0, 0, false), (0, 0, false), (0, -12, true), (0, -3, false)]),
+        // Iron: quick little hops.
+        (0.5f, [(0, 0, false), (0, -9, true)]),
+    ];
+
+    /// <summary>
+    /// A dance spot at <paramref name="home"/>: "dance" 1 to 4 picks the clay, wood, stone or iron
+    /// golem, which dances on the spot in its own rhythm. The spot's image shows the golem; the tab
+    /// shows or hides that image.
+    /// </summary>
+    public static AnimatorController Dance(IReadOnlyList<Sprite> standing, IReadOnlyList<Sprite> armsUp, Vector2 home)
     {
         var controller = new AnimatorController(Resting).Add(new AnimationState(Resting));
         for (int kind = 1; kind <= 4; kind++)
         {
             int value = kind;
-            Sprite? golem = golemsByKind[kind - 1];
-            float beat = 0.5f + 0.1f * kind;
+            var dance = _dances[kind - 1];
+            Sprite still = standing[kind - 1];
+            Sprite up = armsUp[kind - 1];
             string state = "Dance" + kind;
-            controller.Add(new AnimationState(state, loop: true, apply: (animator, t) =>
+            controller.Add(new AnimationState(state, dance.Seconds, loop: true, apply: (animator, t) =>
             {
+                var (dx, dy, arms) = dance.Beats[Math.Min((int)(t / dance.Seconds * dance.Beats.Length), dance.Beats.Length - 1)];
                 if (animator.SceneObject.GetComponent<Image>() is { } image)
                 {
-                    image.Sprite = golem;
+                    image.Sprite = arms ? up : still;
                 }
-                animator.SceneObject.Scale = new Vector2(1f, 1f + 0.08f * MathF.Sin(t * MathF.Tau / beat));
+                animator.SceneObject.LocalPosition = home + new Vector2(dx, dy);
             }));
             controller.Transition(null, state, a => a.GetInteger(TabController.DanceParameter) == value);
         }
         return controller;
     }
 
-    /// <summary>"Text_Fade": the text rises and fades out over half a second.</summary>
+    /// <summary>"Text_Fade": the text rises, slowing as it goes, and fades out over half a second.</summary>
     public static AnimatorController TextFade()
     {
         var controller = new AnimatorController(Resting).Add(new AnimationState(Resting));
         controller.Add(new AnimationState("Text_Fade", FadeSeconds, apply: (animator, t) =>
         {
             float k = Math.Clamp(t / FadeSeconds, 0f, 1f);
-            animator.SceneObject.LocalPosition = new Vector2(0, -FadeRise * k);
+            float rise = 1f - (1f - k) * (1f - k);
+            animator.SceneObject.LocalPosition = new Vector2(0, MathF.Round(-FadeRise * rise));
             if (animator.SceneObject.GetComponent<Label>() is { } label)
             {
-                label.Color = label.Color.WithAlpha((byte)(255 * (1f - k)));
+                // Fully there for the first half, then gone by the end.
+                label.Color = label.Color.WithAlpha((byte)(255 * Math.Clamp(2f - 2f * k, 0f, 1f)));
+            }
+        }));
+        return controller;
+    }
+
+    /// <summary>
+    /// The mage in an info window: his mouth moves for the first seconds the line is up, in an
+    /// uneven run of syllables, then he waits with it closed.
+    /// </summary>
+    public static AnimatorController MageSpeech(Sprite mage, Sprite speaking)
+    {
+        const string syllables = "1101011011010110110101101";
+        float each = SpeechSeconds / syllables.Length;
+        var controller = new AnimatorController(Speaking);
+        controller.Add(new AnimationState(Speaking, SpeechSeconds, next: Quiet, apply: (animator, t) =>
+        {
+            int i = Math.Clamp((int)(t / each), 0, syllables.Length - 1);
+            if (animator.SceneObject.GetComponent<Image>() is { } image)
+            {
+                image.Sprite = syllables[i] == '1' ? speaking : mage;
+            }
+        }));
+        controller.Add(new AnimationState(Quiet, apply: (animator, _) =>
+        {
+            if (animator.SceneObject.GetComponent<Image>() is { } image)
+            {
+                image.Sprite = mage;
             }
         }));
         return controller;
@@ -55,20 +109,69 @@ public static class SceneAnimations
 
     /// <summary>
     /// The tutorial's states follow "currentStep" 0 to 5; "tutorialComplete" puts it at rest for good.
-    /// The mage's lines come in info windows; the states only mark where the walk-through stands.
+    /// The mage's lines come in info windows; while a step waits, its state bobs a pointer over the
+    /// first control on screen that leads to what the step asks (<paramref name="targets"/>, by step).
     /// </summary>
-    public static AnimatorController Tutorial()
+    public static AnimatorController Tutorial(SceneObject pointer, IReadOnlyDictionary<int, (string Path, bool FromLeft)[]> targets)
     {
         var controller = new AnimatorController("Step0");
         for (int step = 0; step <= 5; step++)
         {
             int value = step;
-            controller.Add(new AnimationState("Step" + step));
+            var paths = targets.GetValueOrDefault(step, []);
+            SceneObject?[] found = new SceneObject?[paths.Length];
+            controller.Add(new AnimationState("Step" + step, 0.8f, loop: true, apply: (animator, t) =>
+                Point(animator, pointer, paths, found, t)));
             controller.Transition(null, "Step" + step, a =>
                 !a.GetBool(TutorialController.CompleteParameter) && a.GetInteger(TutorialController.CurrentStepParameter) == value);
         }
-        controller.Add(new AnimationState("Complete"));
+        controller.Add(new AnimationState("Complete", apply: (_, _) => pointer.SetActive(false)));
         controller.Transition(null, "Complete", static a => a.GetBool(TutorialController.CompleteParameter));
         return controller;
+    }
+
+    private static void Point(Animator animator, SceneObject pointer, (string Path, bool FromLeft)[] paths, SceneObject?[] found, float t)
+    {
+        SceneObject? target = null;
+        bool fromLeft = false;
+        for (int i = 0; i < paths.Length && target is null; i++)
+        {
+            // The scene's controls stay put, so each is looked up once.
+            found[i] ??= animator.Scene.Find(paths[i].Path);
+            if (found[i] is { ActiveInHierarchy: true } candidate && IsOnTop(animator.Scene, candidate))
+            {
+                target = candidate;
+                fromLeft = paths[i].FromLeft;
+            }
+        }
+        pointer.SetActive(target is not null);
+        if (target is null)
+        {
+            return;
+        }
+        var (topLeft, _) = target.WorldRect;
+        var center = target.WorldCenter;
+        float nudge = t < 0.4f ? -4 : 4;
+        if (pointer.GetComponent<Image>() is { } image)
+        {
+            image.Sprite = fromLeft ? Look.Art.ArrowRight : Look.ArrowDown;
+        }
+        var spot = fromLeft
+            ? new Vector2(topLeft.X - pointer.Size.X / 2 + nudge, center.Y)
+            : new Vector2(center.X, topLeft.Y - pointer.Size.Y / 2 + nudge);
+        pointer.LocalPosition = spot - animator.SceneObject.WorldCenter;
+    }
+
+    // Not hidden under another screen or a window: a press at its centre would reach it.
+    private static bool IsOnTop(Scene scene, SceneObject control)
+    {
+        for (var hit = scene.HitTest(control.WorldCenter); hit is not null; hit = hit.Parent)
+        {
+            if (hit == control)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

@@ -16,21 +16,27 @@ public static class WindowTemplates
     {
         var root = Shade("ConfirmationWindow");
         var window = root.AddComponent<ConfirmationWindow>();
-        var box = Box(root, "Box", 0, 0, 440, 260, FlatLook.Sheet);
-        window.confirmationDialogue = Text(box, "Dialogue", 0, -50, 400, 110, fontSize: 24);
-        window.confirmButton = Btn(box, "ConfirmButton", -95, 70, 150, 60, "Yes");
-        window.cancelButton = Btn(box, "CancelButton", 95, 70, 150, 60, "No");
+        var box = Sheet(root, "Box", 0, 0, 440, 260, Look.Panel(440, 260));
+        window.confirmationDialogue = Text(box, "Dialogue", 0, -45, 380, 120, fontSize: 20);
+        window.confirmationDialogue.WordWrap = true;
+        window.confirmButton = Btn(box, "ConfirmButton", -90, 70, 150, 60, "Yes");
+        window.cancelButton = Btn(box, "CancelButton", 90, 70, 150, 60, "No");
         return root;
     });
 
-    /// <summary>One of the mage's lines; several may stack, each closing itself.</summary>
+    /// <summary>One of the mage's lines in his speech bubble, the mage beside it talking; several may stack, each closing itself.</summary>
     public static Template Info() => new("InfoWindow", static () =>
     {
-        var root = new SceneObject("InfoWindow") { LocalPosition = new Vector2(0, 170), Size = new Vector2(520, 200) };
-        root.AddComponent<Image>().Color = FlatLook.Sheet;
+        var root = new SceneObject("InfoWindow") { LocalPosition = new Vector2(0, 262), Size = new Vector2(540, 200) };
         var window = root.AddComponent<InfoWindow>();
-        window.infoText = Text(root, "InfoText", 0, -30, 500, 110, fontSize: 22);
-        window.acceptBtn = Btn(root, "AcceptBtn", 0, 60, 140, 50, "OK");
+        Sheet(root, "Bubble", 54, 0, 420, 180, Look.Panel(420, 180));
+        window.infoText = Text(root, "InfoText", 54, -30, 380, 100, fontSize: 20);
+        window.infoText.WordWrap = true;
+        var mage = Picture(root, "Mage", -208, -4, 120, Look.Art.Mage);
+        mage.SceneObject.AddComponent<Animator>().Controller = SceneAnimations.MageSpeech(Look.Art.Mage, Look.Art.MageSpeaking);
+        // The window takes presses over its whole width, so nothing beneath the mage is pressed by mistake.
+        root.AddComponent<Image>().Color = Color.Clear;
+        window.acceptBtn = Btn(root, "AcceptBtn", 54, 52, 140, 52, "OK");
         return root;
     });
 
@@ -38,56 +44,60 @@ public static class WindowTemplates
     {
         var root = Shade("OptionsPanel");
         var panel = root.AddComponent<OptionsPanel>();
-        var box = Box(root, "Box", 0, 0, 440, 440, FlatLook.Sheet);
-        Text(box, "Title", 0, -180, 400, 50, "Options", 30);
-        Text(box, "MusicCaption", -80, -100, 200, 50, "Music", align: TextAlign.Left);
-        panel.musicToggleBtn = Btn(box, "MusicToggleBtn", 120, -100, 100, 60, "");
-        panel.musicToggleImg = Picture(panel.musicToggleBtn.SceneObject, "Icon", 0, 0, 48, null);
-        Text(box, "SfxCaption", -80, -20, 200, 50, "Effects", align: TextAlign.Left);
-        panel.sfxToggleBtn = Btn(box, "SfxToggleBtn", 120, -20, 100, 60, "");
-        panel.sfxToggleImg = Picture(panel.sfxToggleBtn.SceneObject, "Icon", 0, 0, 48, null);
-        panel.clearDataBtn = Btn(box, "ClearDataBtn", 0, 80, 300, 60, "Delete all data");
-        panel.closeBtn = Btn(box, "CloseBtn", 0, 170, 200, 60, "Close");
+        var box = Sheet(root, "Box", 0, 0, 440, 440, Look.Panel(440, 440));
+        Text(box, "Title", 0, -170, 400, 50, "Options", 30);
+        Text(box, "MusicCaption", -70, -95, 200, 50, "Music", 20, TextAlign.Left);
+        panel.musicToggleBtn = IconBtn(box, "MusicToggleBtn", 110, -95, 96, musicOn);
+        panel.musicToggleImg = Picture(panel.musicToggleBtn.SceneObject, "Icon", 0, 0, 96, musicOn);
+        Text(box, "SfxCaption", -70, -20, 200, 50, "Effects", 20, TextAlign.Left);
+        panel.sfxToggleBtn = IconBtn(box, "SfxToggleBtn", 110, -20, 96, sfxOn);
+        panel.sfxToggleImg = Picture(panel.sfxToggleBtn.SceneObject, "Icon", 0, 0, 96, sfxOn);
+        panel.clearDataBtn = Btn(box, "ClearDataBtn", 0, 75, 300, 60, "Delete all data");
+        panel.closeBtn = Btn(box, "CloseBtn", 0, 160, 200, 60, "Close");
         panel.musicOn = musicOn;
         panel.musicOff = musicOff;
         panel.sfxOn = sfxOn;
         panel.sfxOff = sfxOff;
+        // The switch's picture is the icon on it; the button itself only catches the press.
+        panel.musicToggleBtn.SceneObject.GetComponent<Image>()!.Color = Color.Clear;
+        panel.sfxToggleBtn.SceneObject.GetComponent<Image>()!.Color = Color.Clear;
         return root;
     });
 
     /// <summary>What the time away earned, one row per resource.</summary>
-    public static Template WelcomeBack(Sprite?[] resourcesThenGold) => new("WelcomeScreen", () =>
+    public static Template WelcomeBack(IReadOnlyList<Sprite> resourcesThenGold) => new("WelcomeScreen", () =>
     {
         var root = Shade("WelcomeScreen");
         var panel = root.AddComponent<WelcomePanelController>();
-        var box = Box(root, "Box", 0, 0, 440, 520, FlatLook.Sheet);
-        Text(box, "Title", 0, -210, 400, 50, "Welcome back!", 30);
-        Text(box, "Subtitle", 0, -165, 400, 30, "While you were away you gathered:", 18);
+        var box = Sheet(root, "Box", 0, 0, 440, 540, Look.Panel(440, 540));
+        Text(box, "Title", 0, -220, 400, 50, "Welcome back!", 30);
+        Text(box, "Subtitle", 0, -175, 380, 30, "While you were away you gathered:", 20);
         string[] names = ["Gold", "Clay", "Wood", "Stone", "Iron"];
         var amounts = new Label[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
-            float y = -105 + i * 60;
-            Picture(box, names[i] + "Icon", -150, y, 44, resourcesThenGold[i]);
-            amounts[i] = Text(box, names[i] + "Amt", 40, y, 260, 44, "0", 24, TextAlign.Left);
+            float y = -110 + i * 62;
+            Sheet(box, names[i] + "Row", 0, y, 360, 56, Look.Card(360, 56));
+            Picture(box, names[i] + "Icon", -140, y - 2, 48, resourcesThenGold[i]);
+            amounts[i] = Text(box, names[i] + "Amt", 30, y - 2, 250, 40, "0", 30, TextAlign.Left);
         }
         panel.goldAmt = amounts[0];
         panel.clayAmt = amounts[1];
         panel.woodAmt = amounts[2];
         panel.stoneAmt = amounts[3];
         panel.ironAmt = amounts[4];
-        panel.acceptBtn = Btn(box, "AcceptBtn", 0, 205, 180, 60, "Collect");
+        panel.acceptBtn = Btn(box, "AcceptBtn", 0, 215, 180, 60, "Collect");
         return root;
     });
 
     /// <summary>The floating "+" of a tap: the text on the first child, which also fades itself and its root away.</summary>
     public static Template FloatingText() => new("ResourceText", static () =>
     {
-        var root = new SceneObject("ResourceText") { Size = new Vector2(160, 40) };
-        var text = Box(root, "Text", 0, 0, 160, 40);
+        var root = new SceneObject("ResourceText") { Size = new Vector2(200, 40) };
+        var text = Box(root, "Text", 0, 0, 200, 40);
         var label = text.AddComponent<Label>();
-        label.FontSize = 26;
-        label.Color = FlatLook.Ink;
+        label.FontSize = 30;
+        label.Color = Look.FloatingInk;
         text.AddComponent<Animator>().Controller = SceneAnimations.TextFade();
         text.AddComponent<ResourceText>();
         return root;
@@ -97,43 +107,47 @@ public static class WindowTemplates
     public static Template Upgrade() => new("UpgradeScreen", static () =>
     {
         var root = new SceneObject("UpgradeScreen") { Size = new Vector2(540, 770) };
-        root.AddComponent<Image>().Color = FlatLook.Sheet;
+        var page = root.AddComponent<Image>();
+        page.Sprite = Look.Paper(540, 770);
+        page.Scaling = ImageScaling.WholeFit;
         var s = root.AddComponent<UpgradeScreen>();
-        s.backBtn = Btn(root, "BackBtn", -215, -345, 90, 50, "Back");
-        s.golemSprite = Picture(root, "GolemSprite", 0, -300, 110, null);
-        Text(root, "LevelCaption", -60, -220, 120, 36, "Level", 22, TextAlign.Right);
-        s.level = Text(root, "Level", 50, -220, 80, 36, "", 26, TextAlign.Left);
+        s.backBtn = Btn(root, "BackBtn", -205, -340, 110, 56, "Back");
+        s.golemSprite = Picture(root, "GolemSprite", 0, -300, 128, null);
+        Text(root, "LevelCaption", 160, -322, 120, 30, "Level", 20, color: Look.SoftInk);
+        s.level = Text(root, "Level", 160, -290, 140, 36, "", 30);
 
-        // The golem's own rates per level, two rows of three.
+        // The golem's own rates per level, three rows of two.
+        Sheet(root, "BonusCard", 0, -170, 520, 112, Look.Card(520, 112));
         string[] bonusNames = ["Clay", "Wood", "Stone", "Iron", "Exp", "Gold"];
         var bonuses = new Label[bonusNames.Length];
         for (int i = 0; i < bonusNames.Length; i++)
         {
-            float x = -170 + i % 3 * 170;
-            float y = -170 + i / 3 * 50;
-            Text(root, bonusNames[i] + "BonusCaption", x - 50, y, 90, 40, bonusNames[i], 18, TextAlign.Right);
-            bonuses[i] = Text(root, bonusNames[i] + "Bonus", x + 45, y, 80, 40, "", 20, TextAlign.Left);
+            var (x, y) = (-130 + i % 2 * 260, -202 + i / 2 * 32);
+            Text(root, bonusNames[i] + "BonusCaption", x - 60, y, 120, 30, bonusNames[i], 20, TextAlign.Left, Look.SoftInk);
+            bonuses[i] = Text(root, bonusNames[i] + "Bonus", x + 60, y, 120, 30, "", 20, TextAlign.Right);
         }
         (s.clayBonus, s.woodBonus, s.stoneBonus, s.ironBonus, s.expBonus, s.goldBonus) =
             (bonuses[0], bonuses[1], bonuses[2], bonuses[3], bonuses[4], bonuses[5]);
 
-        s.resource = Picture(root, "Resource", -200, -60, 44, null);
-        s.levelUpCost = Text(root, "LevelUpCost", -90, -60, 140, 44, "", 22, TextAlign.Left);
-        s.levelUp = Btn(root, "LevelUp", 140, -60, 180, 56, "Level up", hold: true);
+        Sheet(root, "LevelUpCard", 0, -72, 520, 72, Look.Card(520, 72));
+        s.resource = Picture(root, "Resource", -220, -74, 48, null);
+        s.levelUpCost = Text(root, "LevelUpCost", -110, -74, 160, 44, "", 30, TextAlign.Left);
+        s.levelUp = Btn(root, "LevelUp", 150, -74, 190, 56, "Level up", hold: true);
 
         // What all golems of the kind bring in per second, by resource, and everything together.
+        Sheet(root, "RatesCard", 0, 30, 520, 112, Look.Card(520, 112));
         string[] rateNames = ["Clay", "Wood", "Stone", "Iron", "Gold"];
         var rates = new Label[rateNames.Length];
         for (int i = 0; i < rateNames.Length; i++)
         {
-            float x = -170 + i % 3 * 170;
-            float y = 10 + i / 3 * 46;
+            var (x, y) = (-130 + i % 2 * 260, -2 + i / 2 * 32);
             string caption = i == 4 ? "All" : rateNames[i];
-            Text(root, rateNames[i] + "RateCaption", x - 50, y, 90, 40, caption + "/s", 18, TextAlign.Right);
-            rates[i] = Text(root, rateNames[i] + "Rate", x + 45, y, 80, 40, "", 20, TextAlign.Left);
+            Text(root, rateNames[i] + "RateCaption", x - 60, y, 120, 30, caption + "/s", 20, TextAlign.Left, Look.SoftInk);
+            rates[i] = Text(root, rateNames[i] + "Rate", x + 60, y, 120, 30, "", 20, TextAlign.Right);
         }
         (s.clayRate, s.woodRate, s.stoneRate, s.ironRate, s.goldRate) = (rates[0], rates[1], rates[2], rates[3], rates[4]);
 
+        Text(root, "SynergyCaption", 0, 104, 500, 24, "Working beside", 20, color: Look.SoftInk);
         string[] synergyNames = ["First", "Second", "Third"];
         var partnerImages = new Image[3];
         var resourceImages = new Image[3];
@@ -142,12 +156,12 @@ public static class WindowTemplates
         var buttons = new Button[3];
         for (int i = 0; i < 3; i++)
         {
-            var row = Box(root, synergyNames[i] + "Synergy", 0, 140 + i * 90, 520, 80, FlatLook.Card);
-            partnerImages[i] = Picture(row, "GolemSprite", -220, 0, 64, null);
-            levels[i] = Text(row, "BonusLevel", -120, 0, 110, 44, "", 22, TextAlign.Left);
-            resourceImages[i] = Picture(row, "Resource", -30, 0, 40, null);
-            costs[i] = Text(row, "BonusLevelUpCost", 60, 0, 120, 44, "", 20, TextAlign.Left);
-            buttons[i] = Btn(row, "BonusLevelUp", 195, 0, 110, 56, "Boost", hold: true);
+            var row = Sheet(root, synergyNames[i] + "Synergy", 0, 152 + i * 80, 520, 76, Look.Card(520, 76));
+            partnerImages[i] = Picture(row, "GolemSprite", -218, -2, 64, null);
+            levels[i] = Text(row, "BonusLevel", -120, -2, 110, 44, "", 20, TextAlign.Left);
+            resourceImages[i] = Picture(row, "Resource", -26, -2, 32, null);
+            costs[i] = Text(row, "BonusLevelUpCost", 56, -2, 110, 44, "", 20, TextAlign.Left);
+            buttons[i] = Btn(row, "BonusLevelUp", 188, -2, 120, 56, "Boost", hold: true);
         }
         (s.golemOneSprite, s.golemTwoSprite, s.golemThreeSprite) = (partnerImages[0], partnerImages[1], partnerImages[2]);
         (s.resourceOne, s.resourceTwo, s.resourceThree) = (resourceImages[0], resourceImages[1], resourceImages[2]);
@@ -157,11 +171,12 @@ public static class WindowTemplates
         return root;
     });
 
-    // A full-canvas shade: a window on it takes every press meant for the screen beneath.
+    // A shade over the whole canvas: a window on it takes every press meant for the screen beneath.
+    // Taller than the canvas, so it still covers it all when made under a tab that sits lower.
     private static SceneObject Shade(string name)
     {
-        var root = new SceneObject(name) { Size = new Vector2(540, 960) };
-        root.AddComponent<Image>().Color = FlatLook.Shade;
+        var root = new SceneObject(name) { Size = new Vector2(540, 1000) };
+        root.AddComponent<Image>().Color = Look.Shade;
         return root;
     }
 }

@@ -132,6 +132,23 @@ public class GameArtTests
         }
     }
 
+    [Theory]
+    [InlineData(6, 6)]
+    [InlineData(262, 32)]
+    [InlineData(270, 480)]
+    public void Frames_painted_for_a_size_have_it_and_use_only_the_palette(int width, int height)
+    {
+        var palette = Palette.Colors.ToHashSet();
+        foreach (var sprite in new[] { UiArt.Card("c", width, height), UiArt.Plank("p", width, height), UiArt.Paper("s", width, height), UiArt.Outline("o", width, height) })
+        {
+            Assert.Equal((width, height), (sprite.Width, sprite.Height));
+            var strays = sprite.Pixels.ToArray().Where(p => p.A != 0 && !palette.Contains(p)).Distinct().ToList();
+            Assert.True(strays.Count == 0, $"{sprite.Name} uses colours outside the palette: {string.Join(", ", strays)}");
+        }
+        // A frame laid over a picture leaves the picture showing.
+        Assert.Equal(0, UiArt.Outline("o", width, height)[width / 2, height / 2].A);
+    }
+
     [Fact]
     public void The_combo_fill_fits_the_trough_of_its_frame()
     {

@@ -96,7 +96,8 @@ public sealed class TutorialTests : IDisposable
         _game.Host.RunFrames(1);
         var windows = _game.Windows("InfoWindow");
         Assert.Equal(2, windows.Count);
-        Assert.All(windows, w => Assert.Equal(new System.Numerics.Vector2(270, 480 + 170), w.WorldCenter));
+        var authored = _game.Component<TutorialController>("Tutorial").infoWindowPrefab.Build().LocalPosition;
+        Assert.All(windows, w => Assert.Equal(_game.Scene.CanvasSize / 2 + authored, w.WorldCenter));
 
         windows[0].GetComponent<InfoWindow>()!.acceptBtn.Click.Invoke();
         _game.Host.RunFrames(1);

@@ -31,8 +31,18 @@ public sealed class UpgradeScreenTests : IDisposable
         UpgradeScreen screen = _game.Purchase.upgradeController!;
         Image[] golems = [screen.golemSprite, screen.golemOneSprite, screen.golemTwoSprite, screen.golemThreeSprite];
         Image[] resources = [screen.resource, screen.resourceOne, screen.resourceTwo, screen.resourceThree];
-        Assert.Equal(order.Split(',').Select(k => k + "Golem"), golems.Select(i => i.Sprite!.Name));
-        Assert.Equal(order.Split(','), resources.Select(i => i.Sprite!.Name));
+        Main main = _game.Main;
+        var pictures = new Dictionary<string, (Sprite? Golem, Sprite? Resource)>
+        {
+            ["clay"] = (main.clayGolemSprite, main.claySprite),
+            ["wood"] = (main.woodGolemSprite, main.woodSprite),
+            ["stone"] = (main.stoneGolemSprite, main.stoneSprite),
+            ["iron"] = (main.ironGolemSprite, main.ironSprite),
+        };
+        Assert.Equal(order.Split(',').Select(k => pictures[k].Golem), golems.Select(i => i.Sprite));
+        Assert.Equal(order.Split(',').Select(k => pictures[k].Resource), resources.Select(i => i.Sprite));
+        // Eight different pictures, or the order above would prove nothing.
+        Assert.Equal(8, pictures.Values.SelectMany(p => new[] { p.Golem, p.Resource }).Distinct().Count());
     }
 
     [Fact]

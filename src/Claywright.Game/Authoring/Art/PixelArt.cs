@@ -55,4 +55,19 @@ public static class PixelArt
         }
         return new Sprite(name, sprite.Width, sprite.Height, pixels);
     }
+
+    /// <summary>The picture turned a quarter turn clockwise, e.g. a down arrow from a right one.</summary>
+    public static Sprite RotateClockwise(Sprite sprite, string name)
+    {
+        var pixels = new Color[sprite.Width * sprite.Height];
+        var width = sprite.Height;
+        for (var y = 0; y < sprite.Width; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                pixels[y * width + x] = sprite[y, sprite.Height - 1 - x];
+            }
+        }
+        return new Sprite(name, width, sprite.Width, pixels);
+    }
 }

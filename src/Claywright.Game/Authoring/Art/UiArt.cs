@@ -155,6 +155,113 @@ public static class UiArt
         return c.ToSprite(name);
     }
 
+    /// <summary>
+    /// A card for rows and tiles on a page: a lighter parchment face in a thin dark-parchment rim,
+    /// with a shaded bottom edge so it sits a little above the page.
+    /// </summary>
+    public static Sprite Card(string name, int width, int height)
+    {
+        if (width < 6 || height < 6)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Card \"{name}\" must be at least 6 x 6.");
+        }
+        var c = new Canvas(width, height);
+        RoundedBox(c, 0, 0, width, height, Palette.ParchmentDark);
+        c.Fill(1, 1, width - 2, height - 3, Palette.Parchment);
+        c.HorizontalLine(2, width - 3, 1, Palette.Light);
+        c.HorizontalLine(1, width - 2, height - 2, Palette.ParchmentDark);
+        c.HorizontalLine(1, width - 2, height - 1, Palette.WoodLight);
+        c[0, height - 1] = Color.Clear;
+        c[width - 1, height - 1] = Color.Clear;
+        return c.ToSprite(name);
+    }
+
+    /// <summary>A picture's frame: a dark rounded rim with a lit inner edge, empty inside.</summary>
+    public static Sprite Outline(string name, int width, int height)
+    {
+        if (width < 6 || height < 6)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Outline \"{name}\" must be at least 6 x 6.");
+        }
+        var c = new Canvas(width, height);
+        RoundedBox(c, 0, 0, width, height, Palette.Ink);
+        c.Fill(1, 1, width - 2, height - 2, Palette.WoodLight);
+        c.HorizontalLine(2, width - 3, height - 2, Palette.Wood);
+        c.VerticalLine(width - 2, 2, height - 3, Palette.Wood);
+        c.Fill(2, 2, width - 4, height - 4, Color.Clear);
+        return c.ToSprite(name);
+    }
+
+    /// <summary>
+    /// A wooden bar for the top bar and the tab bar: planks with a lit top edge, a dark bottom edge and
+    /// a little grain, the same along its whole length but for the grain.
+    /// </summary>
+    public static Sprite Plank(string name, int width, int height)
+    {
+        if (width < 4 || height < 6)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Plank \"{name}\" must be at least 4 x 6.");
+        }
+        var c = new Canvas(width, height);
+        c.Fill(0, 0, width, height, Palette.Wood);
+        for (var y = 2; y < height - 2; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                // Grain: long streaks that wander a little along the board.
+                var streak = Noise.Smooth(x / 11f, y * 7 + 3);
+                if (streak > 0.78f)
+                {
+                    c[x, y] = Palette.WoodDark;
+                }
+                else if (streak < 0.12f)
+                {
+                    c[x, y] = Palette.WoodLight;
+                }
+            }
+        }
+        c.HorizontalLine(0, width - 1, 0, Palette.Ink);
+        c.HorizontalLine(0, width - 1, 1, Palette.WoodLight);
+        c.HorizontalLine(0, width - 1, height - 2, Palette.WoodDark);
+        c.HorizontalLine(0, width - 1, height - 1, Palette.Ink);
+        return c.ToSprite(name);
+    }
+
+    /// <summary>The page behind every screen: parchment with a faint dithered mottle, darker towards the edges.</summary>
+    public static Sprite Paper(string name, int width, int height)
+    {
+        var c = new Canvas(width, height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var edge = MathF.Min(MathF.Min(x, width - 1 - x), MathF.Min(y, height - 1 - y));
+                var vignette = Math.Clamp(1f - edge / 10f, 0f, 1f) * 0.6f;
+                var mottle = Noise.Smooth(x / 7f + Noise.Smooth(y / 9f, 41) * 3f, 40) * 0.35f;
+                c[x, y] = Noise.Dither(x, y, vignette + mottle - 0.15f) ? Palette.ParchmentDark : Palette.Parchment;
+            }
+        }
+        return c.ToSprite(name);
+    }
+
+    /// <summary>A band of rows cut from a picture, e.g. the part of a location background a screen has room for.</summary>
+    public static Sprite Rows(Sprite sprite, string name, int top, int height)
+    {
+        if (top < 0 || height <= 0 || top + height > sprite.Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(top), $"Rows {top} to {top + height} are not inside {sprite}.");
+        }
+        var c = new Canvas(sprite.Width, height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < sprite.Width; x++)
+            {
+                c[x, y] = sprite[x, top + y];
+            }
+        }
+        return c.ToSprite(name);
+    }
+
     // A filled rectangle with its four corner pixels left out, the smallest rounding that reads at 4x.
     private static void RoundedBox(Canvas c, int x, int y, int width, int height, Color color)
     {

@@ -1,0 +1,210 @@
+using System.Text.RegularExpressions;
+using Claywright.Desktop.Rendering;
+using Claywright.Desktop.Windowing;
+using Claywright.Engine;
+using Claywright.Game.Authoring;
+using Claywright.Game.Core;
+using Claywright.Game.Screens;
+using Raylib_cs;
+
+namespace Claywright.Desktop.Tests;
+
+/// <summary>
+/// Every main screen of the real game, drawn by the real renderer with the largest amounts the game
+/// shows, written to screens/NAME.png in the test output folder for a person to look over; and no
+/// text may spill out of its label or off the canvas.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class GameScreensTests : IDisposable
+{
+    /// <summary>The widest amount text: a little over two thousand trillion.</summary>
+    private const float Huge = 2.147484e18f;
+
+    private const string HugeText = "2147484T";
+
+    // An amount as the screens write one: a sign or "x", the number with its K, M, B or T, and "/s" or "s".
+    private static readonly Regex _amount = new(@"^(?<sign>[+x]?)\d[\d.]*[KMBT]?(?<unit>/s|s)?$", RegexOptions.CultureInvariant);
+
+    private readonly HiddenWindow _window;
+    private readonly string _folder = Path.Combine(AppContext.BaseDirectory, "screens");
+    private readonly string _data = Directory.CreateTempSubdirectory("claywright-screens-").FullName;
+
+    public GameScreensTests(HiddenWindow window)
+    {
+        _window = window;
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    public static TheoryData<string> Screens => new()
+    {
+        "tutorial", "tapping", "overview", "river", "forest", "quarry", "mine", "purchase", "upgrade", "stats",
+        "prestige-question", "options", "welcome-back",
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Screens))]
+    public void A_screen_keeps_every_text_inside_its_label_and_the_canvas(string screen)
+    {
+        Skip.If(_window.SkipReason is not null, _window.SkipReason);
+        var host = new GameHost(GameScene.Build(Platform.ForTests(_data)));
+        host.RunFrames(2);
+        GoTo(host, screen);
+
+        var spills = _window.Run(() =>
+        {
+            using var renderer = new SceneRenderer();
+            var canvas = Raylib.LoadRenderTexture(540, 960);
+            try
+            {
+                Raylib.BeginTextureMode(canvas);
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                WindowRunner.BeginCanvasBlending();
+                renderer.Draw(host.Scene);
+                Raylib.EndBlendMode();
+                Raylib.EndTextureMode();
+                Assert.Null(CanvasScreenshot.Save(canvas, Path.Combine(_folder, screen + ".png")));
+                var spills = Spills(renderer, host.Scene);
+
+                // Then every amount on show as large as the game writes one, as the next refresh would leave it.
+                foreach (var label in host.Scene.Root.GetComponentsInChildren<Label>())
+                {
+                    label.Text = _amount.Replace(label.Text, "${sign}" + HugeText + "${unit}");
+                }
+                Raylib.BeginTextureMode(canvas);
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                WindowRunner.BeginCanvasBlending();
+                renderer.Draw(host.Scene);
+                Raylib.EndBlendMode();
+                Raylib.EndTextureMode();
+                Assert.Null(CanvasScreenshot.Save(canvas, Path.Combine(_folder, screen + "-huge.png")));
+                spills.AddRange(Spills(renderer, host.Scene));
+                return spills;
+            }
+            finally
+            {
+                Raylib.UnloadRenderTexture(canvas);
+            }
+        });
+
+        Assert.True(spills.Count == 0, $"On the {screen} screen text spills out of its label:\n{string.Join("\n", spills)}");
+    }
+
+    private static void GoTo(GameHost host, string screen)
+    {
+        Main main = Main.S;
+        if (screen == "tutorial")
+        {
+            host.RunFrames(60);
+            return;
+        }
+        if (screen == "tapping")
+        {
+            // Mid-tap: the combo filling, "+" texts rising and fading, the button held down.
+            host.Click("Tutorial/InfoWindow/AcceptBtn");
+            for (int i = 0; i < 12; i++)
+            {
+                host.Click("GatherTab/Overview/TapGold");
+                host.Advance(0.05);
+            }
+            host.Press("GatherTab/Overview/TapGold");
+            host.RunFrames(3);
+            return;
+        }
+        EndTutorial(host);
+        if (screen == "welcome-back")
+        {
+            main.idleClayGolems = 40;
+            main.idleIronGolems = 12;
+            host.Focus(false);
+            host.ManualClock.Advance(3600);
+            host.Focus(true);
+            host.RunFrames(2);
+            foreach (var amount in new[] { "GoldAmt", "ClayAmt", "WoodAmt", "StoneAmt", "IronAmt" })
+            {
+                host.Scene.Find("WelcomeScreen/Box/" + amount)!.GetComponent<Label>()!.Text = Main.formatNumber(Huge);
+            }
+            host.RunFrames(1);
+            return;
+        }
+        main.Gold = 20000;
+        host.RunFrames(1);
+        host.Click("GatherTab/Overview/ForestUnlock/UnlockBtn");
+        main.idleClayGolems = 6;
+        main.idleWoodGolems = 5;
+        main.idleStoneGolems = 4;
+        main.idleIronGolems = 3;
+        (main.Clay, main.Wood, main.Stone, main.Iron, main.Gold) = (Huge, Huge, Huge, Huge, Huge);
+        main.quarryUnlocked = true;
+        main.mineUnlocked = true;
+        host.RunFrames(2);
+
+        switch (screen)
+        {
+            case "river" or "forest" or "quarry" or "mine":
+                string open = "Open" + char.ToUpperInvariant(screen[0]) + screen[1..];
+                host.Click("GatherTab/Overview/" + open);
+                string location = "GatherTab/" + char.ToUpperInvariant(screen[0]) + screen[1..];
+                foreach (var kind in new[] { "Clay", "Wood", "Stone", "Iron" })
+                {
+                    host.Click($"{location}/Panel/{kind}Row/AddBtn");
+                }
+                host.Advance(0.75);
+                break;
+            case "purchase":
+                host.Click("TabBar/PurchaseBtn");
+                break;
+            case "upgrade":
+                host.Click("TabBar/PurchaseBtn");
+                host.Click("PurchaseTab/StoneGolem/UpgradeBtn");
+                host.Advance(0.5);
+                break;
+            case "stats":
+                host.Click("TabBar/StatsBtn");
+                break;
+            case "prestige-question":
+                host.Click("TabBar/StatsBtn");
+                host.Click("StatsTab/PrestigeBtn");
+                break;
+            case "options":
+                host.Click("Header/OptionsBtn");
+                break;
+        }
+        host.RunFrames(2);
+    }
+
+    private static void EndTutorial(GameHost host)
+    {
+        Main.S.tutorialAnimator.SetBool(TutorialController.CompleteParameter, true);
+        Main.S.tutorialComplete = true;
+        foreach (var window in host.Scene.Find("Tutorial")!.Children.Where(c => c.Name == "InfoWindow").ToList())
+        {
+            host.Scene.Destroy(window);
+        }
+        host.RunFrames(1);
+    }
+
+    /// <summary>Every shown label whose text, as the renderer lays it out, leaves its rectangle or the canvas.</summary>
+    private static List<string> Spills(SceneRenderer renderer, Scene scene)
+    {
+        var spills = new List<string>();
+        foreach (var label in scene.Root.GetComponentsInChildren<Label>())
+        {
+            if (label.Text.Length == 0 || label.Color.A == 0)
+            {
+                continue;
+            }
+            var (topLeft, size) = label.SceneObject.WorldRect;
+            var (text, factor) = renderer.TextBounds(label, topLeft, size, label.SceneObject.WorldScale.Y);
+            var box = new Rectangle(MathF.Floor(topLeft.X), MathF.Floor(topLeft.Y), MathF.Ceiling(size.X) + 1, MathF.Ceiling(size.Y) + 1);
+            bool inside = text.X >= box.X && text.Y >= box.Y && text.X + text.Width <= box.X + box.Width && text.Y + text.Height <= box.Y + box.Height;
+            bool onCanvas = text.X >= 0 && text.Y >= 0 && text.X + text.Width <= scene.CanvasSize.X && text.Y + text.Height <= scene.CanvasSize.Y;
+            if (!inside || !onCanvas)
+            {
+                spills.Add($"{label.SceneObject.Path} \"{label.Text}\" at x{factor}: text {text.Width}x{text.Height} in a {size.X}x{size.Y} label");
+            }
+        }
+        return spills;
+    }
+}
