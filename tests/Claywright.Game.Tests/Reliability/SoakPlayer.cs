@@ -117,7 +117,7 @@ public sealed class SoakPlayer
         if (move == PlayerMove.Tap)
         {
             int taps = 1 + _random.Next(24);
-            for (int i = 0; i < taps && control.ActiveInHierarchy; i++)
+            for (int i = 0; i < taps && control.ActiveInHierarchy && Reachable(control); i++)
             {
                 Play(PlayerMove.Tap, control.Path, () => Press(control));
             }
@@ -125,20 +125,41 @@ public sealed class SoakPlayer
         }
         if (control.GetComponent<HoldButton>() is not null && _random.NextDouble() < 0.25)
         {
-            double seconds = Between(1.1, 4.5);
-            Holds++;
-            Play(move, $"hold {control.Path} {seconds:F2} s", () =>
-            {
-                Scene.PointerDown(control);
-                Host.Advance(seconds, HoldFrameSeconds);
-                Host.Release();
-            });
+            Hold(control, move);
             return;
         }
         Play(move, control.Path, () => Press(control));
     }
 
     private Scene Scene => _game.Scene;
+
+    /// <summary>Holds a repeating button for a few seconds, then lets go over it (a last click) or slides off it first (none).</summary>
+    private void Hold(SceneObject control, PlayerMove move)
+    {
+        double seconds = Between(1.1, 4.5);
+        bool slideOff = _random.NextDouble() < 0.3;
+        Holds++;
+        Play(move, $"hold {control.Path} {seconds:F2} s{(slideOff ? ", slide off" : "")}", () =>
+        {
+            if (Scene.Find(control.Path) == control)
+            {
+                Host.Press(control.Path);
+            }
+            else
+            {
+                Scene.PointerDown(control);
+            }
+            Host.Advance(seconds, HoldFrameSeconds);
+            if (slideOff)
+            {
+                Host.Release("Background");
+            }
+            else
+            {
+                Host.Release();
+            }
+        });
+    }
 
     /// <summary>Presses and releases the control, then runs a frame; by path where the path names it alone.</summary>
     private void Press(SceneObject control)
@@ -390,13 +411,13 @@ public sealed class SoakPlayer
         PlayerMove.Unlock => 12,
         PlayerMove.ComboPower => 3,
         PlayerMove.Prestige => 1,
-        PlayerMove.PrestigeConfirm => Main.PotentialAnimus > 0 ? 3 : 0.2,
+        PlayerMove.PrestigeConfirm => Main.PotentialAnimus > 0 ? 3 : 0.05,
         PlayerMove.PrestigeCancel => 1,
         PlayerMove.Options => 0.6,
         PlayerMove.AudioSwitch => 1,
         PlayerMove.CloseOptions => 2,
-        PlayerMove.Wipe => 0.5,
-        PlayerMove.WipeConfirm => 0.4,
+        PlayerMove.Wipe => 0.15,
+        PlayerMove.WipeConfirm => 0.3,
         PlayerMove.WipeCancel => 2,
         PlayerMove.DismissInfo => 8,
         PlayerMove.CollectWelcome => 8,

@@ -33,6 +33,15 @@ public sealed class SoakTests(ITestOutputHelper output)
         ["InfoWindow"] = 5,
     };
 
+    // Moves whose absence would leave a part of the game unplayed.
+    private static readonly PlayerMove[] _everyDay =
+    [
+        PlayerMove.Tap, PlayerMove.Tab, PlayerMove.Location, PlayerMove.Buy, PlayerMove.Place, PlayerMove.Remove,
+        PlayerMove.SiteUpgrade, PlayerMove.Unlock, PlayerMove.OpenUpgradeScreen, PlayerMove.GolemUpgrade, PlayerMove.ComboPower,
+        PlayerMove.PrestigeConfirm, PlayerMove.PrestigeCancel, PlayerMove.WipeConfirm, PlayerMove.WipeCancel, PlayerMove.AudioSwitch,
+        PlayerMove.QuitCancel, PlayerMove.DismissInfo, PlayerMove.CollectWelcome, PlayerMove.Escape, PlayerMove.Away, PlayerMove.Background,
+    ];
+
     [Fact]
     public void A_day_of_random_play_loses_no_golem_lets_nothing_in_and_keeps_memory_flat()
     {
@@ -83,6 +92,8 @@ public sealed class SoakTests(ITestOutputHelper output)
         output.WriteLine($"heap first {first / 1024} KiB, last {samples[^1].Heap / 1024} KiB, max {samples.Max(s => s.Heap) / 1024} KiB");
 
         Assert.True(samples.Count >= 12, $"only {samples.Count} hourly samples");
+        var never = _everyDay.Where(m => !player.Moves.ContainsKey(m)).ToList();
+        Assert.True(never.Count == 0, $"with seed {seed} the player never made these moves, so the day proves less than it should: {string.Join(", ", never)}");
         Assert.All(samples.Skip(1), s => Assert.True(s.Heap - first <= HeapAllowance,
             $"after {s.Hour} h the heap holds {(s.Heap - first) / 1024} KiB more than after the first hour"));
     }
