@@ -15,6 +15,8 @@ public sealed class GameLedger(float forestCost, float quarryCost, float mineCos
     // The float additions behind a run total each round by at most half a unit in the last place.
     private const double RoundingPerFrame = 1e-6;
 
+    private const double StepSeconds = 0.1;
+
     public static List<string> Soundness(GameSnapshot s)
     {
         var faults = new List<string>();
@@ -30,6 +32,8 @@ public sealed class GameLedger(float forestCost, float quarryCost, float mineCos
         Require(faults, s.Animus >= 0, $"animus is {s.Animus}");
         Require(faults, float.IsFinite(s.LastRunEarnings) && s.LastRunEarnings >= 0, $"last-run earnings are {s.LastRunEarnings}");
         Require(faults, s.ComboPower >= 1, $"combo power is {s.ComboPower}");
+        Require(faults, s.StampAheadSeconds <= StepSeconds + 1e-3,
+            $"a save now would be stamped {s.StampAheadSeconds:F1} s past the last step: a load would never pay for them");
         Require(faults, s.TapCombo >= 0 && s.TapCombo <= s.MaxCombo - 100, $"the combo {s.TapCombo} is outside 0..{s.MaxCombo - 100}");
         for (int k = 0; k < GameSnapshot.Kinds; k++)
         {

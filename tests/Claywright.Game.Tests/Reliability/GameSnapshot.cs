@@ -1,3 +1,5 @@
+using System.Globalization;
+using Claywright.Engine;
 using Claywright.Game.Core;
 using Claywright.Game.Golems;
 using Claywright.Game.Sites;
@@ -46,6 +48,12 @@ public sealed class GameSnapshot
     public bool TutorialComplete { get; private init; }
     public double LastUpdate { get; private init; }
 
+    /// <summary>
+    /// How far the time a save would stamp now lies past the time the steps have reached: what a
+    /// load from that save would never pay for.
+    /// </summary>
+    public double StampAheadSeconds { get; private init; }
+
     public static GameSnapshot Take(Main main)
     {
         var s = new GameSnapshot
@@ -59,6 +67,7 @@ public sealed class GameSnapshot
             MaxCombo = main.MaxCombo,
             TutorialComplete = main.tutorialComplete,
             LastUpdate = main.lastUpdate,
+            StampAheadSeconds = StampAhead(main),
         };
         (s.Stocks[0], s.Stocks[1], s.Stocks[2], s.Stocks[3], s.Stocks[4]) = (main.Clay, main.Wood, main.Stone, main.Iron, main.Gold);
         (s.Totals[0], s.Totals[1], s.Totals[2], s.Totals[3], s.Totals[4]) = (main.totalClay, main.totalWood, main.totalStone, main.totalIron, main.totalGold);
@@ -82,5 +91,13 @@ public sealed class GameSnapshot
         }
         (s.Unlocked[0], s.Unlocked[1], s.Unlocked[2]) = (main.forestUnlocked, main.quarryUnlocked, main.mineUnlocked);
         return s;
+    }
+
+    private static double StampAhead(Main main)
+    {
+        IClock clock = main.Scene.Clock;
+        DateTime stamp = DateTime.ParseExact(main.CurrentTime, Main.FMT, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
+        DateTime reached = clock.UtcNow.AddSeconds(main.lastUpdate - clock.RealTime);
+        return (stamp - reached).TotalSeconds;
     }
 }

@@ -33,4 +33,5 @@ public enum PlayerMove
     Idle,
     Away,
     Background,
+    Stall,
 }

@@ -89,6 +89,10 @@ public sealed class SoakPlayer
         {
             Escape();
         }
+        else if (r < 0.0425)
+        {
+            Stall(Between(60, 1800));
+        }
         else
         {
             PressSomething();
@@ -220,12 +224,22 @@ public sealed class SoakPlayer
         }
     }
 
+    /// <summary>The machine sleeps with the game in front: no frames and no change of focus; the steps catch up afterwards.</summary>
+    private void Stall(double seconds)
+    {
+        Play(PlayerMove.Stall, $"machine asleep {seconds:F0} s", () =>
+        {
+            _game.Clock.Advance(seconds);
+            Host.RunFrames(1, IdleFrameSeconds);
+        });
+    }
+
     private void Return(PlayerMove move, string what, int framesSinceLoss, GameSnapshot atLoss)
     {
         CountSteps();
         Host.Focus(true);
-        // The first frame after a load restarts the step clock from now; it runs no step.
-        Host.RunFrames(1);
+        // The first fixed step after a load restarts the step clock from now; it runs no step.
+        Host.RunFrames(1, Scene.FixedDelta);
         _lastSeenUpdate = Main.lastUpdate;
         Check(move, what, framesSinceLoss + 1, atLoss, countSteps: false);
     }
@@ -416,8 +430,8 @@ public sealed class SoakPlayer
         PlayerMove.Options => 0.6,
         PlayerMove.AudioSwitch => 1,
         PlayerMove.CloseOptions => 2,
-        PlayerMove.Wipe => 0.15,
-        PlayerMove.WipeConfirm => 0.3,
+        PlayerMove.Wipe => 0.3,
+        PlayerMove.WipeConfirm => 0.5,
         PlayerMove.WipeCancel => 2,
         PlayerMove.DismissInfo => 8,
         PlayerMove.CollectWelcome => 8,
