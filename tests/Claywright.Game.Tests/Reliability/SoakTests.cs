@@ -94,8 +94,14 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.True(samples.Count >= 12, $"only {samples.Count} hourly samples");
         var never = _everyDay.Where(m => !player.Moves.ContainsKey(m)).ToList();
         Assert.True(never.Count == 0, $"with seed {seed} the player never made these moves, so the day proves less than it should: {string.Join(", ", never)}");
-        Assert.All(samples.Skip(1), s => Assert.True(s.Heap - first <= HeapAllowance,
-            $"after {s.Hour} h the heap holds {(s.Heap - first) / 1024} KiB more than after the first hour"));
+        // A reading can fall when memory that earlier tests left (pooled buffers, say) is let go, so
+        // each is held to the lowest before it, and so no higher than the first hour's.
+        for (int i = 1; i < samples.Count; i++)
+        {
+            var lowest = samples.Take(i).MinBy(s => s.Heap);
+            Assert.True(samples[i].Heap - lowest.Heap <= HeapAllowance,
+                $"after {samples[i].Hour} h the heap holds {(samples[i].Heap - lowest.Heap) / 1024} KiB more than after {lowest.Hour} h");
+        }
     }
 
     private static int Seed() =>
