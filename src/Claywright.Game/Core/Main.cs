@@ -329,7 +329,11 @@ public class Main : Component
             SavePlayer();
             statsTabController.GetTitle();
         }
-        _currentTime = Scene.Clock.UtcNow;
+        // The save stamp is the time the steps have reached. After a stall (the machine asleep with
+        // the game in front) the steps catch up for a while; a save meanwhile must leave the time
+        // still owed to the next load, which would otherwise never pay for it.
+        double owed = now - lastUpdate;
+        _currentTime = owed >= StepSeconds ? Scene.Clock.UtcNow.AddSeconds(-owed) : Scene.Clock.UtcNow;
     }
 
     protected override void OnFrame()

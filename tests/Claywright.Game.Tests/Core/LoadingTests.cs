@@ -211,6 +211,24 @@ public sealed class LoadingTests : IDisposable
     }
 
     [Fact]
+    public void ASaveWhileTheStepsCatchUpIsStampedWhereTheyStandSoTheLoadPaysForTheRest()
+    {
+        Main.idleClayGolems = 5;
+        // The machine sleeps for 100 s with the game in front: the first frame after it makes up ten steps.
+        _first.Clock.Advance(100);
+        _first.RunFixedSteps(1);
+        Assert.Equal(10 * 0.875f, Main.Gold);
+
+        _first.Host.Focus(false);
+        _first.Clock.Advance(10);
+        _first.Host.Focus(true);
+
+        // The steps paid for one second of the 110 and the load pays for the others, cut to whole seconds.
+        Assert.Contains("Seconds since last played: 109", _first.Log.Infos);
+        Assert.Equal(10 * 0.875f + 5 * 1.75f * 109, Main.Gold);
+    }
+
+    [Fact]
     public void ARecordWithoutComboPowerLoadsWithOnePoint()
     {
         Main.comboPower = 0;

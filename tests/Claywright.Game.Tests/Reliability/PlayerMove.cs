@@ -1,0 +1,37 @@
+namespace Claywright.Game.Tests.Reliability;
+
+/// <summary>What the soak player did in one turn: the control it pressed, by role, or how it let time pass.</summary>
+public enum PlayerMove
+{
+    Tap,
+    Tab,
+    Location,
+    Back,
+    QuitCancel,
+    Buy,
+    OpenUpgradeScreen,
+    GolemUpgrade,
+    CloseUpgradeScreen,
+    Place,
+    Remove,
+    SiteUpgrade,
+    Unlock,
+    ComboPower,
+    Prestige,
+    PrestigeConfirm,
+    PrestigeCancel,
+    Options,
+    AudioSwitch,
+    CloseOptions,
+    Wipe,
+    WipeConfirm,
+    WipeCancel,
+    DismissInfo,
+    CollectWelcome,
+    Other,
+    Escape,
+    Idle,
+    Away,
+    Background,
+    Stall,
+}
