@@ -1,8 +1,8 @@
-using Claywright.Desktop.Demo;
+using Claywright.Game.Authoring;
 
 namespace Claywright.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => DesktopProgram.Run(args, DemoScene.Build);
+    public static int Main(string[] args) => DesktopProgram.Run(args, GameScene.Build);
 }

@@ -43,7 +43,8 @@ public class DesktopProgramTests
             using var program = DesktopProcess.Start(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--headless", "--frames", "3", "--data-dir", dataDir);
 
             Assert.Equal(0, program.WaitForExit(_limit));
-            Assert.Equal("", program.Error);
+            // A first start has no save yet; that is the one thing it may complain of.
+            Assert.Equal([$"Save file not found in {dataDir}/player.dat"], program.Error.TrimEnd().Split('\n'));
             Assert.Contains("Headless run ended after 3 frames.", File.ReadAllText(Path.Combine(dataDir, "claywright.log")));
         }
         finally
