@@ -56,6 +56,31 @@ public class DesktopProgramTests
         }
     }
 
+    [Theory]
+    [InlineData(new string[0], 0, 0)]
+    [InlineData(new[] { "--autosave-interval", "0.1" }, 3, 30)]
+    public void A_headless_run_autosaves_as_often_as_it_is_told(string[] interval, int fewest, int most)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "claywright-autosave-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // 30 frames paced at 60 a second: at least half a second of play.
+            using var program = DesktopProcess.Start(new Dictionary<string, string?> { ["DISPLAY"] = null },
+                ["--headless", "--frames", "30", "--data-dir", dataDir, .. interval]);
+
+            Assert.Equal(0, program.WaitForExit(_limit));
+            var autosaves = File.ReadLines(Path.Combine(dataDir, "claywright.log")).Count(l => l.EndsWith(" info Autosaving...", StringComparison.Ordinal));
+            Assert.InRange(autosaves, fewest, most);
+        }
+        finally
+        {
+            if (Directory.Exists(dataDir))
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
+        }
+    }
+
     [Fact]
     public void The_demo_button_counts_its_clicks_into_its_label_with_a_ding()
     {
