@@ -29,6 +29,20 @@ public static class EndToEnd
         return new StreamReader(stream).ReadToEnd();
     }
 
+    /// <summary>What was added to the file from byte <paramref name="from"/> on, as <see cref="ReadShared(string)"/> reads it.</summary>
+    public static string ReadShared(string path, long from)
+    {
+        if (!File.Exists(path))
+        {
+            return "";
+        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        stream.Position = Math.Min(from, stream.Length);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    public static long LengthOf(string path) => File.Exists(path) ? new FileInfo(path).Length : 0;
+
     public static void WaitUntil(Func<bool> condition, string what) => WaitUntil(condition, what, WaitLimit);
 
     public static void WaitUntil(Func<bool> condition, string what, TimeSpan limit)
