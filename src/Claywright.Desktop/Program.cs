@@ -10,7 +10,7 @@ public static class Program
     public static int Main(string[] args) => DesktopProgram.Run(args, BuildGame);
 
     /// <summary>The game scene, autosaving as often as the command line asked.</summary>
-    public static Scene BuildGame(LaunchOptions options, Platform platform)
+    private static Scene BuildGame(LaunchOptions options, Platform platform)
     {
         var scene = GameScene.Build(platform);
         if (options.AutosaveSeconds is { } seconds)

@@ -11,21 +11,25 @@ namespace Claywright.Desktop.Tests;
 /// start must find a whole save, and none may be older than the one before.
 /// </summary>
 [Collection(ProgramRuns.Name)]
-public sealed class InterruptedSaveTests(ITestOutputHelper output) : IDisposable
+public sealed class InterruptedSaveTests
 {
     private const int Kills = 50;
     private const string SavesOften = "0.02"; // every fixed step of the game
 
     private static readonly TimeSpan _runLimit = TimeSpan.FromSeconds(60);
 
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "claywright-kill-" + Guid.NewGuid().ToString("N"));
+    // In the test output folder, so that after a failure the saves and the log are there to see.
+    private readonly string _dataDir = Path.Combine(AppContext.BaseDirectory, "e2e-kill");
+    private readonly ITestOutputHelper _output;
 
-    public void Dispose()
+    public InterruptedSaveTests(ITestOutputHelper output)
     {
+        _output = output;
         if (Directory.Exists(_dataDir))
         {
             Directory.Delete(_dataDir, recursive: true);
         }
+        Directory.CreateDirectory(_dataDir);
     }
 
     [Fact]
@@ -52,6 +56,7 @@ public sealed class InterruptedSaveTests(ITestOutputHelper output) : IDisposable
             // Once the save is loaded and the saves have begun, kill it somewhere among them.
             EndToEnd.WaitUntil(() => game.HasExited || EndToEnd.ReadShared(logPath, logFrom).Contains(" info Autosaving...", StringComparison.Ordinal),
                 $"the restarted game to start saving ({context})");
+            Assert.False(game.HasExited, $"the game ended by itself before {context}:\n{game.Error}");
             AssertLoadedWhole(EndToEnd.ReadShared(logPath, logFrom), context);
             loadsWhole++;
             Thread.Sleep(random.Next(0, 300));
@@ -90,7 +95,7 @@ public sealed class InterruptedSaveTests(ITestOutputHelper output) : IDisposable
         loadsWhole++;
         Assert.True(ReadWhole(savePath, "the last run").gold >= previous.gold);
 
-        output.WriteLine($"{Kills} kills, {seenSaving} aimed at a save seen starting, {interrupted} in the middle of a save "
+        _output.WriteLine($"{Kills} kills, {seenSaving} aimed at a save seen starting, {interrupted} in the middle of a save "
             + $"(its temporary file left behind); {loadsWhole} of {Kills + 1} starts loaded a whole save. Seed {seed}.");
     }
 

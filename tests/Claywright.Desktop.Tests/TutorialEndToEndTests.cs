@@ -83,8 +83,9 @@ public sealed partial class TutorialEndToEndTests : IDisposable
 
         void TapUntilStep(string path, int step)
         {
-            while (twin.TutorialStep < step)
+            for (var taps = 0; twin.TutorialStep < step; taps++)
             {
+                Assert.True(taps < 50, $"50 taps on {path} did not bring the tutorial to step {step}");
                 Click(path);
             }
         }
