@@ -11,11 +11,14 @@ namespace Claywright.Desktop;
 /// </summary>
 public static class DesktopProgram
 {
-    public static int Run(string[] args, Func<Platform, Scene> buildScene)
+    public static int Run(string[] args, Func<Platform, Scene> buildScene) => Run(args, (_, platform) => buildScene(platform));
+
+    /// <summary>As above, for a scene that follows options of the command line.</summary>
+    public static int Run(string[] args, Func<LaunchOptions, Platform, Scene> buildScene)
     {
         var command = new LaunchCommand(options => options.Headless
-            ? HeadlessRunner.Run(options, buildScene, Console.Error)
-            : WindowRunner.Run(options, buildScene, Console.Error));
+            ? HeadlessRunner.Run(options, platform => buildScene(options, platform), Console.Error)
+            : WindowRunner.Run(options, platform => buildScene(options, platform), Console.Error));
         return command.Parse(args).Invoke();
     }
 }

@@ -101,6 +101,19 @@ public sealed partial class DesktopProcess : IDisposable
         }
     }
 
+    /// <summary>Ends the program outright (SIGKILL) the moment this is called, as a crash would; returns once it is gone.</summary>
+    public void KillNow(TimeSpan limit)
+    {
+        if (!_process.HasExited && SendSignal(_process.Id, 9) != 0 && !_process.HasExited)
+        {
+            throw new InvalidOperationException($"SIGKILL could not be sent to {_process.Id}.");
+        }
+        if (!_process.WaitForExit(limit))
+        {
+            throw new TimeoutException($"The desktop program outlived SIGKILL by {limit.TotalSeconds} s.");
+        }
+    }
+
     public void Kill()
     {
         try

@@ -18,6 +18,8 @@ public class StartupTests
         { ["--headless"], new LaunchOptions(null, null, null, true) },
         { ["--headless", "--frames", "5", "--data-dir", "/tmp/x"], new LaunchOptions("/tmp/x", 5, null, true) },
         { ["--frames", "600", "--screenshot", "a.png", "--data-dir", "d"], new LaunchOptions("d", 600, "a.png", false) },
+        { ["--headless", "--autosave-interval", "0.05"], new LaunchOptions(null, null, null, true, 0.05) },
+        { ["--autosave-interval=120"], new LaunchOptions(null, null, null, false, 120) },
     };
 
     [Theory]
@@ -41,6 +43,13 @@ public class StartupTests
     [InlineData("--screenshot", "--screenshot")]
     [InlineData("--screenshot out/", "not a usable file path")]
     [InlineData("--headless --screenshot a.png", "cannot be used with --headless")]
+    [InlineData("--autosave-interval 0", "above 0")]
+    [InlineData("--autosave-interval -1", "-1")]
+    [InlineData("--autosave-interval soon", "soon")]
+    [InlineData("--autosave-interval NaN", "NaN")]
+    [InlineData("--autosave-interval Infinity", "Infinity")]
+    [InlineData("--autosave-interval 1,5", "1,5")]
+    [InlineData("--autosave-interval", "--autosave-interval")]
     [InlineData("--speed 2", "--speed")]
     [InlineData("level1", "level1")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
@@ -80,6 +89,17 @@ public class StartupTests
         Assert.False(started);
         Assert.Equal(0, code);
         Assert.Contains(expected, output.ToString());
+    }
+
+    [Fact]
+    public void The_developer_autosave_option_stays_out_of_the_help()
+    {
+        var output = new StringWriter();
+
+        _command.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output, Error = new StringWriter() });
+
+        Assert.Contains("--headless", output.ToString());
+        Assert.DoesNotContain("--autosave-interval", output.ToString());
     }
 
     [Fact]

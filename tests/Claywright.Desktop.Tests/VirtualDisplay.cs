@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
 
 namespace Claywright.Desktop.Tests;
 
@@ -87,6 +89,41 @@ public sealed class VirtualDisplay : IDisposable
             throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed ({process.ExitCode}): {error.Result}");
         }
         return output.Result;
+    }
+
+    /// <summary>The id of <paramref name="game"/>'s window, once it is open; the failure says how the program fared.</summary>
+    public string FindWindow(DesktopProcess game, string title, TimeSpan limit)
+    {
+        try
+        {
+            return XDoTool(limit, "search", "--sync", "--name", "^" + title + "$").Split('\n')[0].Trim();
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException($"{e.Message}\nThe program {(game.HasExited ? $"ended with {game.ExitCode}" : "is still running")}.\nstdout:\n{game.Output}\nstderr:\n{game.Error}", e);
+        }
+    }
+
+    /// <summary>Gives the window a new size and waits until the display has it.</summary>
+    public void Resize(string window, int width, int height)
+    {
+        XDoTool("windowsize", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+        EndToEnd.WaitUntil(() => WindowSize(window) == (width, height), $"the window to take the size {width}x{height}");
+    }
+
+    /// <summary>
+    /// Clicks the left button at <paramref name="point"/> in the window as a person would. raylib
+    /// reads the buttons once a frame, so the button stays down for <paramref name="hold"/>, longer
+    /// than a frame even on a busy machine: a press and release within one frame would be lost.
+    /// </summary>
+    public void Click(string window, Vector2 point, TimeSpan hold)
+    {
+        XDoTool("mousemove", "--window", window,
+            ((int)point.X).ToString(CultureInfo.InvariantCulture), ((int)point.Y).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(hold);
+        XDoTool("mousedown", "1");
+        Thread.Sleep(hold);
+        XDoTool("mouseup", "1");
     }
 
     /// <summary>The window's size as the display has it.</summary>

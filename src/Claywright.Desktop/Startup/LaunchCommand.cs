@@ -58,12 +58,32 @@ public sealed class LaunchCommand
             Description = "Run the game with no window and no sound (soak runs, benchmarks); stops after --frames, at a quit, or when killed.",
         };
 
+        // A developer's option, left out of the help: saving often makes interrupted saves easy to test.
+        AutosaveInterval = new Option<double?>("--autosave-interval")
+        {
+            HelpName = "SECONDS",
+            Description = "Autosave every SECONDS of play instead of every minute.",
+            Hidden = true,
+            CustomParser = result =>
+            {
+                var text = result.Tokens[0].Value;
+                if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
+                    || !double.IsFinite(seconds) || seconds <= 0)
+                {
+                    result.AddError($"--autosave-interval takes a number of seconds above 0, such as 0.5, not \"{text}\".");
+                    return null;
+                }
+                return seconds;
+            },
+        };
+
         Root = new RootCommand("Claywright, an idle game of clay golems.")
         {
             DataDir,
             Frames,
             Screenshot,
             Headless,
+            AutosaveInterval,
         };
         Root.Validators.Add(result =>
         {
@@ -80,6 +100,7 @@ public sealed class LaunchCommand
     public Option<int?> Frames { get; }
     public Option<string?> Screenshot { get; }
     public Option<bool> Headless { get; }
+    public Option<double?> AutosaveInterval { get; }
 
     public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
 
@@ -87,5 +108,6 @@ public sealed class LaunchCommand
         parse.GetValue(DataDir),
         parse.GetValue(Frames),
         parse.GetValue(Screenshot),
-        parse.GetValue(Headless));
+        parse.GetValue(Headless),
+        parse.GetValue(AutosaveInterval));
 }

@@ -5,4 +5,5 @@ namespace Claywright.Desktop.Startup;
 /// <param name="Frames">Quit after this many frames; null: run until closed.</param>
 /// <param name="Screenshot">Write the last frame's canvas here as PNG.</param>
 /// <param name="Headless">Run the game loop with no window and no sound.</param>
-public sealed record LaunchOptions(string? DataDir, int? Frames, string? Screenshot, bool Headless);
+/// <param name="AutosaveSeconds">Autosave this often instead of the game's own interval (a developer's option).</param>
+public sealed record LaunchOptions(string? DataDir, int? Frames, string? Screenshot, bool Headless, double? AutosaveSeconds = null);

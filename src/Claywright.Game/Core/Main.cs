@@ -54,8 +54,12 @@ public class Main : Component
     // Doubles, not floats: after about twelve days of uptime a float cannot hold a tenth of a second.
     public double lastUpdate;
     public double lastSave;
+
+    /// <summary>Seconds of the real-time clock between autosaves; a developer's run may save more often.</summary>
+    public double autosaveSeconds = DefaultAutosaveSeconds;
     public bool resumeGame = true;
     public const string FMT = "O";
+    public const double DefaultAutosaveSeconds = 60;
     private DateTime _currentTime;
     public Label goldDisplayNumber = null!;
     public Label goldPerSecond = null!;
@@ -322,7 +326,7 @@ public class Main : Component
                 TapCombo = _tapCombo - dropAmt;
             }
         }
-        if (now - lastSave >= AutosaveSeconds)
+        if (now - lastSave >= autosaveSeconds)
         {
             lastSave = now;
             Scene.Log.Info("Autosaving...");
@@ -665,7 +669,6 @@ public class Main : Component
     private const string MusicOnKey = "MusicOn";
     private const string SfxOnKey = "SFXOn";
     private const double StepSeconds = 0.1;
-    private const double AutosaveSeconds = 60;
 
     /// <summary>
     /// A switch missing from the store (a first start, or a settings file that was lost or damaged)
