@@ -60,4 +60,6 @@ internal static class PlayerDataLayout
         new("IG_numIronGolems", PlayerDataMemberKind.Int32),
         new("lastTimestamp", PlayerDataMemberKind.String),
     ];
+
+    public static readonly string[] MemberNames = Array.ConvertAll(Members, m => m.Name);
 }

@@ -107,76 +107,41 @@ public static class PlayerDataReader
             return false;
         }
 
-        if (!HasSavedShape(record, out error))
+        if (!TryTakeMembers(record, out object?[]? values, out error))
         {
             return false;
         }
 
-        data = new PlayerData
-        {
-            tutorialComplete = record.GetBoolean(nameof(PlayerData.tutorialComplete)),
-            forestUnlocked = record.GetBoolean(nameof(PlayerData.forestUnlocked)),
-            quarryUnlocked = record.GetBoolean(nameof(PlayerData.quarryUnlocked)),
-            mineUnlocked = record.GetBoolean(nameof(PlayerData.mineUnlocked)),
-            clay = record.GetSingle(nameof(PlayerData.clay)),
-            wood = record.GetSingle(nameof(PlayerData.wood)),
-            stone = record.GetSingle(nameof(PlayerData.stone)),
-            iron = record.GetSingle(nameof(PlayerData.iron)),
-            gold = record.GetSingle(nameof(PlayerData.gold)),
-            totalClay = record.GetSingle(nameof(PlayerData.totalClay)),
-            totalWood = record.GetSingle(nameof(PlayerData.totalWood)),
-            totalStone = record.GetSingle(nameof(PlayerData.totalStone)),
-            totalIron = record.GetSingle(nameof(PlayerData.totalIron)),
-            totalGold = record.GetSingle(nameof(PlayerData.totalGold)),
-            animus = record.GetInt32(nameof(PlayerData.animus)),
-            lastRunEarnings = record.GetSingle(nameof(PlayerData.lastRunEarnings)),
-            comboPower = record.GetInt32(nameof(PlayerData.comboPower)),
-            clayGolem = GolemArray(record, nameof(PlayerData.clayGolem)),
-            woodGolem = GolemArray(record, nameof(PlayerData.woodGolem)),
-            stoneGolem = GolemArray(record, nameof(PlayerData.stoneGolem)),
-            ironGolem = GolemArray(record, nameof(PlayerData.ironGolem)),
-            idleClayGolems = record.GetInt32(nameof(PlayerData.idleClayGolems)),
-            idleWoodGolems = record.GetInt32(nameof(PlayerData.idleWoodGolems)),
-            idleStoneGolems = record.GetInt32(nameof(PlayerData.idleStoneGolems)),
-            idleIronGolems = record.GetInt32(nameof(PlayerData.idleIronGolems)),
-            clayGeneratorLevel = record.GetInt32(nameof(PlayerData.clayGeneratorLevel)),
-            CG_numClayGolems = record.GetInt32(nameof(PlayerData.CG_numClayGolems)),
-            CG_numWoodGolems = record.GetInt32(nameof(PlayerData.CG_numWoodGolems)),
-            CG_numStoneGolems = record.GetInt32(nameof(PlayerData.CG_numStoneGolems)),
-            CG_numIronGolems = record.GetInt32(nameof(PlayerData.CG_numIronGolems)),
-            woodGeneratorLevel = record.GetInt32(nameof(PlayerData.woodGeneratorLevel)),
-            WG_numClayGolems = record.GetInt32(nameof(PlayerData.WG_numClayGolems)),
-            WG_numWoodGolems = record.GetInt32(nameof(PlayerData.WG_numWoodGolems)),
-            WG_numStoneGolems = record.GetInt32(nameof(PlayerData.WG_numStoneGolems)),
-            WG_numIronGolems = record.GetInt32(nameof(PlayerData.WG_numIronGolems)),
-            stoneGeneratorLevel = record.GetInt32(nameof(PlayerData.stoneGeneratorLevel)),
-            SG_numClayGolems = record.GetInt32(nameof(PlayerData.SG_numClayGolems)),
-            SG_numWoodGolems = record.GetInt32(nameof(PlayerData.SG_numWoodGolems)),
-            SG_numStoneGolems = record.GetInt32(nameof(PlayerData.SG_numStoneGolems)),
-            SG_numIronGolems = record.GetInt32(nameof(PlayerData.SG_numIronGolems)),
-            ironGeneratorLevel = record.GetInt32(nameof(PlayerData.ironGeneratorLevel)),
-            IG_numClayGolems = record.GetInt32(nameof(PlayerData.IG_numClayGolems)),
-            IG_numWoodGolems = record.GetInt32(nameof(PlayerData.IG_numWoodGolems)),
-            IG_numStoneGolems = record.GetInt32(nameof(PlayerData.IG_numStoneGolems)),
-            IG_numIronGolems = record.GetInt32(nameof(PlayerData.IG_numIronGolems)),
-            lastTimestamp = record.GetString(nameof(PlayerData.lastTimestamp)),
-        };
+        data = FromValues(values);
         error = null;
         return true;
     }
 
-    /// <summary>Checks every member before any is taken, so a record is used whole or not at all.</summary>
-    private static bool HasSavedShape(ClassRecord record, [NotNullWhen(false)] out string? error)
+    /// <summary>
+    /// Checks every member before any is taken, so a record is used whole or not at all, and takes
+    /// the values in layout order: one lookup by name each.
+    /// </summary>
+    private static bool TryTakeMembers(
+        ClassRecord record,
+        [NotNullWhen(true)] out object?[]? values,
+        [NotNullWhen(false)] out string? error)
     {
-        if (record.MemberNames.Count() != PlayerDataLayout.Members.Length)
+        values = null;
+        int count = record.MemberNames.Count();
+        if (count != PlayerDataLayout.Members.Length)
         {
-            error = $"the save has {record.MemberNames.Count()} members, not {PlayerDataLayout.Members.Length}";
+            error = $"the save has {count} members, not {PlayerDataLayout.Members.Length}";
             return false;
         }
 
-        foreach (PlayerDataMember member in PlayerDataLayout.Members)
+        // Every writer puts the members in the record's field order; then all are there at once,
+        // without looking each one up. Any other order is looked up name by name.
+        bool inLayoutOrder = record.MemberNames.SequenceEqual(PlayerDataLayout.MemberNames, StringComparer.Ordinal);
+        var taken = new object?[PlayerDataLayout.Members.Length];
+        for (int i = 0; i < taken.Length; i++)
         {
-            if (!record.HasMember(member.Name))
+            PlayerDataMember member = PlayerDataLayout.Members[i];
+            if (!inLayoutOrder && !record.HasMember(member.Name))
             {
                 error = $"the save has no member {member.Name}";
                 return false;
@@ -197,16 +162,73 @@ public static class PlayerDataReader
                 error = $"the save's member {member.Name} is not {Describe(member.Kind)}";
                 return false;
             }
+
+            taken[i] = value;
         }
 
+        values = taken;
         error = null;
         return true;
     }
 
-    // Two members may refer to one array record, and the decoder hands out the same array for it
-    // each time: copy, so that every golem of the record owns its levels.
-    private static int[] GolemArray(ClassRecord record, string name) =>
-        [.. ((SZArrayRecord<int>)record.GetRawValue(name)!).GetArray()];
+    /// <summary>
+    /// The record from checked values in layout order, which is the field order of <see cref="PlayerData"/>.
+    /// Two members may refer to one array record, and the decoder hands out the same array for it
+    /// each time: the golem arrays are copied, so that every golem of the record owns its levels.
+    /// </summary>
+    private static PlayerData FromValues(object?[] v)
+    {
+        int i = 0;
+        return new PlayerData
+        {
+            tutorialComplete = (bool)v[i++]!,
+            forestUnlocked = (bool)v[i++]!,
+            quarryUnlocked = (bool)v[i++]!,
+            mineUnlocked = (bool)v[i++]!,
+            clay = (float)v[i++]!,
+            wood = (float)v[i++]!,
+            stone = (float)v[i++]!,
+            iron = (float)v[i++]!,
+            gold = (float)v[i++]!,
+            totalClay = (float)v[i++]!,
+            totalWood = (float)v[i++]!,
+            totalStone = (float)v[i++]!,
+            totalIron = (float)v[i++]!,
+            totalGold = (float)v[i++]!,
+            animus = (int)v[i++]!,
+            lastRunEarnings = (float)v[i++]!,
+            comboPower = (int)v[i++]!,
+            clayGolem = [.. ((SZArrayRecord<int>)v[i++]!).GetArray()],
+            woodGolem = [.. ((SZArrayRecord<int>)v[i++]!).GetArray()],
+            stoneGolem = [.. ((SZArrayRecord<int>)v[i++]!).GetArray()],
+            ironGolem = [.. ((SZArrayRecord<int>)v[i++]!).GetArray()],
+            idleClayGolems = (int)v[i++]!,
+            idleWoodGolems = (int)v[i++]!,
+            idleStoneGolems = (int)v[i++]!,
+            idleIronGolems = (int)v[i++]!,
+            clayGeneratorLevel = (int)v[i++]!,
+            CG_numClayGolems = (int)v[i++]!,
+            CG_numWoodGolems = (int)v[i++]!,
+            CG_numStoneGolems = (int)v[i++]!,
+            CG_numIronGolems = (int)v[i++]!,
+            woodGeneratorLevel = (int)v[i++]!,
+            WG_numClayGolems = (int)v[i++]!,
+            WG_numWoodGolems = (int)v[i++]!,
+            WG_numStoneGolems = (int)v[i++]!,
+            WG_numIronGolems = (int)v[i++]!,
+            stoneGeneratorLevel = (int)v[i++]!,
+            SG_numClayGolems = (int)v[i++]!,
+            SG_numWoodGolems = (int)v[i++]!,
+            SG_numStoneGolems = (int)v[i++]!,
+            SG_numIronGolems = (int)v[i++]!,
+            ironGeneratorLevel = (int)v[i++]!,
+            IG_numClayGolems = (int)v[i++]!,
+            IG_numWoodGolems = (int)v[i++]!,
+            IG_numStoneGolems = (int)v[i++]!,
+            IG_numIronGolems = (int)v[i++]!,
+            lastTimestamp = (string?)v[i],
+        };
+    }
 
     private static string Describe(PlayerDataMemberKind kind) => kind switch
     {

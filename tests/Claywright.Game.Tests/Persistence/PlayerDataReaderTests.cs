@@ -67,6 +67,19 @@ public class PlayerDataReaderTests
         PlayerDataAssert.Equal(ReferenceSave.Values(), data);
     }
 
+    [Fact]
+    public void Reads_members_by_name_whatever_their_order_in_the_file()
+    {
+        // The file lists wood's value under the name clay and clay's under wood.
+        byte[] swapped = ReplaceName(ReplaceName(ReplaceName(ReferenceSave.Bytes(), "clay", "CLAY"), "wood", "clay"), "CLAY", "wood");
+        PlayerData expected = ReferenceSave.Values();
+        (expected.clay, expected.wood) = (expected.wood, expected.clay);
+
+        Assert.True(PlayerDataReader.TryRead(new MemoryStream(swapped), out PlayerData? data, out string? error), error);
+
+        PlayerDataAssert.Equal(expected, data);
+    }
+
     [Theory]
     [MemberData(nameof(Damages))]
     public void Refuses_a_damaged_save_as_a_whole(string damage)

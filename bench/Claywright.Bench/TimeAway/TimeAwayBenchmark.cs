@@ -1,0 +1,66 @@
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using Claywright.Bench.Save;
+using Claywright.Game.Persistence;
+using GameRecord = Claywright.Game.Persistence.PlayerData;
+
+namespace Claywright.Bench.TimeAway;
+
+/// <summary>
+/// <c>Main.LoadPlayer</c> on the real scene pieces, with golems at all four sites and idle golems:
+/// after one second away and after ten years away. The catch-up is closed-form, so the two should
+/// take the same time.
+/// </summary>
+[MemoryDiagnoser]
+public class TimeAwayBenchmark
+{
+    private static readonly DateTime s_saved = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Utc);
+
+    private string _folder = null!;
+    private HeadlessGame _game = null!;
+
+    [GlobalSetup(Target = nameof(OneSecondAway))]
+    public void SetupOneSecond() => Setup(s_saved.AddSeconds(1));
+
+    [GlobalSetup(Target = nameof(TenYearsAway))]
+    public void SetupTenYears() => Setup(s_saved.AddYears(10));
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+
+    [Benchmark(Baseline = true)]
+    public void OneSecondAway() => _game.Main.LoadPlayer();
+
+    [Benchmark]
+    public void TenYearsAway() => _game.Main.LoadPlayer();
+
+    private void Setup(DateTime now)
+    {
+        _folder = Directory.CreateTempSubdirectory("claywright-bench-away-").FullName;
+        GameRecord record = SaveRecords.Game();
+        record.lastTimestamp = s_saved.ToString("O", CultureInfo.InvariantCulture);
+        if (!new SaveFile(_folder, () => now).TrySave(record, out string? error))
+        {
+            throw new InvalidOperationException(error);
+        }
+
+        // Enabling the game loads the save once; the welcome-back panel it makes stays open, so the
+        // measured loads make none.
+        _game = new HeadlessGame(_folder, now);
+        _game.Start();
+
+        long expected = (long)(now - s_saved).TotalSeconds;
+        if (_game.Log.LastError is { } logged)
+        {
+            throw new InvalidOperationException("The load logged an error: " + logged);
+        }
+        if (_game.Log.LastInfo != "Seconds since last played: " + expected.ToString(CultureInfo.InvariantCulture))
+        {
+            throw new InvalidOperationException($"The load did not credit {expected} s away; it last logged \"{_game.Log.LastInfo}\".");
+        }
+        if (!(_game.Main.Clay > record.clay && _game.Main.Iron > record.iron && _game.Main.Gold > record.gold))
+        {
+            throw new InvalidOperationException("The time away credited no clay, iron or gold.");
+        }
+    }
+}
