@@ -6,11 +6,38 @@ namespace Claywright.Engine;
 /// </summary>
 public sealed class Button : Component, IPointerHandler, IClickHandler, IPointerTarget
 {
+    private bool _interactable = true;
+    private bool _pressed;
+
     public ClickEvent Click { get; } = new();
 
-    public bool Interactable { get; set; } = true;
+    /// <summary>A renderer dims the button while this is off.</summary>
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable != value)
+            {
+                _interactable = value;
+                MarkVisualChanged();
+            }
+        }
+    }
 
-    public bool IsPressed { get; private set; }
+    /// <summary>A renderer pushes the button down while this is on.</summary>
+    public bool IsPressed
+    {
+        get => _pressed;
+        private set
+        {
+            if (_pressed != value)
+            {
+                _pressed = value;
+                MarkVisualChanged();
+            }
+        }
+    }
 
     bool IPointerTarget.BlocksPointer => true;
 

@@ -22,6 +22,7 @@ public abstract class Component
 {
     private SceneObject? _sceneObject;
     private bool _enabled = true;
+    private bool _live;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
@@ -48,7 +49,19 @@ public abstract class Component
     public bool IsActiveAndEnabled => IsLive;
 
     internal bool IsCreated { get; set; }
-    internal bool IsLive { get; set; }
+    internal bool IsLive
+    {
+        get => _live;
+        set
+        {
+            if (_live != value)
+            {
+                _live = value;
+                // Renderers draw only live components.
+                MarkVisualChanged();
+            }
+        }
+    }
     internal bool IsStarted { get; set; }
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, UpdateKinds> s_updateKinds = new();
@@ -74,6 +87,9 @@ public abstract class Component
             return kinds;
         });
     }
+
+    /// <summary>For the looks a renderer reads: tells the scene the canvas needs drawing again.</summary>
+    private protected void MarkVisualChanged() => _sceneObject?.Scene?.MarkVisualChanged();
 
     protected internal virtual void OnCreate()
     {

@@ -3,23 +3,79 @@ namespace Claywright.Engine;
 /// <summary>A picture or a flat colour over its object's rectangle, optionally filled only in part.</summary>
 public sealed class Image : Component, IPointerTarget
 {
+    private Sprite? _sprite;
+    private Color _color = Color.White;
+    private ImageScaling _scaling = ImageScaling.Stretch;
     private float _fillAmount = 1;
+    private FillDirection _fillDirection = FillDirection.LeftToRight;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (!ReferenceEquals(_sprite, value))
+            {
+                _sprite = value;
+                MarkVisualChanged();
+            }
+        }
+    }
 
     /// <summary>The flat colour, or the tint of the picture.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (_color != value)
+            {
+                _color = value;
+                MarkVisualChanged();
+            }
+        }
+    }
 
-    public ImageScaling Scaling { get; set; } = ImageScaling.Stretch;
+    public ImageScaling Scaling
+    {
+        get => _scaling;
+        set
+        {
+            if (_scaling != value)
+            {
+                _scaling = value;
+                MarkVisualChanged();
+            }
+        }
+    }
 
     /// <summary>How much of the rectangle is drawn, from 0 to 1.</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+        set
+        {
+            var amount = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+            if (_fillAmount != amount)
+            {
+                _fillAmount = amount;
+                MarkVisualChanged();
+            }
+        }
     }
 
-    public FillDirection FillDirection { get; set; } = FillDirection.LeftToRight;
+    public FillDirection FillDirection
+    {
+        get => _fillDirection;
+        set
+        {
+            if (_fillDirection != value)
+            {
+                _fillDirection = value;
+                MarkVisualChanged();
+            }
+        }
+    }
 
     /// <summary>Whether the image catches the pointer, so that what lies beneath is not pressed.</summary>
     public bool RaycastTarget { get; set; } = true;

@@ -7,6 +7,11 @@ namespace Claywright.Engine;
 public sealed class Label : Component
 {
     private string _text = "";
+    private Color _color = Color.Black;
+    private int _fontSize = 20;
+    private TextAlign _alignment = TextAlign.Center;
+    private bool _shrinkToFit = true;
+    private bool _wordWrap;
 
     public string Text
     {
@@ -20,21 +25,79 @@ public sealed class Label : Component
             }
             _text = value;
             Version++;
+            MarkVisualChanged();
         }
     }
 
-    public Color Color { get; set; } = Color.Black;
-    public int FontSize { get; set; } = 20;
-    public TextAlign Alignment { get; set; } = TextAlign.Center;
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (_color != value)
+            {
+                _color = value;
+                MarkVisualChanged();
+            }
+        }
+    }
+
+    public int FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (_fontSize != value)
+            {
+                _fontSize = value;
+                MarkVisualChanged();
+            }
+        }
+    }
+
+    public TextAlign Alignment
+    {
+        get => _alignment;
+        set
+        {
+            if (_alignment != value)
+            {
+                _alignment = value;
+                MarkVisualChanged();
+            }
+        }
+    }
 
     /// <summary>Let the renderer use a smaller size so long text stays inside the rectangle.</summary>
-    public bool ShrinkToFit { get; set; } = true;
+    public bool ShrinkToFit
+    {
+        get => _shrinkToFit;
+        set
+        {
+            if (_shrinkToFit != value)
+            {
+                _shrinkToFit = value;
+                MarkVisualChanged();
+            }
+        }
+    }
 
     /// <summary>
     /// Let the renderer break the text between words so it keeps its size in a narrow rectangle;
     /// it still shrinks, if allowed, when the broken lines do not fit the rectangle's height.
     /// </summary>
-    public bool WordWrap { get; set; }
+    public bool WordWrap
+    {
+        get => _wordWrap;
+        set
+        {
+            if (_wordWrap != value)
+            {
+                _wordWrap = value;
+                MarkVisualChanged();
+            }
+        }
+    }
 
     public int Version { get; private set; }
 }

@@ -70,6 +70,13 @@ public sealed class Scene
 
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// Moves whenever something a renderer reads changes: placement, activity, tree order, components
+    /// coming, going or being enabled, and the looks of images, labels and buttons. A renderer that
+    /// kept a picture of the canvas can keep showing it while this stands still.
+    /// </summary>
+    public long VisualVersion { get; private set; }
+
     /// <summary>Fixed steps dropped because frames came too far apart.</summary>
     public long DroppedFixedSteps { get; private set; }
 
@@ -279,17 +286,25 @@ public sealed class Scene
         return null;
     }
 
-    internal void OnTreeChanged() => _runningDirty = true;
+    internal void OnTreeChanged()
+    {
+        _runningDirty = true;
+        VisualVersion++;
+    }
+
+    internal void MarkVisualChanged() => VisualVersion++;
 
     internal void OnComponentAdded(Component component)
     {
         _runningDirty = true;
+        VisualVersion++;
         Refresh(component);
     }
 
     internal void OnActivityChanged(SceneObject obj)
     {
         _runningDirty = true;
+        VisualVersion++;
         RefreshSubtree(obj);
         if (!obj.ActiveInHierarchy)
         {

@@ -13,6 +13,9 @@ public sealed class SceneObject
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private Vector2 _localPosition;
+    private Vector2 _size;
+    private Vector2 _scale = Vector2.One;
 
     public SceneObject(string name) => Name = name;
 
@@ -23,9 +26,44 @@ public sealed class SceneObject
     public Scene? Scene { get; private set; }
     public bool IsDestroyed { get; internal set; }
 
-    public Vector2 LocalPosition { get; set; }
-    public Vector2 Size { get; set; }
-    public Vector2 Scale { get; set; } = Vector2.One;
+    public Vector2 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (_localPosition != value)
+            {
+                _localPosition = value;
+                Scene?.MarkVisualChanged();
+            }
+        }
+    }
+
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            if (_size != value)
+            {
+                _size = value;
+                Scene?.MarkVisualChanged();
+            }
+        }
+    }
+
+    public Vector2 Scale
+    {
+        get => _scale;
+        set
+        {
+            if (_scale != value)
+            {
+                _scale = value;
+                Scene?.MarkVisualChanged();
+            }
+        }
+    }
 
     public bool ActiveSelf => _activeSelf;
 
@@ -128,6 +166,7 @@ public sealed class SceneObject
 
     internal void DetachForDestroy()
     {
+        Scene?.MarkVisualChanged();
         Parent?._children.Remove(this);
         Parent = null;
         SetSceneRecursive(null);
