@@ -10,8 +10,9 @@ namespace Claywright.Desktop.Windowing;
 
 /// <summary>
 /// The game in a resizable window: each frame hands the window's input to the scene, runs one
-/// <see cref="GameHost.Frame"/>, draws the canvas into a texture and shows it letterboxed. Closing
-/// the window, a quit, the frame limit or Ctrl+C end the loop; the scene then shuts down (and saves).
+/// <see cref="GameHost.Frame"/>, draws the canvas into a texture when something on it changed and
+/// shows the texture letterboxed. Closing the window, a quit, the frame limit or Ctrl+C end the
+/// loop; the scene then shuts down (and saves).
 /// </summary>
 public static class WindowRunner
 {
@@ -22,9 +23,6 @@ public static class WindowRunner
     public const int HiddenFps = 10;
 
     private static readonly RColor _bars = RColor.Black;
-    private static readonly RColor _canvasBackground = new(34, 28, 24, 255);
-
-    private static TextureFilter _canvasFilter = TextureFilter.Point;
 
     public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error)
     {
@@ -56,7 +54,7 @@ public static class WindowRunner
 
         RaylibAudioDevice? audio = null;
         SceneRenderer? renderer = null;
-        RenderTexture2D canvas = default;
+        CachedCanvas? canvas = null;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -73,19 +71,17 @@ public static class WindowRunner
             FitWindowToMonitor(canvasSize);
             Raylib.SetWindowMinSize((int)canvasSize.X / 4, (int)canvasSize.Y / 4);
 
-            canvas = Raylib.LoadRenderTexture((int)canvasSize.X, (int)canvasSize.Y);
-            Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Point);
-            _canvasFilter = TextureFilter.Point;
+            canvas = new CachedCanvas(canvasSize);
             renderer = new SceneRenderer();
 
             using var stop = new StopSignals();
             var frames = RunLoop(scene, services.Application, renderer, canvas, stop, options.Frames);
             scene.Shutdown();
-            log.Info($"Window closed after {frames} frames.");
+            log.Info($"Window closed after {frames} frames; the canvas was drawn {canvas.DrawCount} times.");
 
             if (options.Screenshot is { } path)
             {
-                if (CanvasScreenshot.Save(canvas, path) is { } failure)
+                if (CanvasScreenshot.Save(canvas.Target, path) is { } failure)
                 {
                     log.Error($"The screenshot could not be written to {path}: {failure}");
                     return 1;
@@ -103,21 +99,19 @@ public static class WindowRunner
         finally
         {
             renderer?.Dispose();
-            if (canvas.Id != 0)
-            {
-                Raylib.UnloadRenderTexture(canvas);
-            }
+            canvas?.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private static long RunLoop(Scene scene, HostApplication application, SceneRenderer renderer, RenderTexture2D canvas, StopSignals stop, int? frameLimit)
+    private static long RunLoop(Scene scene, HostApplication application, SceneRenderer renderer, CachedCanvas canvas, StopSignals stop, int? frameLimit)
     {
         var host = new GameHost(scene);
         var input = new WindowInputRouter(scene);
         host.Begin();
         var frames = 0L;
+        var (windowWidth, windowHeight) = (0, 0);
         while (!Raylib.WindowShouldClose() && !application.QuitRequested && !stop.Requested && (frameLimit is not { } limit || frames < limit))
         {
             if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden())
@@ -129,6 +123,8 @@ public static class WindowRunner
                 // A plain sleep: raylib's own wait spins for the last part of it.
                 Thread.Sleep(1000 / HiddenFps);
                 Raylib.PollInputEvents();
+                // Drawn afresh when shown again, in case the texture did not keep its pixels meanwhile.
+                canvas.Invalidate();
                 continue;
             }
 
@@ -136,7 +132,13 @@ public static class WindowRunner
             {
                 Raylib.ToggleBorderlessWindowed();
             }
-            var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), scene.CanvasSize);
+            var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if ((width, height) != (windowWidth, windowHeight))
+            {
+                (windowWidth, windowHeight) = (width, height);
+                canvas.Invalidate();
+            }
+            var letterbox = Letterbox.Fit(width, height, scene.CanvasSize);
             input.Focus(Raylib.IsWindowFocused());
             input.Pointer(letterbox, Raylib.GetMousePosition(),
                 Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
@@ -163,27 +165,16 @@ public static class WindowRunner
         return pressed;
     }
 
-    private static void Draw(Scene scene, SceneRenderer renderer, RenderTexture2D canvas, Letterbox letterbox)
+    private static void Draw(Scene scene, SceneRenderer renderer, CachedCanvas canvas, Letterbox letterbox)
     {
         // Whole scales show every pixel as a crisp square; below 1 the canvas has to drop pixels,
         // and blending them reads better than dropping whole rows of text.
-        var filter = letterbox.Scale >= 1 ? TextureFilter.Point : TextureFilter.Bilinear;
-        if (filter != _canvasFilter)
-        {
-            Raylib.SetTextureFilter(canvas.Texture, filter);
-            _canvasFilter = filter;
-        }
-
-        Raylib.BeginTextureMode(canvas);
-        Raylib.ClearBackground(_canvasBackground);
-        BeginCanvasBlending();
-        renderer.Draw(scene);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        canvas.SetFilter(letterbox.Scale >= 1 ? TextureFilter.Point : TextureFilter.Bilinear);
+        canvas.Update(scene, renderer);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(_bars);
-        var texture = canvas.Texture;
+        var texture = canvas.Target.Texture;
         // A render texture is upside down; a negative source height turns it the right way up.
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
         var size = letterbox.DrawnSize;
