@@ -22,6 +22,9 @@ public static class WindowRunner
     /// <summary>While minimised or hidden the game still runs, at this many frames a second, drawing nothing.</summary>
     public const int HiddenFps = 10;
 
+    /// <summary>While nothing on the canvas changes, the window is shown again this many times a second.</summary>
+    public const int UnchangedFps = 10;
+
     private static readonly RColor _bars = RColor.Black;
 
     public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error)
@@ -58,7 +61,6 @@ public static class WindowRunner
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(TargetFps);
             audio = RaylibAudioDevice.TryOpen();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (audio is null)
@@ -112,6 +114,8 @@ public static class WindowRunner
         host.Begin();
         var frames = 0L;
         var (windowWidth, windowHeight) = (0, 0);
+        var pacer = new FramePacer(TargetFps);
+        var schedule = new PresentSchedule(TargetFps, UnchangedFps);
         while (!Raylib.WindowShouldClose() && !application.QuitRequested && !stop.Requested && (frameLimit is not { } limit || frames < limit))
         {
             if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden())
@@ -146,7 +150,18 @@ public static class WindowRunner
 
             host.Frame();
             frames++;
-            Draw(scene, renderer, canvas, letterbox);
+            // Whole scales show every pixel as a crisp square; below 1 the canvas has to drop pixels,
+            // and blending them reads better than dropping whole rows of text.
+            canvas.SetFilter(letterbox.Scale >= 1 ? TextureFilter.Point : TextureFilter.Bilinear);
+            if (schedule.ShouldPresent(canvas.Update(scene, renderer)))
+            {
+                Present(canvas, letterbox);
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+            }
+            pacer.Wait();
         }
         return frames;
     }
@@ -165,13 +180,9 @@ public static class WindowRunner
         return pressed;
     }
 
-    private static void Draw(Scene scene, SceneRenderer renderer, CachedCanvas canvas, Letterbox letterbox)
+    /// <summary>Shows the canvas letterboxed in the window (raylib reads the input for the next frame as it ends).</summary>
+    private static void Present(CachedCanvas canvas, Letterbox letterbox)
     {
-        // Whole scales show every pixel as a crisp square; below 1 the canvas has to drop pixels,
-        // and blending them reads better than dropping whole rows of text.
-        canvas.SetFilter(letterbox.Scale >= 1 ? TextureFilter.Point : TextureFilter.Bilinear);
-        canvas.Update(scene, renderer);
-
         Raylib.BeginDrawing();
         Raylib.ClearBackground(_bars);
         var texture = canvas.Target.Texture;
