@@ -7,7 +7,14 @@ namespace Claywright.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => DesktopProgram.Run(args, BuildGame);
+    public static int Main(string[] args)
+    {
+        // The pictures and sounds are made in code, each once; make them while the command line is
+        // read and the window opens, so the scene finds them ready.
+        _ = Task.Run(() => Look.Art);
+        _ = Task.Run(() => GameScene.Sounds);
+        return DesktopProgram.Run(args, BuildGame);
+    }
 
     /// <summary>The game scene, autosaving as often as the command line asked.</summary>
     private static Scene BuildGame(LaunchOptions options, Platform platform)

@@ -59,8 +59,11 @@ public sealed class Animator : Component
         {
             _stateTime %= _state.Duration;
         }
-        foreach (var t in Controller.Transitions)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var transitions = Controller.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if ((t.From is null || t.From == CurrentState) && t.To != CurrentState && t.When(this))
             {
                 Play(t.To);

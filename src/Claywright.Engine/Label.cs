@@ -2,11 +2,15 @@ namespace Claywright.Engine;
 
 /// <summary>
 /// A line or lines of text in its object's rectangle. <see cref="Version"/> moves only when the text
-/// really changes, so a renderer can keep its encoded copy until then.
+/// really changes, so a renderer can keep its encoded copy until then. A writer that builds the text
+/// from a number can say so with <see cref="SetText(string, object, long)"/> and ask <see cref="IsFrom"/>
+/// before building it again, so an unchanged number costs no new text.
 /// </summary>
 public sealed class Label : Component
 {
     private string _text = "";
+    private object? _source;
+    private long _sourceValue;
     private Color _color = Color.Black;
     private int _fontSize = 20;
     private TextAlign _alignment = TextAlign.Center;
@@ -24,6 +28,7 @@ public sealed class Label : Component
                 return;
             }
             _text = value;
+            _source = null;
             Version++;
             MarkVisualChanged();
         }
@@ -100,4 +105,19 @@ public sealed class Label : Component
     }
 
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Sets the text and notes what it was made from: <paramref name="source"/>, compared by reference,
+    /// names the writer's form of text, and <paramref name="value"/> the number it shows. Any later
+    /// change of the text through <see cref="Text"/> forgets them.
+    /// </summary>
+    public void SetText(string text, object source, long value)
+    {
+        Text = text;
+        _source = source;
+        _sourceValue = value;
+    }
+
+    /// <summary>Whether the text is still the one made from this form and value.</summary>
+    public bool IsFrom(object source, long value) => ReferenceEquals(_source, source) && _sourceValue == value;
 }

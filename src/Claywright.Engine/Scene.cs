@@ -400,6 +400,20 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// One fixed step on its own, outside a frame: exactly the pass that <see cref="Tick"/> runs for
+    /// each step due, so a step can be timed without the frame around it. Components that have not
+    /// had their first frame yet are not stepped, as in a frame.
+    /// </summary>
+    public void RunFixedStep()
+    {
+        if (_inTick)
+        {
+            throw new InvalidOperationException("Scene.RunFixedStep was called from inside a frame.");
+        }
+        RunPass(UpdateKinds.FixedStep);
+    }
+
     private void RunPass(UpdateKinds kind)
     {
         RebuildIfDirty();

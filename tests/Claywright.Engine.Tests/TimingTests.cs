@@ -46,6 +46,27 @@ public class TimingTests
     }
 
     [Fact]
+    public void A_fixed_step_run_on_its_own_steps_the_live_started_components_and_no_frame_update()
+    {
+        var t = new TestScene();
+        var started = t.Record(t.Scene.Root.AddChild("Started"), "A", steps: true);
+        var hidden = t.Scene.Root.AddChild("Hidden");
+        t.Record(hidden, "B", steps: true);
+        t.Host.RunFrames(1, frameSeconds: 0);
+        hidden.SetActive(false);
+        var notYetStarted = new SceneObject("Late");
+        t.Record(notYetStarted, "C", steps: true);
+        notYetStarted.SetParent(t.Scene.Root);
+        t.Calls.Clear();
+
+        t.Scene.RunFixedStep();
+
+        Assert.Equal(["A.Fixed"], t.Calls);
+        started.EveryFrame = r => r.Scene.RunFixedStep();
+        Assert.Throws<InvalidOperationException>(() => t.Host.RunFrames(1, frameSeconds: 0));
+    }
+
+    [Fact]
     public void Destroy_after_a_delay_happens_at_the_end_of_the_frame_in_which_the_delay_ends()
     {
         var t = new TestScene();

@@ -134,6 +134,26 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_label_knows_what_its_text_was_made_from_until_the_text_changes_another_way()
+    {
+        var label = new SceneObject("L").AddComponent<Label>();
+        object amount = new();
+        object rate = new();
+
+        label.SetText("12", amount, 12);
+        Assert.True(label.IsFrom(amount, 12));
+        Assert.False(label.IsFrom(amount, 13));
+        Assert.False(label.IsFrom(rate, 12));
+
+        // The same text written again leaves it as it was.
+        label.Text = "12";
+        Assert.True(label.IsFrom(amount, 12));
+
+        label.Text = "typed";
+        Assert.False(label.IsFrom(amount, 12));
+    }
+
+    [Fact]
     public void An_animator_keeps_its_parameters_and_follows_its_transitions()
     {
         var t = new TestScene();

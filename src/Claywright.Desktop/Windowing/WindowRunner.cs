@@ -47,11 +47,16 @@ public static class WindowRunner
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         // Without AlwaysRun raylib stops the program in its event wait while minimised; the game must go on.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        // The scene needs no window: build it while the window opens, which takes most of start-up.
+        var pendingAudio = new PendingAudioDevice();
+        var building = Task.Run(() => buildScene(services.CreatePlatform(pendingAudio)));
         var canvasSize = Scene.DefaultCanvasSize;
         Raylib.InitWindow((int)canvasSize.X, (int)canvasSize.Y, Title);
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine(DisplayCheck.WindowFailed(environment));
+            // The build may still write to the log, which closes on return.
+            ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
             return 1;
         }
 
@@ -68,7 +73,8 @@ public static class WindowRunner
                 log.Info("No audio device was found; the game runs without sound.");
             }
 
-            var scene = buildScene(services.CreatePlatform((IAudioDevice?)audio ?? new SilentAudioDevice()));
+            pendingAudio.Device = (IAudioDevice?)audio ?? new SilentAudioDevice();
+            var scene = building.GetAwaiter().GetResult();
             canvasSize = scene.CanvasSize;
             FitWindowToMonitor(canvasSize);
             Raylib.SetWindowMinSize((int)canvasSize.X / 4, (int)canvasSize.Y / 4);

@@ -33,6 +33,9 @@ public static class GameScene
 
     private static readonly string[] _kinds = ["Clay", "Wood", "Stone", "Iron"];
 
+    /// <summary>Every sound of the game, synthesised on first use.</summary>
+    public static GameSounds Sounds => _sounds.Value;
+
     public static Scene Build(Platform platform)
     {
         var scene = new Scene(platform);
@@ -48,7 +51,7 @@ public static class GameScene
         (main.claySprite, main.woodSprite, main.stoneSprite, main.ironSprite) = (art.Clay, art.Wood, art.Stone, art.Iron);
         main.AudioSourceMusic = Box(mainObject, "Music", 0, 0, 0, 0).AddComponent<AudioSource>();
         main.AudioSourceSFX = Box(mainObject, "SFX", 0, 0, 0, 0).AddComponent<AudioSource>();
-        GameSounds sounds = _sounds.Value;
+        GameSounds sounds = Sounds;
         main.bgm = sounds.bgm;
         main.highPitchDing = sounds.highPitchDing;
         main.lowPitchDing = sounds.lowPitchDing;

@@ -102,9 +102,6 @@ public class Main : Component
 
     private SaveFile? _saveFile;
 
-    // The combo text is rebuilt only when the combo changes, not every frame.
-    private int _shownCombo = -1;
-
     public float Clay
     {
         get => _clay;
@@ -319,8 +316,8 @@ public class Main : Component
             ironGenerator.Tick();
             float g = GenerateGold();
             Gold = Gold + g * (_tapCombo / 100f + 1f);
-            goldDisplayNumber.Text = formatNumber(Gold);
-            goldPerSecond.Text = formatNumber(g * Combo * 10f) + "/s";
+            NumberText.Amount.Show(goldDisplayNumber, Gold);
+            NumberText.AmountPerSecond.Show(goldPerSecond, g * Combo * 10f);
             if (now - lastComboUpdate >= ComboTimeout && _tapCombo >= 1)
             {
                 TapCombo = _tapCombo - dropAmt;
@@ -343,11 +340,7 @@ public class Main : Component
     protected override void OnFrame()
     {
         comboController.comboBar.FillAmount = (float)_tapCombo / ((float)_maxCombo * 100f - 100f);
-        if (_tapCombo != _shownCombo)
-        {
-            _shownCombo = _tapCombo;
-            comboController.comboText.Text = "x" + FloatText(_tapCombo / 100f + 1f);
-        }
+        NumberText.Multiplier.Show(comboController.comboText, _tapCombo / 100f + 1f);
         if (musicOn && toggleChange)
         {
             AudioSourceMusic.Play();
@@ -570,36 +563,37 @@ public class Main : Component
     /// Amount text: whole numbers below a thousand, then a quotient cut (not rounded) to three
     /// decimals with K, M, B or T.
     /// </summary>
-    public static string formatNumber(float num)
+    public static string formatNumber(float num) => NumberText.Amount.Format(num);
+
+    /// <summary>Like <see cref="formatNumber"/>, but keeps one decimal (rounded half to even) below a thousand.</summary>
+    public static string FormatDecimal(float num) => NumberText.Decimal.Format(num);
+
+    /// <summary>The number that <see cref="formatNumber"/> writes as float text, and the letter after it.</summary>
+    internal static float AmountQuotient(float num, out string suffix)
     {
         if (num < 1000f)
         {
-            return FloatText(Round(num, 0f));
+            suffix = "";
+            return Round(num, 0f);
         }
         if (num < 1000000f)
         {
-            return FloatText(Round(num / 1000f, 3f)) + "K";
+            suffix = "K";
+            return Round(num / 1000f, 3f);
         }
         if (num < 1000000000f)
         {
-            return FloatText(Round(num / 1000000f, 3f)) + "M";
+            suffix = "M";
+            return Round(num / 1000000f, 3f);
         }
         if (num < 999999995904f)
         {
-            return FloatText(Round(num / 1000000000f, 3f)) + "B";
+            suffix = "B";
+            return Round(num / 1000000000f, 3f);
         }
         // NaN lands here too, as it fails every comparison above.
-        return FloatText(Round(num / 999999995904f, 3f)) + "T";
-    }
-
-    /// <summary>Like <see cref="formatNumber"/>, but keeps one decimal (rounded half to even) below a thousand.</summary>
-    public static string FormatDecimal(float num)
-    {
-        if (num < 1000f)
-        {
-            return FloatText(RoundToNearestDecimal(num));
-        }
-        return formatNumber(num);
+        suffix = "T";
+        return Round(num / 999999995904f, 3f);
     }
 
     /// <summary><paramref name="num"/> cut toward zero to <paramref name="digit"/> decimals.</summary>
@@ -729,6 +723,6 @@ public class Main : Component
         float x = Scene.Random.Range(-64f, 64f);
         float y = Scene.Random.Range(-32f, 32f);
         text.LocalPosition += new Vector2(x, y);
-        text.Children[0].GetComponent<Label>()!.Text = "+" + formatNumber(gain);
+        text.Children[0].GetComponent<Label>()!.Text = NumberText.Gain.Format(gain);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Claywright.Engine;
 using Claywright.Game.Core;
 
@@ -146,10 +145,10 @@ public class GatherTabController : Component
             OpenTab();
         }
         Main main = Main.S;
-        idleClayGolems.Text = main.idleClayGolems.ToString(CultureInfo.InvariantCulture);
-        idleWoodGolems.Text = main.idleWoodGolems.ToString(CultureInfo.InvariantCulture);
-        idleStoneGolems.Text = main.idleStoneGolems.ToString(CultureInfo.InvariantCulture);
-        idleIronGolems.Text = main.idleIronGolems.ToString(CultureInfo.InvariantCulture);
+        CountText.Whole.Show(idleClayGolems, main.idleClayGolems);
+        CountText.Whole.Show(idleWoodGolems, main.idleWoodGolems);
+        CountText.Whole.Show(idleStoneGolems, main.idleStoneGolems);
+        CountText.Whole.Show(idleIronGolems, main.idleIronGolems);
         SetActiveButtons();
     }
 

@@ -40,7 +40,7 @@ public class PurchaseTabController : Component
         main.Clay = main.Clay - price;
         main.idleClayGolems++;
         main.PlayHighPitchDing();
-        clayGolem.purchaseCost.Text = Main.formatNumber(main.ClayGolemPurchaseCost);
+        NumberText.Amount.Show(clayGolem.purchaseCost, main.ClayGolemPurchaseCost);
     }
 
     public void BuyWoodGolem()
@@ -54,7 +54,7 @@ public class PurchaseTabController : Component
         main.Wood = main.Wood - price;
         main.idleWoodGolems++;
         main.PlayHighPitchDing();
-        woodGolem.purchaseCost.Text = Main.formatNumber(main.WoodGolemPurchaseCost);
+        NumberText.Amount.Show(woodGolem.purchaseCost, main.WoodGolemPurchaseCost);
     }
 
     public void BuyStoneGolem()
@@ -68,7 +68,7 @@ public class PurchaseTabController : Component
         main.Stone = main.Stone - price;
         main.idleStoneGolems++;
         main.PlayHighPitchDing();
-        stoneGolem.purchaseCost.Text = Main.formatNumber(main.StoneGolemPurchaseCost);
+        NumberText.Amount.Show(stoneGolem.purchaseCost, main.StoneGolemPurchaseCost);
     }
 
     public void BuyIronGolem()
@@ -82,7 +82,7 @@ public class PurchaseTabController : Component
         main.Iron = main.Iron - price;
         main.idleIronGolems++;
         main.PlayHighPitchDing();
-        ironGolem.purchaseCost.Text = Main.formatNumber(main.IronGolemPurchaseCost);
+        NumberText.Amount.Show(ironGolem.purchaseCost, main.IronGolemPurchaseCost);
     }
 
     /// <summary>Each buy button can be pressed exactly when its kind's resource reaches the price.</summary>
@@ -98,10 +98,10 @@ public class PurchaseTabController : Component
     public void UpdateCosts()
     {
         Main main = Main.S;
-        clayGolem.purchaseCost.Text = Main.formatNumber(main.ClayGolemPurchaseCost);
-        woodGolem.purchaseCost.Text = Main.formatNumber(main.WoodGolemPurchaseCost);
-        stoneGolem.purchaseCost.Text = Main.formatNumber(main.StoneGolemPurchaseCost);
-        ironGolem.purchaseCost.Text = Main.formatNumber(main.IronGolemPurchaseCost);
+        NumberText.Amount.Show(clayGolem.purchaseCost, main.ClayGolemPurchaseCost);
+        NumberText.Amount.Show(woodGolem.purchaseCost, main.WoodGolemPurchaseCost);
+        NumberText.Amount.Show(stoneGolem.purchaseCost, main.StoneGolemPurchaseCost);
+        NumberText.Amount.Show(ironGolem.purchaseCost, main.IronGolemPurchaseCost);
     }
 
     /// <summary>Shows the tab with no upgrade screen left open, and the back button asks to quit.</summary>
@@ -176,9 +176,9 @@ public class PurchaseTabController : Component
         screen.level.Text = golem.Level.ToString(CultureInfo.InvariantCulture);
         screen.levelUpCost.Text = Main.formatNumber(golem.LevelCost);
         WaitForRates(golem);
-        screen.firstGolemBonusLevel.Text = "+" + Main.FormatDecimal(golem.GolemOneSynergyBonus);
-        screen.secondGolemBonusLevel.Text = "+" + Main.FormatDecimal(golem.GolemTwoSynergyBonus);
-        screen.thirdGolemBonusLevel.Text = "+" + Main.FormatDecimal(golem.GolemThreeSynergyBonus);
+        screen.firstGolemBonusLevel.Text = NumberText.DecimalGain.Format(golem.GolemOneSynergyBonus);
+        screen.secondGolemBonusLevel.Text = NumberText.DecimalGain.Format(golem.GolemTwoSynergyBonus);
+        screen.thirdGolemBonusLevel.Text = NumberText.DecimalGain.Format(golem.GolemThreeSynergyBonus);
         screen.firstGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemOneSynergyLevelCost);
         screen.secondGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemTwoSynergyLevelCost);
         screen.thirdGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemThreeSynergyLevelCost);
@@ -197,14 +197,14 @@ public class PurchaseTabController : Component
     protected override void OnFrame()
     {
         Main main = Main.S;
-        resourcePanel.clay.Text = Main.formatNumber(main.Clay);
-        resourcePanel.wood.Text = Main.formatNumber(main.Wood);
-        resourcePanel.stone.Text = Main.formatNumber(main.Stone);
-        resourcePanel.iron.Text = Main.formatNumber(main.Iron);
-        clayGolem.golemCount.Text = Counts(main.idleClayGolems, main.numClayGolems);
-        woodGolem.golemCount.Text = Counts(main.idleWoodGolems, main.numWoodGolems);
-        stoneGolem.golemCount.Text = Counts(main.idleStoneGolems, main.numStoneGolems);
-        ironGolem.golemCount.Text = Counts(main.idleIronGolems, main.numIronGolems);
+        NumberText.Amount.Show(resourcePanel.clay, main.Clay);
+        NumberText.Amount.Show(resourcePanel.wood, main.Wood);
+        NumberText.Amount.Show(resourcePanel.stone, main.Stone);
+        NumberText.Amount.Show(resourcePanel.iron, main.Iron);
+        CountText.Whole.Show(clayGolem.golemCount, main.idleClayGolems, main.numClayGolems);
+        CountText.Whole.Show(woodGolem.golemCount, main.idleWoodGolems, main.numWoodGolems);
+        CountText.Whole.Show(stoneGolem.golemCount, main.idleStoneGolems, main.numStoneGolems);
+        CountText.Whole.Show(ironGolem.golemCount, main.idleIronGolems, main.numIronGolems);
         SetActiveButtons();
         if (Scene.Input.IsKeyHeld(Key.Escape))
         {
@@ -287,7 +287,4 @@ public class PurchaseTabController : Component
         IronGolem => static m => m.ironGolem,
         _ => null,
     };
-
-    private static string Counts(int idle, int total) =>
-        idle.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Claywright.Engine;
 using Claywright.Game.Core;
@@ -101,9 +100,14 @@ public class StatsTabController : Component
             >= 4 and <= 15 => digits - 3,
             _ => _titles.Length - 1,
         };
-        tillNextTitle.Text = rank < _nextThresholds.Length
-            ? Main.formatNumber(_nextThresholds[rank] - gold)
-            : "Max Rank";
+        if (rank < _nextThresholds.Length)
+        {
+            NumberText.Amount.Show(tillNextTitle, _nextThresholds[rank] - gold);
+        }
+        else
+        {
+            tillNextTitle.Text = "Max Rank";
+        }
         main._maxCombo = rank + 2;
         main.dropAmt = rank + 1;
         return _titles[rank];
@@ -125,20 +129,20 @@ public class StatsTabController : Component
     protected override void OnFrame()
     {
         Main main = Main.S;
-        clayThisRun.Text = Main.formatNumber(main.totalClay);
-        woodThisRun.Text = Main.formatNumber(main.totalWood);
-        stoneThisRun.Text = Main.formatNumber(main.totalStone);
-        ironThisRun.Text = Main.formatNumber(main.totalIron);
-        totalThisRun.Text = Main.formatNumber(main.totalClay + main.totalWood + main.totalStone + main.totalIron + main.totalGold);
-        goldThisRun.Text = Main.formatNumber(main.totalGold);
-        animusPower.Text = Plain(main.animus);
-        prestigeAmt.Text = "+" + Plain(main.AnimusAfterReset - main.animus);
-        tillNextAnimus.Text = Main.formatNumber(main.NextAnimus);
+        NumberText.Amount.Show(clayThisRun, main.totalClay);
+        NumberText.Amount.Show(woodThisRun, main.totalWood);
+        NumberText.Amount.Show(stoneThisRun, main.totalStone);
+        NumberText.Amount.Show(ironThisRun, main.totalIron);
+        NumberText.Amount.Show(totalThisRun, main.totalClay + main.totalWood + main.totalStone + main.totalIron + main.totalGold);
+        NumberText.Amount.Show(goldThisRun, main.totalGold);
+        CountText.Whole.Show(animusPower, main.animus);
+        CountText.Plus.Show(prestigeAmt, main.AnimusAfterReset - main.animus);
+        NumberText.Amount.Show(tillNextAnimus, main.NextAnimus);
         title.Text = GetTitle();
-        comboPowerPrice.Text = Main.formatNumber(main.ComboPowerPurchaseCost);
-        comboPower.Text = Main.FloatText(main.comboPower / 100f);
-        maxCombo.Text = "x" + Plain(main.MaxCombo / 100);
-        comboTimeout.Text = Main.FloatText(main.comboPower + 10f) + "s";
+        NumberText.Amount.Show(comboPowerPrice, main.ComboPowerPurchaseCost);
+        NumberText.Float.Show(comboPower, main.comboPower / 100f);
+        CountText.Times.Show(maxCombo, main.MaxCombo / 100);
+        NumberText.Seconds.Show(comboTimeout, main.comboPower + 10f);
     }
 
     /// <summary>Asks before a prestige. The dialog lives on this tab: hidden with it, it shows again with it.</summary>
@@ -154,6 +158,4 @@ public class StatsTabController : Component
         window.confirmButton.Click.AddListener(() => Main.S.prestige());
         window.confirmationDialogue.Text = PrestigeQuestion;
     }
-
-    private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

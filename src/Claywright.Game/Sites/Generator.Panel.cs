@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using Claywright.Engine;
 using Claywright.Game.Core;
 using Claywright.Game.Screens;
@@ -24,7 +23,7 @@ public partial class Generator
     public GolemContainer? ironGolemContainer;
 
     /// <summary>"3/12MAX": golems here, the capacity, and the word MAX.</summary>
-    public string CapacityText => Plain(Golems) + "/" + Plain(MaxGolems) + "MAX";
+    public string CapacityText => CountText.Capacity.Format(Golems, MaxGolems);
 
     /// <summary>Makes exactly the panel's buttons whose operation would do something interactable.</summary>
     public void SetActiveButtons()
@@ -54,7 +53,7 @@ public partial class Generator
             return;
         }
         var (info, clay, wood, stone, iron) = (infoBar, clayGolemContainer, woodGolemContainer, stoneGolemContainer, ironGolemContainer);
-        info.upgradeCost.Text = Main.formatNumber(GeneratorLevelCost);
+        NumberText.Amount.Show(info.upgradeCost, GeneratorLevelCost);
         // Each button repeats its click's operation while held.
         Wire(info.upgradeBtn, IncreaseGeneratorLevel);
         Wire(clay.addBtn, AddClayGolem);
@@ -77,24 +76,24 @@ public partial class Generator
         var (info, clay, wood, stone, iron) = (infoBar, clayGolemContainer, woodGolemContainer, stoneGolemContainer, ironGolemContainer);
         Main main = Main.S;
         SiteStep step = LastStep;
-        totalResource.Text = Main.formatNumber(resourceAmount);
-        info.gatherRate.Text = Rate(step.Yield * 10f);
+        NumberText.Amount.Show(totalResource, resourceAmount);
+        NumberText.AmountPerSecond.Show(info.gatherRate, step.Yield * 10f);
         // The rows leave the combo out, so under a combo they add up to less than the bar's rate.
-        clay.gatherRate.Text = Rate(step.ClayShare * 10f);
-        wood.gatherRate.Text = Rate(step.WoodShare * 10f);
-        stone.gatherRate.Text = Rate(step.StoneShare * 10f);
-        iron.gatherRate.Text = Rate(step.IronShare * 10f);
+        NumberText.AmountPerSecond.Show(clay.gatherRate, step.ClayShare * 10f);
+        NumberText.AmountPerSecond.Show(wood.gatherRate, step.WoodShare * 10f);
+        NumberText.AmountPerSecond.Show(stone.gatherRate, step.StoneShare * 10f);
+        NumberText.AmountPerSecond.Show(iron.gatherRate, step.IronShare * 10f);
         info.golemCap.Color = Golems == MaxGolems ? FullColor : NotFullColor;
-        info.golemCap.Text = CapacityText;
-        clay.numIdle.Text = Main.formatNumber(main.idleClayGolems);
-        wood.numIdle.Text = Main.formatNumber(main.idleWoodGolems);
-        stone.numIdle.Text = Main.formatNumber(main.idleStoneGolems);
-        iron.numIdle.Text = Main.formatNumber(main.idleIronGolems);
-        clay.numGolems.Text = Plain(numClayGolems);
-        wood.numGolems.Text = Plain(numWoodGolems);
-        stone.numGolems.Text = Plain(numStoneGolems);
-        iron.numGolems.Text = Plain(numIronGolems);
-        info.upgradeCost.Text = Main.formatNumber(GeneratorLevelCost);
+        CountText.Capacity.Show(info.golemCap, Golems, MaxGolems);
+        NumberText.Amount.Show(clay.numIdle, main.idleClayGolems);
+        NumberText.Amount.Show(wood.numIdle, main.idleWoodGolems);
+        NumberText.Amount.Show(stone.numIdle, main.idleStoneGolems);
+        NumberText.Amount.Show(iron.numIdle, main.idleIronGolems);
+        CountText.Whole.Show(clay.numGolems, numClayGolems);
+        CountText.Whole.Show(wood.numGolems, numWoodGolems);
+        CountText.Whole.Show(stone.numGolems, numStoneGolems);
+        CountText.Whole.Show(iron.numGolems, numIronGolems);
+        NumberText.Amount.Show(info.upgradeCost, GeneratorLevelCost);
         SetActiveButtons();
     }
 
@@ -105,8 +104,8 @@ public partial class Generator
         {
             return;
         }
-        infoBar.upgradeCost.Text = Main.formatNumber(GeneratorLevelCost);
-        infoBar.golemCap.Text = CapacityText;
+        NumberText.Amount.Show(infoBar.upgradeCost, GeneratorLevelCost);
+        CountText.Capacity.Show(infoBar.golemCap, Golems, MaxGolems);
     }
 
     [MemberNotNullWhen(true, nameof(totalResource), nameof(infoBar), nameof(clayGolemContainer), nameof(woodGolemContainer),
@@ -120,8 +119,4 @@ public partial class Generator
         button.Click.AddListener(operation);
         button.SceneObject.GetComponent<HoldButton>()?.onHold.AddListener(operation);
     }
-
-    private static string Rate(float perSecond) => Main.formatNumber(perSecond) + "/s";
-
-    private static string Plain(int count) => count.ToString(CultureInfo.InvariantCulture);
 }

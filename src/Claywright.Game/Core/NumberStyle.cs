@@ -1,0 +1,14 @@
+namespace Claywright.Game.Core;
+
+/// <summary>How a <see cref="NumberText"/> turns its float into the number it writes.</summary>
+internal enum NumberStyle
+{
+    /// <summary>The amount text of <see cref="Main.formatNumber"/>: whole below a thousand, then cut to three decimals with K, M, B or T.</summary>
+    Amount,
+
+    /// <summary>The text of <see cref="Main.FormatDecimal"/>: one rounded decimal below a thousand, then as <see cref="Amount"/>.</summary>
+    Decimal,
+
+    /// <summary>The float text itself.</summary>
+    Float,
+}

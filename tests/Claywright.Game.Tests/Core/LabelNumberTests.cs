@@ -1,0 +1,137 @@
+using System.Globalization;
+using Claywright.Engine;
+using Claywright.Game.Core;
+
+namespace Claywright.Game.Tests.Core;
+
+// Changes CurrentCulture, so it must not overlap other tests that format numbers.
+[Collection("Main")]
+public sealed class LabelNumberTests : IDisposable
+{
+    private readonly CultureInfo _savedCulture = CultureInfo.CurrentCulture;
+    private readonly Label _label = new SceneObject("Label").AddComponent<Label>();
+
+    public LabelNumberTests()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+    }
+
+    public void Dispose() => CultureInfo.CurrentCulture = _savedCulture;
+
+    private static readonly Dictionary<string, NumberText> s_numberForms = new()
+    {
+        ["Amount"] = NumberText.Amount,
+        ["AmountPerSecond"] = NumberText.AmountPerSecond,
+        ["Gain"] = NumberText.Gain,
+        ["Decimal"] = NumberText.Decimal,
+        ["DecimalGain"] = NumberText.DecimalGain,
+        ["Float"] = NumberText.Float,
+        ["Multiplier"] = NumberText.Multiplier,
+        ["Seconds"] = NumberText.Seconds,
+    };
+
+    private static readonly Dictionary<string, CountText> s_countForms = new()
+    {
+        ["Whole"] = CountText.Whole,
+        ["Plus"] = CountText.Plus,
+        ["Times"] = CountText.Times,
+        ["Capacity"] = CountText.Capacity,
+    };
+
+    [Theory]
+    [InlineData("Amount", 12345.678f, "12.345K")]
+    [InlineData("Amount", 104.99999f, "104")]
+    [InlineData("Amount", float.NaN, "0T")]
+    [InlineData("AmountPerSecond", 8.75f, "8/s")]
+    [InlineData("AmountPerSecond", 2500f, "2.5K/s")]
+    [InlineData("Gain", 20f, "+20")]
+    [InlineData("Decimal", 0.25f, "0.2")]
+    [InlineData("Decimal", 1234.5f, "1.234K")]
+    [InlineData("DecimalGain", 0.35f, "+0.4")]
+    [InlineData("Float", 0.01f, "0.01")]
+    [InlineData("Multiplier", 1f, "x1")]
+    [InlineData("Multiplier", 1.37f, "x1.37")]
+    [InlineData("Multiplier", 104.99999f, "x105")]
+    [InlineData("Seconds", 11f, "11s")]
+    public void Every_number_form_writes_the_same_text_on_a_label_as_on_its_own(string form, float value, string expected)
+    {
+        NumberText text = s_numberForms[form];
+
+        text.Show(_label, value);
+
+        Assert.Equal(expected, text.Format(value));
+        Assert.Equal(expected, _label.Text);
+    }
+
+    [Theory]
+    [InlineData("Whole", 7, null, "7")]
+    [InlineData("Whole", -5, null, "-5")]
+    [InlineData("Whole", 2147483647, null, "2147483647")]
+    [InlineData("Plus", 3, null, "+3")]
+    [InlineData("Times", 2, null, "x2")]
+    [InlineData("Whole", 3, 7, "3/7")]
+    [InlineData("Whole", 0, 0, "0/0")]
+    [InlineData("Capacity", 3, 12, "3/12MAX")]
+    [InlineData("Capacity", -2147483648, 2147483647, "-2147483648/2147483647MAX")]
+    public void Every_count_form_writes_the_same_text_on_a_label_as_on_its_own(string form, int first, int? second, string expected)
+    {
+        CountText text = s_countForms[form];
+
+        if (second is { } of)
+        {
+            text.Show(_label, first, of);
+            Assert.Equal(expected, text.Format(first, of));
+        }
+        else
+        {
+            text.Show(_label, first);
+            Assert.Equal(expected, text.Format(first));
+        }
+
+        Assert.Equal(expected, _label.Text);
+    }
+
+    [Fact]
+    public void A_new_number_with_the_same_text_keeps_the_labels_string_and_version()
+    {
+        NumberText.Amount.Show(_label, 1234.5f);
+        string shown = _label.Text;
+        int version = _label.Version;
+
+        NumberText.Amount.Show(_label, 1234.7f);
+        Assert.Same(shown, _label.Text);
+        Assert.Equal(version, _label.Version);
+
+        NumberText.Amount.Show(_label, 1235.5f);
+        Assert.Equal("1.235K", _label.Text);
+        Assert.Equal(version + 1, _label.Version);
+    }
+
+    [Fact]
+    public void One_number_shown_in_two_forms_or_between_other_writes_is_written_again()
+    {
+        NumberText.Amount.Show(_label, 8.75f);
+        NumberText.AmountPerSecond.Show(_label, 8.75f);
+        Assert.Equal("8/s", _label.Text);
+
+        CountText.Whole.Show(_label, 3);
+        CountText.Whole.Show(_label, 0, 3);
+        Assert.Equal("0/3", _label.Text);
+
+        _label.Text = "Max Rank";
+        CountText.Whole.Show(_label, 0, 3);
+        Assert.Equal("0/3", _label.Text);
+    }
+
+    [Fact]
+    public void A_change_of_locale_rewrites_the_same_number_in_the_new_one()
+    {
+        NumberText.Amount.Show(_label, 12345.678f);
+        Assert.Equal("12.345K", _label.Text);
+
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        NumberText.Amount.Show(_label, 12345.678f);
+
+        Assert.Equal("12,345K", _label.Text);
+    }
+}
