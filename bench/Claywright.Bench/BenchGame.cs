@@ -17,7 +17,7 @@ public sealed class BenchGame : IDisposable
 
     // The stocks of a working game, and a cycle of 97 steps up from them: prime, so a game step
     // (every sixth frame) meets new stocks each time too. Each step moves every amount's text.
-    private static readonly float[] s_stocks = [1234.5f, 23456.5f, 345678.5f, 4567890f, 56789.5f];
+    private static readonly float[] _stocks = [1234.5f, 23456.5f, 345678.5f, 4567890f, 56789.5f];
     private const int Cycle = 97;
 
     private int _turn;
@@ -89,11 +89,11 @@ public sealed class BenchGame : IDisposable
     {
         _turn = (_turn + 1) % Cycle;
         float f = 1f + _turn * 0.01f;
-        Main.Clay = s_stocks[0] * f;
-        Main.Wood = s_stocks[1] * f;
-        Main.Stone = s_stocks[2] * f;
-        Main.Iron = s_stocks[3] * f;
-        Main.Gold = s_stocks[4] * f;
+        Main.Clay = _stocks[0] * f;
+        Main.Wood = _stocks[1] * f;
+        Main.Stone = _stocks[2] * f;
+        Main.Iron = _stocks[3] * f;
+        Main.Gold = _stocks[4] * f;
         Main.totalClay = 3 * Main.Clay;
         Main.totalWood = 3 * Main.Wood;
         Main.totalStone = 3 * Main.Stone;

@@ -572,31 +572,31 @@ public class Main : Component
         {
             unit = AmountUnit.Whole;
             suffix = "";
-            return SaturatingTruncate(s_wholes * num);
+            return SaturatingTruncate(_wholes * num);
         }
         unit = AmountUnit.Thousandth;
         if (num < 1000000f)
         {
             suffix = "K";
-            return SaturatingTruncate(s_thousandths * (num / 1000f));
+            return SaturatingTruncate(_thousandths * (num / 1000f));
         }
         if (num < 1000000000f)
         {
             suffix = "M";
-            return SaturatingTruncate(s_thousandths * (num / 1000000f));
+            return SaturatingTruncate(_thousandths * (num / 1000000f));
         }
         if (num < 999999995904f)
         {
             suffix = "B";
-            return SaturatingTruncate(s_thousandths * (num / 1000000000f));
+            return SaturatingTruncate(_thousandths * (num / 1000000000f));
         }
         // NaN lands here too, as it fails every comparison above.
         suffix = "T";
-        return SaturatingTruncate(s_thousandths * (num / 999999995904f));
+        return SaturatingTruncate(_thousandths * (num / 999999995904f));
     }
 
     /// <summary>The float an <see cref="AmountCut"/> stands for: the count divided by its power of ten, as <see cref="Round"/> divides.</summary>
-    internal static float AmountValue(int count, AmountUnit unit) => count / (unit == AmountUnit.Whole ? s_wholes : s_thousandths);
+    internal static float AmountValue(int count, AmountUnit unit) => count / (unit == AmountUnit.Whole ? _wholes : _thousandths);
 
     /// <summary><paramref name="num"/> cut toward zero to <paramref name="digit"/> decimals.</summary>
     public static float Round(float num, float digit) => Cut(num, MathF.Pow(10f, digit));
@@ -638,8 +638,8 @@ public class Main : Component
     public static string FloatText(float value) => value.ToString("G7", CultureInfo.CurrentCulture);
 
     // The amount text's two powers of ten, worked out once: the power takes longer than the rest of the cut.
-    private static readonly float s_wholes = MathF.Pow(10f, 0f);
-    private static readonly float s_thousandths = MathF.Pow(10f, 3f);
+    private static readonly float _wholes = MathF.Pow(10f, 0f);
+    private static readonly float _thousandths = MathF.Pow(10f, 3f);
 
     /// <summary><see cref="Round"/> with its power of ten <paramref name="p"/> already worked out.</summary>
     private static float Cut(float num, float p) => SaturatingTruncate(p * num) / p;

@@ -18,7 +18,7 @@ public sealed class LabelNumberTests : IDisposable
 
     public void Dispose() => CultureInfo.CurrentCulture = _savedCulture;
 
-    private static readonly Dictionary<string, NumberText> s_numberForms = new()
+    private static readonly Dictionary<string, NumberText> _numberForms = new()
     {
         ["Amount"] = NumberText.Amount,
         ["AmountPerSecond"] = NumberText.AmountPerSecond,
@@ -30,7 +30,7 @@ public sealed class LabelNumberTests : IDisposable
         ["Seconds"] = NumberText.Seconds,
     };
 
-    private static readonly Dictionary<string, CountText> s_countForms = new()
+    private static readonly Dictionary<string, CountText> _countForms = new()
     {
         ["Whole"] = CountText.Whole,
         ["Plus"] = CountText.Plus,
@@ -55,7 +55,7 @@ public sealed class LabelNumberTests : IDisposable
     [InlineData("Seconds", 11f, "11s")]
     public void Every_number_form_writes_the_same_text_on_a_label_as_on_its_own(string form, float value, string expected)
     {
-        NumberText text = s_numberForms[form];
+        NumberText text = _numberForms[form];
 
         text.Show(_label, value);
 
@@ -150,7 +150,7 @@ public sealed class LabelNumberTests : IDisposable
     [InlineData("Capacity", -2147483648, 2147483647, "-2147483648/2147483647MAX")]
     public void Every_count_form_writes_the_same_text_on_a_label_as_on_its_own(string form, int first, int? second, string expected)
     {
-        CountText text = s_countForms[form];
+        CountText text = _countForms[form];
 
         if (second is { } of)
         {
