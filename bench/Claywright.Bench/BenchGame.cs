@@ -15,11 +15,12 @@ public sealed class BenchGame : IDisposable
 {
     public const double FrameSeconds = 1.0 / 60;
 
-    // Two sets of stocks far enough apart that every amount's text differs between them.
-    private static readonly float[] s_stocksA = [1234.5f, 23456.5f, 345678.5f, 4567890f, 56789.5f];
-    private static readonly float[] s_stocksB = [1357.5f, 25802.5f, 380246.5f, 5024679f, 62468.5f];
+    // The stocks of a working game, and a cycle of 97 steps up from them: prime, so a game step
+    // (every sixth frame) meets new stocks each time too. Each step moves every amount's text.
+    private static readonly float[] _stocks = [1234.5f, 23456.5f, 345678.5f, 4567890f, 56789.5f];
+    private const int Cycle = 97;
 
-    private bool _secondSet;
+    private int _turn;
 
     public BenchGame(Activity activity)
     {
@@ -50,7 +51,7 @@ public sealed class BenchGame : IDisposable
             Place(Main.stoneGenerator, 2, 2, 3, 3);
             Place(Main.ironGenerator, 3, 2, 2, 3);
             (Main.idleClayGolems, Main.idleWoodGolems, Main.idleStoneGolems, Main.idleIronGolems) = (4, 3, 2, 1);
-            AlternateStocks();
+            ChangeStocks();
         }
         Host.RunFrames(60);
     }
@@ -83,21 +84,21 @@ public sealed class BenchGame : IDisposable
         Host.RunFrames(60);
     }
 
-    /// <summary>Sets the five stocks and their run totals to the other of two sets, so every amount shown changes.</summary>
-    public void AlternateStocks()
+    /// <summary>Sets the five stocks and their run totals to the next figures of the cycle, so every amount shown changes.</summary>
+    public void ChangeStocks()
     {
-        _secondSet = !_secondSet;
-        float[] s = _secondSet ? s_stocksB : s_stocksA;
-        Main.Clay = s[0];
-        Main.Wood = s[1];
-        Main.Stone = s[2];
-        Main.Iron = s[3];
-        Main.Gold = s[4];
-        Main.totalClay = 3 * s[0];
-        Main.totalWood = 3 * s[1];
-        Main.totalStone = 3 * s[2];
-        Main.totalIron = 3 * s[3];
-        Main.totalGold = 3 * s[4];
+        _turn = (_turn + 1) % Cycle;
+        float f = 1f + _turn * 0.01f;
+        Main.Clay = _stocks[0] * f;
+        Main.Wood = _stocks[1] * f;
+        Main.Stone = _stocks[2] * f;
+        Main.Iron = _stocks[3] * f;
+        Main.Gold = _stocks[4] * f;
+        Main.totalClay = 3 * Main.Clay;
+        Main.totalWood = 3 * Main.Wood;
+        Main.totalStone = 3 * Main.Stone;
+        Main.totalIron = 3 * Main.Iron;
+        Main.totalGold = 3 * Main.Gold;
     }
 
     /// <summary>Runs one 60 Hz frame, as the desktop's loop does.</summary>

@@ -34,7 +34,7 @@ public class GameFrameBenchmark
     {
         if (Activity == Activity.Working)
         {
-            _game.AlternateStocks();
+            _game.ChangeStocks();
         }
         _game.Frame();
     }

@@ -6,7 +6,7 @@ namespace Claywright.Bench;
 /// <summary>
 /// One fixed pass of the real authored scene in which the 0.1-second game step runs: the four sites
 /// produce and refresh their panels, the idle golems earn gold and the gold labels are written. The
-/// stocks alternate between two sets, so every call shows five new amounts (four sites and gold).
+/// stocks change before every call, so each shows five new amounts (the four sites' and the gold).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -42,7 +42,7 @@ public class GameStepBenchmark
     [Benchmark]
     public void Step()
     {
-        _game.AlternateStocks();
+        _game.ChangeStocks();
         _game.Clock.Advance(StepSeconds);
         _game.Scene.RunFixedStep();
     }

@@ -568,41 +568,46 @@ public class Main : Component
     /// <summary>Like <see cref="formatNumber"/>, but keeps one decimal (rounded half to even) below a thousand.</summary>
     public static string FormatDecimal(float num) => NumberText.Decimal.Format(num);
 
-    /// <summary>The number that <see cref="formatNumber"/> writes as float text, and the letter after it.</summary>
-    internal static float AmountQuotient(float num, out string suffix)
+    /// <summary>
+    /// The figure that <see cref="formatNumber"/> writes, before it becomes a float: <paramref name="num"/>
+    /// cut to a whole count of <paramref name="unit"/> (1, or a thousandth), then the letter after it.
+    /// The amount text is the float text of the count times the unit, worked out as the count divided
+    /// by <see cref="Round"/>'s power of ten.
+    /// </summary>
+    internal static int AmountCut(float num, out AmountUnit unit, out string suffix)
     {
         if (num < 1000f)
         {
+            unit = AmountUnit.Whole;
             suffix = "";
-            return Round(num, 0f);
+            return SaturatingTruncate(_wholes * num);
         }
+        unit = AmountUnit.Thousandth;
         if (num < 1000000f)
         {
             suffix = "K";
-            return Round(num / 1000f, 3f);
+            return SaturatingTruncate(_thousandths * (num / 1000f));
         }
         if (num < 1000000000f)
         {
             suffix = "M";
-            return Round(num / 1000000f, 3f);
+            return SaturatingTruncate(_thousandths * (num / 1000000f));
         }
         if (num < 999999995904f)
         {
             suffix = "B";
-            return Round(num / 1000000000f, 3f);
+            return SaturatingTruncate(_thousandths * (num / 1000000000f));
         }
         // NaN lands here too, as it fails every comparison above.
         suffix = "T";
-        return Round(num / 999999995904f, 3f);
+        return SaturatingTruncate(_thousandths * (num / 999999995904f));
     }
 
+    /// <summary>The float an <see cref="AmountCut"/> stands for: the count divided by its power of ten, as <see cref="Round"/> divides.</summary>
+    internal static float AmountValue(int count, AmountUnit unit) => count / (unit == AmountUnit.Whole ? _wholes : _thousandths);
+
     /// <summary><paramref name="num"/> cut toward zero to <paramref name="digit"/> decimals.</summary>
-    public static float Round(float num, float digit)
-    {
-        float p = MathF.Pow(10f, digit);
-        float scaled = p * num;
-        return SaturatingTruncate(scaled) / p;
-    }
+    public static float Round(float num, float digit) => Cut(num, MathF.Pow(10f, digit));
 
     /// <summary><paramref name="num"/> rounded to one decimal, ties to even.</summary>
     public static float RoundToNearestDecimal(float num)
@@ -639,6 +644,13 @@ public class Main : Component
 
     /// <summary>The general format with at most 7 significant digits, in the player's locale.</summary>
     public static string FloatText(float value) => value.ToString("G7", CultureInfo.CurrentCulture);
+
+    // The amount text's two powers of ten, worked out once: the power takes longer than the rest of the cut.
+    private static readonly float _wholes = MathF.Pow(10f, 0f);
+    private static readonly float _thousandths = MathF.Pow(10f, 3f);
+
+    /// <summary><see cref="Round"/> with its power of ten <paramref name="p"/> already worked out.</summary>
+    private static float Cut(float num, float p) => SaturatingTruncate(p * num) / p;
 
     private static bool IsEven(double whole) => Math.IEEERemainder(whole, 2.0) == 0;
 

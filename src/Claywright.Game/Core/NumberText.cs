@@ -88,35 +88,43 @@ public sealed class NumberText
 
     private SpanText Write(float value, CultureInfo culture, Span<char> buffer)
     {
-        float number = Number(value, out string unit);
         var text = new SpanText(buffer);
         text.Append(_prefix);
-        text.Append(number, culture);
-        text.Append(unit);
+        string unitLetter = "";
+        if (_style == NumberStyle.Float)
+        {
+            text.Append(value, culture);
+        }
+        else if (_style == NumberStyle.Decimal && value < 1000f)
+        {
+            text.Append(Main.RoundToNearestDecimal(value), culture);
+        }
+        else
+        {
+            text.AppendAmount(Main.AmountCut(value, out AmountUnit unit, out unitLetter), unit, culture);
+        }
+        text.Append(unitLetter);
         text.Append(_suffix);
         return text;
     }
 
     private string FormatOnHeap(float value, CultureInfo culture)
     {
-        float number = Number(value, out string unit);
-        return _prefix + number.ToString("G7", culture) + unit + _suffix;
-    }
-
-    private float Number(float value, out string unit)
-    {
-        switch (_style)
+        string number;
+        string unitLetter = "";
+        if (_style == NumberStyle.Float)
         {
-            case NumberStyle.Amount:
-                return Main.AmountQuotient(value, out unit);
-            case NumberStyle.Decimal when value < 1000f:
-                unit = "";
-                return Main.RoundToNearestDecimal(value);
-            case NumberStyle.Decimal:
-                return Main.AmountQuotient(value, out unit);
-            default:
-                unit = "";
-                return value;
+            number = value.ToString("G7", culture);
         }
+        else if (_style == NumberStyle.Decimal && value < 1000f)
+        {
+            number = Main.RoundToNearestDecimal(value).ToString("G7", culture);
+        }
+        else
+        {
+            int count = Main.AmountCut(value, out AmountUnit unit, out unitLetter);
+            number = Main.AmountValue(count, unit).ToString("G7", culture);
+        }
+        return _prefix + number + unitLetter + _suffix;
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using Claywright.Engine;
 using Claywright.Game.Core;
 using Claywright.Game.Screens;
@@ -21,6 +22,10 @@ public partial class Generator
     public GolemContainer? woodGolemContainer;
     public GolemContainer? stoneGolemContainer;
     public GolemContainer? ironGolemContainer;
+
+    // What the panel last showed besides the stock, and in which locale.
+    private PanelFigures? _shownFigures;
+    private CultureInfo? _shownCulture;
 
     /// <summary>"3/12MAX": golems here, the capacity, and the word MAX.</summary>
     public string CapacityText => CountText.Capacity.Format(Golems, MaxGolems);
@@ -75,8 +80,20 @@ public partial class Generator
         }
         var (info, clay, wood, stone, iron) = (infoBar, clayGolemContainer, woodGolemContainer, stoneGolemContainer, ironGolemContainer);
         Main main = Main.S;
-        SiteStep step = LastStep;
         NumberText.Amount.Show(totalResource, resourceAmount);
+        // The rest changes only with the golems, the level, the bonuses or the locale: most steps
+        // leave it as it is, and then it is not gone through label by label.
+        var figures = new PanelFigures(LastStep, numClayGolems, numWoodGolems, numStoneGolems, numIronGolems,
+            main.idleClayGolems, main.idleWoodGolems, main.idleStoneGolems, main.idleIronGolems, generatorLevel);
+        CultureInfo culture = CultureInfo.CurrentCulture;
+        if (figures == _shownFigures && ReferenceEquals(culture, _shownCulture))
+        {
+            SetActiveButtons();
+            return;
+        }
+        _shownFigures = figures;
+        _shownCulture = culture;
+        SiteStep step = figures.Step;
         NumberText.AmountPerSecond.Show(info.gatherRate, step.Yield * 10f);
         // The rows leave the combo out, so under a combo they add up to less than the bar's rate.
         NumberText.AmountPerSecond.Show(clay.gatherRate, step.ClayShare * 10f);

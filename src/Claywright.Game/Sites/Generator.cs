@@ -17,6 +17,8 @@ public partial class Generator : Component
     public int numStoneGolems;
     public int numIronGolems;
     public int generatorLevel;
+    private int? _pricedLevel;
+    private float _levelCost;
 
     public int Golems => numClayGolems + numWoodGolems + numStoneGolems + numIronGolems;
 
@@ -26,7 +28,19 @@ public partial class Generator : Component
     public SiteStep LastStep { get; protected set; }
 
     /// <summary>The gold price of the next level, the same at every site.</summary>
-    public float GeneratorLevelCost => 2000f * MathF.Pow(1.09f, generatorLevel);
+    public float GeneratorLevelCost
+    {
+        get
+        {
+            // Asked for at every step, twice; the power is worked out again only for a new level.
+            if (generatorLevel != _pricedLevel)
+            {
+                _levelCost = 2000f * MathF.Pow(1.09f, generatorLevel);
+                _pricedLevel = generatorLevel;
+            }
+            return _levelCost;
+        }
+    }
 
     /// <summary>One 0.1-second step of production; a site of no kind produces nothing.</summary>
     public virtual void Tick()

@@ -18,7 +18,7 @@ public sealed class LabelNumberTests : IDisposable
 
     public void Dispose() => CultureInfo.CurrentCulture = _savedCulture;
 
-    private static readonly Dictionary<string, NumberText> s_numberForms = new()
+    private static readonly Dictionary<string, NumberText> _numberForms = new()
     {
         ["Amount"] = NumberText.Amount,
         ["AmountPerSecond"] = NumberText.AmountPerSecond,
@@ -30,7 +30,7 @@ public sealed class LabelNumberTests : IDisposable
         ["Seconds"] = NumberText.Seconds,
     };
 
-    private static readonly Dictionary<string, CountText> s_countForms = new()
+    private static readonly Dictionary<string, CountText> _countForms = new()
     {
         ["Whole"] = CountText.Whole,
         ["Plus"] = CountText.Plus,
@@ -55,12 +55,87 @@ public sealed class LabelNumberTests : IDisposable
     [InlineData("Seconds", 11f, "11s")]
     public void Every_number_form_writes_the_same_text_on_a_label_as_on_its_own(string form, float value, string expected)
     {
-        NumberText text = s_numberForms[form];
+        NumberText text = _numberForms[form];
 
         text.Show(_label, value);
 
         Assert.Equal(expected, text.Format(value));
         Assert.Equal(expected, _label.Text);
+    }
+
+    /// <summary>
+    /// The amount text's digits are written straight from the cut count; every count of thousandths
+    /// below a million, a spread of whole counts and the counts beyond must read exactly as the float
+    /// formatter writes the float they stand for, in locales with other separators and minus signs too.
+    /// </summary>
+    [Theory]
+    [InlineData("", 1)]
+    [InlineData("de-DE", 7)]
+    [InlineData("sv-SE", 7)]
+    public void Amount_digits_written_from_the_count_read_as_the_float_text(string cultureName, int stride)
+    {
+        var culture = new CultureInfo(cultureName);
+        var wrong = new List<string>();
+        Span<char> buffer = stackalloc char[64];
+
+        for (int count = -999_999; count <= 999_999; count += stride)
+        {
+            Check(count, AmountUnit.Thousandth, buffer);
+        }
+        for (int count = -10_000_001; count <= 10_000_001; count += 997 * stride)
+        {
+            Check(count, AmountUnit.Whole, buffer);
+        }
+        int[] beyond = [9_999_999, -9_999_999, 10_000_000, -10_000_000, 1_000_000, -1_000_000, 16_777_217, int.MaxValue, int.MinValue];
+        foreach (int count in beyond)
+        {
+            Check(count, AmountUnit.Whole, buffer);
+            Check(count, AmountUnit.Thousandth, buffer);
+        }
+
+        Assert.Empty(wrong);
+
+        void Check(int count, AmountUnit unit, Span<char> buffer)
+        {
+            string expected = Main.AmountValue(count, unit).ToString("G7", culture);
+            var text = new SpanText(buffer);
+            text.AppendAmount(count, unit, culture);
+            if (!text.Text.SequenceEqual(expected) && wrong.Count < 10)
+            {
+                wrong.Add($"{count} {unit}: {expected} written as {text.Text}");
+            }
+        }
+    }
+
+    /// <summary>The amount text against its definition, the float text of the cut quotient and its letter, across every range.</summary>
+    [Fact]
+    public void Amount_text_is_the_float_text_of_the_cut_quotient_and_its_letter()
+    {
+        var wrong = new List<string>();
+        for (float num = -3e12f; num < -1f; num *= 0.999f)
+        {
+            Check(num);
+        }
+        for (float num = 1e-3f; num < 1e20f; num *= 1.0001f)
+        {
+            Check(num);
+        }
+
+        Assert.Empty(wrong);
+
+        void Check(float num)
+        {
+            string expected = num < 1000f ? Main.FloatText(Main.Round(num, 0f))
+                : num < 1e6f ? Main.FloatText(Main.Round(num / 1000f, 3f)) + "K"
+                : num < 1e9f ? Main.FloatText(Main.Round(num / 1e6f, 3f)) + "M"
+                : num < 999999995904f ? Main.FloatText(Main.Round(num / 1e9f, 3f)) + "B"
+                : Main.FloatText(Main.Round(num / 999999995904f, 3f)) + "T";
+            string actual = Main.formatNumber(num);
+            if (actual != expected && wrong.Count < 10)
+            {
+                wrong.Add($"{num:R}: {expected} written as {actual}");
+            }
+        }
     }
 
     [Theory]
@@ -75,7 +150,7 @@ public sealed class LabelNumberTests : IDisposable
     [InlineData("Capacity", -2147483648, 2147483647, "-2147483648/2147483647MAX")]
     public void Every_count_form_writes_the_same_text_on_a_label_as_on_its_own(string form, int first, int? second, string expected)
     {
-        CountText text = s_countForms[form];
+        CountText text = _countForms[form];
 
         if (second is { } of)
         {

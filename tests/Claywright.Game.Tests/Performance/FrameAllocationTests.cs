@@ -49,7 +49,6 @@ public sealed class FrameAllocationTests : IDisposable
         List<Label> labels = _game.Scene.Root.GetComponentsInChildren<Label>(includeInactive: true);
         int[] versions = labels.Select(l => l.Version).ToArray();
         string goldBefore = main.goldDisplayNumber.Text;
-
         double lastStep = main.lastUpdate;
 
         // Frames of one fixed step each up to the one that runs the next game step; the loop

@@ -84,4 +84,21 @@ public sealed class SitePanelTests : IDisposable
         Assert.Equal(("0", "1"), (_game.LabelAt(Panel + "WoodRow/NumGolems").Text, _game.LabelAt(Panel + "WoodRow/NumIdle").Text));
         Assert.False(_game.ButtonAt(Panel + "WoodRow/SubtractBtn").Interactable);
     }
+
+    [Fact]
+    public void What_changes_elsewhere_shows_on_an_unchanged_sites_panel_at_the_next_step()
+    {
+        _game.Step();
+        Assert.Equal("0", _game.LabelAt(Panel + "IronRow/NumIdle").Text);
+
+        // The river's own golems, level and rates stay as they were.
+        _game.Main.idleIronGolems = 3;
+        _game.Step();
+        Assert.Equal("3", _game.LabelAt(Panel + "IronRow/NumIdle").Text);
+
+        _game.River.numClayGolems = 1;
+        _game.Step();
+        Assert.Equal(("1", "2/s"), (_game.LabelAt(Panel + "ClayRow/NumGolems").Text, _game.LabelAt(Panel + "ClayRow/GatherRate").Text));
+        Assert.Equal("3", _game.LabelAt(Panel + "IronRow/NumIdle").Text);
+    }
 }

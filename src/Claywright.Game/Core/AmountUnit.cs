@@ -1,0 +1,8 @@
+namespace Claywright.Game.Core;
+
+/// <summary>What the last digit of an amount's text counts: whole units below a thousand, thousandths of K, M, B or T above.</summary>
+internal enum AmountUnit
+{
+    Whole,
+    Thousandth,
+}
