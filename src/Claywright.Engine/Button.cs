@@ -15,14 +15,7 @@ public sealed class Button : Component, IPointerHandler, IClickHandler, IPointer
     public bool Interactable
     {
         get => _interactable;
-        set
-        {
-            if (_interactable != value)
-            {
-                _interactable = value;
-                MarkVisualChanged();
-            }
-        }
+        set => SetVisual(ref _interactable, value);
     }
 
     /// <summary>A renderer pushes the button down while this is on.</summary>

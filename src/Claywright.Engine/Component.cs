@@ -91,6 +91,16 @@ public abstract class Component
     /// <summary>For the looks a renderer reads: tells the scene the canvas needs drawing again.</summary>
     private protected void MarkVisualChanged() => _sceneObject?.Scene?.MarkVisualChanged();
 
+    /// <summary>Stores a drawn property and moves the scene's visual version only when the value really changed.</summary>
+    private protected void SetVisual<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            MarkVisualChanged();
+        }
+    }
+
     protected internal virtual void OnCreate()
     {
     }

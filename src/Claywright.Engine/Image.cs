@@ -26,27 +26,13 @@ public sealed class Image : Component, IPointerTarget
     public Color Color
     {
         get => _color;
-        set
-        {
-            if (_color != value)
-            {
-                _color = value;
-                MarkVisualChanged();
-            }
-        }
+        set => SetVisual(ref _color, value);
     }
 
     public ImageScaling Scaling
     {
         get => _scaling;
-        set
-        {
-            if (_scaling != value)
-            {
-                _scaling = value;
-                MarkVisualChanged();
-            }
-        }
+        set => SetVisual(ref _scaling, value);
     }
 
     /// <summary>How much of the rectangle is drawn, from 0 to 1.</summary>
@@ -67,14 +53,7 @@ public sealed class Image : Component, IPointerTarget
     public FillDirection FillDirection
     {
         get => _fillDirection;
-        set
-        {
-            if (_fillDirection != value)
-            {
-                _fillDirection = value;
-                MarkVisualChanged();
-            }
-        }
+        set => SetVisual(ref _fillDirection, value);
     }
 
     /// <summary>Whether the image catches the pointer, so that what lies beneath is not pressed.</summary>

@@ -37,54 +37,26 @@ public sealed class Label : Component
     public Color Color
     {
         get => _color;
-        set
-        {
-            if (_color != value)
-            {
-                _color = value;
-                MarkVisualChanged();
-            }
-        }
+        set => SetVisual(ref _color, value);
     }
 
     public int FontSize
     {
         get => _fontSize;
-        set
-        {
-            if (_fontSize != value)
-            {
-                _fontSize = value;
-                MarkVisualChanged();
-            }
-        }
+        set => SetVisual(ref _fontSize, value);
     }
 
     public TextAlign Alignment
     {
         get => _alignment;
-        set
-        {
-            if (_alignment != value)
-            {
-                _alignment = value;
-                MarkVisualChanged();
-            }
-        }
+        set => SetVisual(ref _alignment, value);
     }
 
     /// <summary>Let the renderer use a smaller size so long text stays inside the rectangle.</summary>
     public bool ShrinkToFit
     {
         get => _shrinkToFit;
-        set
-        {
-            if (_shrinkToFit != value)
-            {
-                _shrinkToFit = value;
-                MarkVisualChanged();
-            }
-        }
+        set => SetVisual(ref _shrinkToFit, value);
     }
 
     /// <summary>
@@ -94,14 +66,7 @@ public sealed class Label : Component
     public bool WordWrap
     {
         get => _wordWrap;
-        set
-        {
-            if (_wordWrap != value)
-            {
-                _wordWrap = value;
-                MarkVisualChanged();
-            }
-        }
+        set => SetVisual(ref _wordWrap, value);
     }
 
     public int Version { get; private set; }

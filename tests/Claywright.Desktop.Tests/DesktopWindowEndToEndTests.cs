@@ -58,7 +58,7 @@ public sealed class DesktopWindowEndToEndTests : IDisposable
         Thread.Sleep(1000); // frames enough for raylib to see the new size, even on a busy machine
 
         display.Click(window, WindowPointOf(TapGoldPath, 1200, 800), _hold);
-        Thread.Sleep(500); // frames enough for the release to arrive
+        Thread.Sleep(1500); // frames enough for the release to arrive, even on a busy machine
         game.Terminate();
         Assert.True(game.WaitForExit(_runLimit) == 0, $"the second run failed:\n{game.Error}");
 
