@@ -14,26 +14,9 @@ public sealed class DesktopWindowEndToEndTests : IDisposable
     private static readonly TimeSpan _runLimit = TimeSpan.FromSeconds(90);
     private static readonly TimeSpan _hold = TimeSpan.FromMilliseconds(300);
 
-    private readonly string _folder = Path.Combine(AppContext.BaseDirectory, "e2e");
-    private readonly List<IDisposable> _cleanup = [];
+    private readonly WindowTestRun _run = new("e2e");
 
-    public DesktopWindowEndToEndTests()
-    {
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        Directory.CreateDirectory(_folder);
-    }
-
-    public void Dispose()
-    {
-        // Programs before the display they run on.
-        for (var i = _cleanup.Count - 1; i >= 0; i--)
-        {
-            _cleanup[i].Dispose();
-        }
-    }
+    public void Dispose() => _run.Dispose();
 
     [SkippableFact]
     public void Tapping_for_gold_in_a_resized_window_shows_the_gold_and_a_polite_stop_saves_it()
@@ -43,13 +26,13 @@ public sealed class DesktopWindowEndToEndTests : IDisposable
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null };
 
         // Before: the game as it first starts, left alone for half a second.
-        var beforePng = Path.Combine(_folder, "before.png");
-        var before = Keep(DesktopProcess.Start(environment, "--frames", "30", "--screenshot", beforePng, "--data-dir", Path.Combine(_folder, "before-data")));
+        var beforePng = Path.Combine(_run.Folder, "before.png");
+        var before = Keep(DesktopProcess.Start(environment, "--frames", "30", "--screenshot", beforePng, "--data-dir", Path.Combine(_run.Folder, "before-data")));
         Assert.True(before.WaitForExit(_runLimit) == 0, $"the first run failed:\n{before.Error}");
 
         // After: open, widen the window, tap for gold through the letterbox, then stop as a session end would.
-        var afterPng = Path.Combine(_folder, "after.png");
-        var dataDir = Path.Combine(_folder, "after-data");
+        var afterPng = Path.Combine(_run.Folder, "after.png");
+        var dataDir = Path.Combine(_run.Folder, "after-data");
         var game = Keep(DesktopProcess.Start(environment, "--screenshot", afterPng, "--data-dir", dataDir));
         var window = display.FindWindow(game, WindowRunner.Title, _runLimit);
         Assert.Equal((540, 960), display.WindowSize(window));
@@ -78,11 +61,7 @@ public sealed class DesktopWindowEndToEndTests : IDisposable
         Assert.Equal(0, first.CountDifferences(second, titleLeft, titleTop, titleWidth, titleHeight));
     }
 
-    private T Keep<T>(T item) where T : IDisposable
-    {
-        _cleanup.Add(item);
-        return item;
-    }
+    private T Keep<T>(T item) where T : IDisposable => _run.Keep(item);
 
     private static PlayerData ReadSave(string dataDir)
     {

@@ -29,26 +29,9 @@ public sealed partial class TutorialEndToEndTests : IDisposable
     private static readonly TimeSpan _hold = TimeSpan.FromMilliseconds(120);
     private static readonly TimeSpan _afterClick = TimeSpan.FromMilliseconds(150);
 
-    private readonly string _folder = Path.Combine(AppContext.BaseDirectory, "e2e-tutorial");
-    private readonly List<IDisposable> _cleanup = [];
+    private readonly WindowTestRun _run = new("e2e-tutorial");
 
-    public TutorialEndToEndTests()
-    {
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        Directory.CreateDirectory(_folder);
-    }
-
-    public void Dispose()
-    {
-        // Programs before the display they run on.
-        for (var i = _cleanup.Count - 1; i >= 0; i--)
-        {
-            _cleanup[i].Dispose();
-        }
-    }
+    public void Dispose() => _run.Dispose();
 
     [SkippableFact]
     public void A_new_player_plays_the_first_loop_with_the_mouse_quits_from_the_header_and_is_welcomed_back()
@@ -56,12 +39,12 @@ public sealed partial class TutorialEndToEndTests : IDisposable
         var (xvfb, xdotool) = EndToEnd.RequireDisplayTools();
         var display = Keep(VirtualDisplay.Start(xvfb, xdotool, 1600, 1200));
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null };
-        var dataDir = Path.Combine(_folder, "data");
+        var dataDir = Path.Combine(_run.Folder, "data");
         var logPath = Path.Combine(dataDir, "claywright.log");
         var savePath = Path.Combine(dataDir, SaveFile.FileName);
 
         // First run: a first start, played through the tutorial and quit through the header.
-        var quitPng = Path.Combine(_folder, "1-quit.png");
+        var quitPng = Path.Combine(_run.Folder, "1-quit.png");
         var game = Keep(DesktopProcess.Start(environment, "--data-dir", dataDir, "--screenshot", quitPng));
         var window = display.FindWindow(game, WindowRunner.Title, _runLimit);
         display.Resize(window, WindowWidth, WindowHeight);
@@ -124,7 +107,7 @@ public sealed partial class TutorialEndToEndTests : IDisposable
 
         // Second run, seconds later: the save comes back with its golem, and the time away is shown.
         Thread.Sleep(2000);
-        var welcomePng = Path.Combine(_folder, "2-welcome-back.png");
+        var welcomePng = Path.Combine(_run.Folder, "2-welcome-back.png");
         var comeback = Keep(DesktopProcess.Start(environment, "--data-dir", dataDir, "--frames", "60", "--screenshot", welcomePng));
         Assert.True(comeback.WaitForExit(_runLimit) == 0, $"the second run did not end well:\n{comeback.Error}");
 
@@ -154,11 +137,7 @@ public sealed partial class TutorialEndToEndTests : IDisposable
         Assert.True(Colours(quitShot, band) > MaxFrameColours, "the band looks like a plain frame even without the panel, so it shows nothing");
     }
 
-    private T Keep<T>(T item) where T : IDisposable
-    {
-        _cleanup.Add(item);
-        return item;
-    }
+    private T Keep<T>(T item) where T : IDisposable => _run.Keep(item);
 
     /// <summary>Waits for a line in the game's log; when it does not come, stops the game politely so its screenshot shows where it was.</summary>
     private static void WaitForLog(DesktopProcess game, string logPath, string line, string screenshot)
