@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
+
 namespace Claywright.Engine;
 
 /// <summary>
@@ -18,6 +21,8 @@ namespace Claywright.Engine;
 /// <see cref="OnFocusChanged"/> reaches every active and enabled component when the application gains
 /// or loses focus.
 /// </summary>
+// The scene asks each class which update callbacks it overrides; keep those methods for the trimmer.
+[DynamicallyAccessedMembers(UpdateProbe.Methods)]
 public abstract class Component
 {
     private SceneObject? _sceneObject;
@@ -72,20 +77,12 @@ public abstract class Component
     internal void Attach(SceneObject owner)
     {
         _sceneObject = owner;
-        Updates = s_updateKinds.GetOrAdd(GetType(), static type =>
+        var type = GetType();
+        if (!s_updateKinds.TryGetValue(type, out var kinds))
         {
-            const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
-            var kinds = UpdateKinds.None;
-            if (type.GetMethod(nameof(OnFixedStep), flags, Type.EmptyTypes)!.DeclaringType != typeof(Component))
-            {
-                kinds |= UpdateKinds.FixedStep;
-            }
-            if (type.GetMethod(nameof(OnFrame), flags, Type.EmptyTypes)!.DeclaringType != typeof(Component))
-            {
-                kinds |= UpdateKinds.Frame;
-            }
-            return kinds;
-        });
+            kinds = s_updateKinds.GetOrAdd(type, UpdateProbe.Find(type));
+        }
+        Updates = kinds;
     }
 
     /// <summary>For the looks a renderer reads: tells the scene the canvas needs drawing again.</summary>
@@ -134,4 +131,25 @@ public abstract class Component
     }
 
     public override string ToString() => $"{GetType().Name} on {_sceneObject}";
+}
+
+/// <summary>Finds which update callbacks a component class overrides (kept apart so the reflection stays out of <see cref="Component"/>'s own members).</summary>
+internal static class UpdateProbe
+{
+    public const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    public static UpdateKinds Find([DynamicallyAccessedMembers(Methods)] Type type)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+        var kinds = UpdateKinds.None;
+        if (type.GetMethod(nameof(Component.OnFixedStep), flags, Type.EmptyTypes)!.DeclaringType != typeof(Component))
+        {
+            kinds |= UpdateKinds.FixedStep;
+        }
+        if (type.GetMethod(nameof(Component.OnFrame), flags, Type.EmptyTypes)!.DeclaringType != typeof(Component))
+        {
+            kinds |= UpdateKinds.Frame;
+        }
+        return kinds;
+    }
 }
