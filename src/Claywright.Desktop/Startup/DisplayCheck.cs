@@ -47,11 +47,11 @@ public static partial class DisplayCheck
         {
             return $"Claywright needs the X11 library (libX11.so.6) to open its window, and it is not installed. {Hint}";
         }
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+        if (!NativeLibrary.TryLoad("libGL.so.1", out _))
         {
             return $"Claywright needs OpenGL (libGL.so.1) to draw its window, and it is not installed. {Hint}";
         }
-        NativeLibrary.Free(gl);
+        // Left loaded: the window loads it next, and would otherwise load and relocate it afresh.
         return null;
     }
 

@@ -47,9 +47,12 @@ public static class WindowRunner
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         // Without AlwaysRun raylib stops the program in its event wait while minimised; the game must go on.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        // The scene needs no window: build it while the window opens, which takes most of start-up.
+        // Neither the scene nor the sound device needs the window: build the one and open the other
+        // while the window opens, which takes most of start-up. Nothing touches the device until
+        // both are done.
         var pendingAudio = new PendingAudioDevice();
         var building = Task.Run(() => buildScene(services.CreatePlatform(pendingAudio)));
+        var opening = Task.Run(RaylibAudioDevice.TryOpen);
         var canvasSize = Scene.DefaultCanvasSize;
         Raylib.InitWindow((int)canvasSize.X, (int)canvasSize.Y, Title);
         if (!Raylib.IsWindowReady())
@@ -57,6 +60,7 @@ public static class WindowRunner
             error.WriteLine(DisplayCheck.WindowFailed(environment));
             // The build may still write to the log, which closes on return.
             ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+            opening.GetAwaiter().GetResult()?.Dispose();
             return 1;
         }
 
@@ -66,7 +70,7 @@ public static class WindowRunner
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            audio = RaylibAudioDevice.TryOpen();
+            audio = opening.GetAwaiter().GetResult();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (audio is null)
             {
