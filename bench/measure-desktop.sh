@@ -1,8 +1,12 @@
 #!/usr/bin/env bash
 # Measures the desktop program against a bare Raylib-cs window (bench/BareWindow), whole processes
-# under a virtual display:
-#   start-up   wall time of `--frames 1` (start to exit after the first drawn frame), median of runs
-#   idle CPU   CPU used while running at the frame rate, and while minimised
+# under a virtual display, in the two forms each is built in:
+#   published  `dotnet publish`, compiled ahead of time: what players run
+#   built      `dotnet build -c Release`, on the JIT: what `dotnet run` runs while developing
+# and reports:
+#   start-up   wall time of `--frames 1` (start to exit after the first drawn frame), median of
+#              interleaved runs of all four programs
+#   idle CPU   CPU used while running at the frame rate, and while minimised (published forms)
 # The machines here are shared and noisy: read the medians and the ratios, not one time alone.
 #
 # usage: bench/measure-desktop.sh [--runs N] [--seconds S] [--cpu-runs N] [--desktop PATH]
@@ -10,8 +14,8 @@
 #   --seconds S   length of each CPU run (default 20); CPU is also reported for the part after
 #                 the first 5 seconds, so start-up does not count toward idle use
 #   --cpu-runs N  CPU runs of each kind (default 3)
-#   --desktop P   measure the desktop executable P (built elsewhere) instead of building
-#                 src/Claywright.Desktop here
+#   --desktop P   measure the desktop executable P (built elsewhere) in place of the published
+#                 src/Claywright.Desktop
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
@@ -34,8 +38,15 @@ if [ "$seconds" -le "$warm" ]; then
     exit 2
 fi
 
-bare=bench/BareWindow/bin/Release/net10.0/BareWindow
-desktop=${desktop_given:-src/Claywright.Desktop/bin/Release/net10.0/Claywright}
+case "$(uname -m)" in
+    x86_64) rid=linux-x64 ;;
+    aarch64) rid=linux-arm64 ;;
+    *) echo "measure: no .NET runtime identifier known for $(uname -m)" >&2; exit 1 ;;
+esac
+bare_built=bench/BareWindow/bin/Release/net10.0/BareWindow
+bare=bench/BareWindow/bin/Release/net10.0/$rid/publish/BareWindow
+desktop_built=src/Claywright.Desktop/bin/Release/net10.0/Claywright
+desktop=${desktop_given:-src/Claywright.Desktop/bin/Release/net10.0/$rid/publish/Claywright}
 
 if [ -z "${inside:-}" ]; then
     # Tools: the virtual display, xdotool to find and minimise windows, xprop to see their state,
@@ -57,20 +68,28 @@ if [ -z "${inside:-}" ]; then
         exit 1
     fi
 
-    echo "measure: building the bare program and the desktop program (Release)"
-    if ! dotnet build bench/BareWindow -c Release -v quiet -nologo >/tmp/measure-build-bare.log 2>&1; then
+    echo "measure: building and publishing the bare program and the desktop program (Release, $rid)"
+    if ! { dotnet build bench/BareWindow -c Release -v quiet -nologo \
+        && dotnet publish bench/BareWindow -c Release -r "$rid" -v quiet -nologo; } >/tmp/measure-build-bare.log 2>&1; then
         echo "measure: the bare program did not build; see /tmp/measure-build-bare.log" >&2
         exit 1
     fi
+    if ! dotnet build src/Claywright.Desktop -c Release -v quiet -nologo >/tmp/measure-build-desktop.log 2>&1; then
+        echo "measure: the desktop program does not build here (see /tmp/measure-build-desktop.log)"
+        rm -f "$desktop_built"
+    fi
     if [ -n "${desktop_given:-}" ]; then
         [ -x "$desktop" ] || { echo "measure: $desktop is not an executable" >&2; exit 1; }
-    elif ! dotnet build src/Claywright.Desktop -c Release -v quiet -nologo >/tmp/measure-build-desktop.log 2>&1; then
-        echo "measure: the desktop program does not build here (see /tmp/measure-build-desktop.log);"
-        echo "measure: measuring the bare program alone"
+    elif ! dotnet publish src/Claywright.Desktop -c Release -r "$rid" -v quiet -nologo >/tmp/measure-publish-desktop.log 2>&1; then
+        echo "measure: the desktop program does not publish here (see /tmp/measure-publish-desktop.log)"
         rm -f "$desktop"
     fi
 
-    exec xvfb-run -a -s "-screen 0 1280x1024x24 -nolisten tcp" \
+    # -noreset: by default an X server resets itself whenever its last client leaves, and the next
+    # client to connect waits for that. On a desktop other clients are always connected, so no
+    # program meets it; here every run would, and the game twice over (its display check connects
+    # and leaves just before the window does).
+    exec xvfb-run -a -s "-screen 0 1280x1024x24 -nolisten tcp -noreset" \
         bash "$0" --runs "$runs" --seconds "$seconds" --cpu-runs "$cpu_runs" --desktop "$desktop" --inside-display
 fi
 
@@ -78,6 +97,8 @@ fi
 
 have_desktop=0
 [ -x "$desktop" ] && have_desktop=1
+have_built=0
+[ -x "$desktop_built" ] && have_built=1
 tick=$(getconf CLK_TCK)
 scratch=$(mktemp -d /tmp/claywright-measure-XXXXXX)
 wm_pid=
@@ -106,25 +127,40 @@ time_run() {
 
 # A fresh data folder per run: every start-up is a first start.
 desktop_frames_1() { "$desktop" --frames 1 --data-dir "$(mktemp -d "$scratch/data-XXXXXX")"; }
+built_frames_1() { "$desktop_built" --frames 1 --data-dir "$(mktemp -d "$scratch/data-XXXXXX")"; }
 
 echo
 echo "== start-up to the first drawn frame: $runs runs each, whole processes =="
-time_run "$bare" --frames 1 >/dev/null
-[ $have_desktop -eq 1 ] && time_run desktop_frames_1 >/dev/null
-: >"$scratch/start-bare"
-: >"$scratch/start-desktop"
-for ((i = 0; i < runs; i++)); do
-    # Interleaved, so a change in the machine's load falls on both alike.
-    time_run "$bare" --frames 1 >>"$scratch/start-bare"
-    [ $have_desktop -eq 1 ] && time_run desktop_frames_1 >>"$scratch/start-desktop"
+starters=(bare "$bare --frames 1")
+[ $have_desktop -eq 1 ] && starters+=(desktop desktop_frames_1)
+starters+=("bare built" "$bare_built --frames 1")
+[ $have_built -eq 1 ] && starters+=("desktop built" built_frames_1)
+for ((k = 0; k < ${#starters[@]}; k += 2)); do
+    : >"$scratch/start-${starters[k]// /-}"
+    time_run ${starters[k + 1]} >/dev/null
 done
-start_bare=$(median <"$scratch/start-bare")
-echo "bare      median ${start_bare} ms   (runs: $(sort -g "$scratch/start-bare" | tr '\n' ' '))"
-if [ $have_desktop -eq 1 ]; then
-    start_desktop=$(median <"$scratch/start-desktop")
-    echo "desktop   median ${start_desktop} ms   (runs: $(sort -g "$scratch/start-desktop" | tr '\n' ' '))"
-    echo "desktop / bare: $(ratio "$start_desktop" "$start_bare")"
-fi
+for ((i = 0; i < runs; i++)); do
+    # Interleaved, so a change in the machine's load falls on all alike.
+    for ((k = 0; k < ${#starters[@]}; k += 2)); do
+        time_run ${starters[k + 1]} >>"$scratch/start-${starters[k]// /-}"
+    done
+done
+declare -A start_median
+for ((k = 0; k < ${#starters[@]}; k += 2)); do
+    label=${starters[k]}
+    file="$scratch/start-${label// /-}"
+    start_median[$label]=$(median <"$file")
+    printf '%-14s median %s ms   (runs: %s)\n' "$label" "${start_median[$label]}" "$(sort -g "$file" | tr '\n' ' ')"
+done
+# The ratio of the medians, and the median of each round's ratio: runs of one round are next to
+# each other in time, so the second follows the machine's load as it changes.
+paired_ratio() { paste "$scratch/start-${1// /-}" "$scratch/start-${2// /-}" | awk '{ print $1 / $2 }' | median; }
+compare() {
+    printf '%s: %s (median of the rounds: %.3g)\n' "$3" "$(ratio "${start_median[$1]}" "${start_median[$2]}")" "$(paired_ratio "$1" "$2")"
+}
+[ $have_desktop -eq 1 ] && compare desktop bare "desktop / bare (published, ahead of time)"
+[ $have_built -eq 1 ] && compare "desktop built" "bare built" "desktop built / bare built (JIT)"
+[ $have_desktop -eq 1 ] && compare desktop "bare built" "desktop / bare built (published game against the JIT bare window)"
 
 # CPU ticks (user + system) used so far by process $1, all its threads.
 cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat" 2>/dev/null; }
@@ -232,6 +268,7 @@ if command -v openbox >/dev/null 2>&1; then
     if [ $have_desktop -eq 1 ]; then
         cpu_measure "desktop minimised" 1 "$desktop" --data-dir @DATA@
         echo "desktop minimised / desktop: $(ratio "$cpu_rate" "$rate_desktop")"
+        echo "desktop minimised / bare shown: $(ratio "$cpu_rate" "$rate_bare")"
     fi
 else
     echo
