@@ -3,9 +3,9 @@ using Claywright.Engine;
 namespace Claywright.Desktop.Audio;
 
 /// <summary>
-/// Stands for the audio device while the scene is built, before the device is open: the window
-/// opens while the scene is built, and the device can only open after the window. Everything is
-/// passed on to <see cref="Device"/> once set; nothing may play before that.
+/// Stands for the audio device while the scene is built, before the device is open: the scene is
+/// built while the window and the device open, each on its own thread. Everything is passed on to
+/// <see cref="Device"/> once set; nothing may play before that.
 /// </summary>
 public sealed class PendingAudioDevice : IAudioDevice
 {
