@@ -105,66 +105,41 @@ public class Main : Component
     public float Clay
     {
         get => _clay;
-        set
-        {
-            if (value > _clay)
-            {
-                totalClay += value - _clay;
-            }
-            _clay = value;
-        }
+        set => SetStock(ref _clay, ref totalClay, value);
     }
 
     public float Wood
     {
         get => _wood;
-        set
-        {
-            if (value > _wood)
-            {
-                totalWood += value - _wood;
-            }
-            _wood = value;
-        }
+        set => SetStock(ref _wood, ref totalWood, value);
     }
 
     public float Stone
     {
         get => _stone;
-        set
-        {
-            if (value > _stone)
-            {
-                totalStone += value - _stone;
-            }
-            _stone = value;
-        }
+        set => SetStock(ref _stone, ref totalStone, value);
     }
 
     public float Iron
     {
         get => _iron;
-        set
-        {
-            if (value > _iron)
-            {
-                totalIron += value - _iron;
-            }
-            _iron = value;
-        }
+        set => SetStock(ref _iron, ref totalIron, value);
     }
 
     public float Gold
     {
         get => _gold;
-        set
+        set => SetStock(ref _gold, ref totalGold, value);
+    }
+
+    /// <summary>A run's totals count every gain of a stock and none of its losses.</summary>
+    private static void SetStock(ref float stock, ref float runTotal, float value)
+    {
+        if (value > stock)
         {
-            if (value > _gold)
-            {
-                totalGold += value - _gold;
-            }
-            _gold = value;
+            runTotal += value - stock;
         }
+        stock = value;
     }
 
     /// <summary>Everything gathered in this run, gold and the four other resources alike.</summary>
