@@ -9,8 +9,10 @@ namespace Claywright.Game.Authoring.Art;
 public static class PixelArt
 {
     /// <summary>Parses a picture written as lines of palette letters.</summary>
-    public static Sprite Parse(string name, string rows) =>
-        FromRows(name, rows.ReplaceLineEndings("\n").Split('\n'));
+    public static Sprite Parse(string name, string rows) => FromRows(name, SplitRows(rows));
+
+    /// <summary>The rows of a picture written as text, for pictures made by changing another's rows.</summary>
+    public static string[] SplitRows(string rows) => rows.ReplaceLineEndings("\n").Split('\n');
 
     /// <summary>Builds a picture from rows of palette letters; every row must be as long as the first.</summary>
     public static Sprite FromRows(string name, IReadOnlyList<string> rows)
