@@ -1,13 +1,16 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Claywright.Bench.Save;
+using Claywright.Engine;
+using Claywright.Game.Authoring;
+using Claywright.Game.Core;
 using Claywright.Game.Persistence;
 using GameRecord = Claywright.Game.Persistence.PlayerData;
 
 namespace Claywright.Bench.TimeAway;
 
 /// <summary>
-/// <c>Main.LoadPlayer</c> on the real scene pieces, with golems at all four sites and idle golems:
+/// <c>Main.LoadPlayer</c> on the real authored scene, with golems at all four sites and idle golems:
 /// after one second away and after ten years away. The catch-up is closed-form, so the two should
 /// take the same time.
 /// </summary>
@@ -17,7 +20,8 @@ public class TimeAwayBenchmark
     private static readonly DateTime s_saved = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Utc);
 
     private string _folder = null!;
-    private HeadlessGame _game = null!;
+    private readonly LastLineLog _log = new();
+    private Main _main = null!;
 
     [GlobalSetup(Target = nameof(OneSecondAway))]
     public void SetupOneSecond() => Setup(s_saved.AddSeconds(1));
@@ -29,10 +33,10 @@ public class TimeAwayBenchmark
     public void Cleanup() => Directory.Delete(_folder, recursive: true);
 
     [Benchmark(Baseline = true)]
-    public void OneSecondAway() => _game.Main.LoadPlayer();
+    public void OneSecondAway() => _main.LoadPlayer();
 
     [Benchmark]
-    public void TenYearsAway() => _game.Main.LoadPlayer();
+    public void TenYearsAway() => _main.LoadPlayer();
 
     private void Setup(DateTime now)
     {
@@ -46,19 +50,21 @@ public class TimeAwayBenchmark
 
         // Enabling the game loads the save once; the welcome-back panel it makes stays open, so the
         // measured loads make none.
-        _game = new HeadlessGame(_folder, now);
-        _game.Start();
+        var platform = new Platform(new ManualClock(0, now), _log, new MemorySettingsStore(), new SeededRandom(7),
+            new SilentAudioDevice(), new HostApplication(), _folder);
+        new GameHost(GameScene.Build(platform)).Begin();
+        _main = Main.S;
 
         long expected = (long)(now - s_saved).TotalSeconds;
-        if (_game.Log.LastError is { } logged)
+        if (_log.LastError is { } logged)
         {
             throw new InvalidOperationException("The load logged an error: " + logged);
         }
-        if (_game.Log.LastInfo != "Seconds since last played: " + expected.ToString(CultureInfo.InvariantCulture))
+        if (_log.LastInfo != "Seconds since last played: " + expected.ToString(CultureInfo.InvariantCulture))
         {
-            throw new InvalidOperationException($"The load did not credit {expected} s away; it last logged \"{_game.Log.LastInfo}\".");
+            throw new InvalidOperationException($"The load did not credit {expected} s away; it last logged \"{_log.LastInfo}\".");
         }
-        if (!(_game.Main.Clay > record.clay && _game.Main.Iron > record.iron && _game.Main.Gold > record.gold))
+        if (!(_main.Clay > record.clay && _main.Iron > record.iron && _main.Gold > record.gold))
         {
             throw new InvalidOperationException("The time away credited no clay, iron or gold.");
         }
