@@ -14,6 +14,16 @@ internal static class ReferenceSave
 
     public static byte[] Bytes() => File.ReadAllBytes(FilePath);
 
+    /// <summary>A later save of the same game: more gold, other clay golems, a later stamp.</summary>
+    public static PlayerData Later()
+    {
+        PlayerData data = Values();
+        data.gold = 5000.5f;
+        data.clayGolem = [9, 8, 7, 6];
+        data.lastTimestamp = "2026-03-14T16:00:00.0000000Z";
+        return data;
+    }
+
     public static PlayerData Values() => new()
     {
         tutorialComplete = false,

@@ -232,14 +232,7 @@ public sealed class SaveFileTests : IDisposable
 
     private static PlayerData Older() => ReferenceSave.Values();
 
-    private static PlayerData Newer()
-    {
-        PlayerData data = ReferenceSave.Values();
-        data.gold = 5000.5f;
-        data.clayGolem = [9, 8, 7, 6];
-        data.lastTimestamp = "2026-03-14T16:00:00.0000000Z";
-        return data;
-    }
+    private static PlayerData Newer() => ReferenceSave.Later();
 
     private static PlayerData ReadFile(string path)
     {
