@@ -55,37 +55,20 @@ public sealed class GameScreensTests : IDisposable
         var spills = _window.Run(() =>
         {
             using var renderer = new SceneRenderer();
-            var canvas = Raylib.LoadRenderTexture(540, 960);
-            try
-            {
-                Raylib.BeginTextureMode(canvas);
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                WindowRunner.BeginCanvasBlending();
-                renderer.Draw(host.Scene);
-                Raylib.EndBlendMode();
-                Raylib.EndTextureMode();
-                Assert.Null(CanvasScreenshot.Save(canvas, Path.Combine(_folder, screen + ".png")));
-                var spills = Spills(renderer, host.Scene);
+            using var canvas = new CachedCanvas(host.Scene.CanvasSize);
+            Assert.True(canvas.Update(host.Scene, renderer));
+            Assert.Null(CanvasScreenshot.Save(canvas.Target, Path.Combine(_folder, screen + ".png")));
+            var spills = Spills(renderer, host.Scene);
 
-                // Then every amount on show as large as the game writes one, as the next refresh would leave it.
-                foreach (var label in host.Scene.Root.GetComponentsInChildren<Label>())
-                {
-                    label.Text = _amount.Replace(label.Text, "${sign}" + HugeText + "${unit}");
-                }
-                Raylib.BeginTextureMode(canvas);
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                WindowRunner.BeginCanvasBlending();
-                renderer.Draw(host.Scene);
-                Raylib.EndBlendMode();
-                Raylib.EndTextureMode();
-                Assert.Null(CanvasScreenshot.Save(canvas, Path.Combine(_folder, screen + "-huge.png")));
-                spills.AddRange(Spills(renderer, host.Scene));
-                return spills;
-            }
-            finally
+            // Then every amount on show as large as the game writes one, as the next refresh would leave it.
+            foreach (var label in host.Scene.Root.GetComponentsInChildren<Label>())
             {
-                Raylib.UnloadRenderTexture(canvas);
+                label.Text = _amount.Replace(label.Text, "${sign}" + HugeText + "${unit}");
             }
+            Assert.True(canvas.Update(host.Scene, renderer));
+            Assert.Null(CanvasScreenshot.Save(canvas.Target, Path.Combine(_folder, screen + "-huge.png")));
+            spills.AddRange(Spills(renderer, host.Scene));
+            return spills;
         });
 
         Assert.True(spills.Count == 0, $"On the {screen} screen text spills out of its label:\n{string.Join("\n", spills)}");
