@@ -22,14 +22,7 @@ public sealed class Button : Component, IPointerHandler, IClickHandler, IPointer
     public bool IsPressed
     {
         get => _pressed;
-        private set
-        {
-            if (_pressed != value)
-            {
-                _pressed = value;
-                MarkVisualChanged();
-            }
-        }
+        private set => SetVisual(ref _pressed, value);
     }
 
     bool IPointerTarget.BlocksPointer => true;

@@ -57,15 +57,8 @@ public abstract class Component
     internal bool IsLive
     {
         get => _live;
-        set
-        {
-            if (_live != value)
-            {
-                _live = value;
-                // Renderers draw only live components.
-                MarkVisualChanged();
-            }
-        }
+        // Renderers draw only live components.
+        set => SetVisual(ref _live, value);
     }
     internal bool IsStarted { get; set; }
 

@@ -12,14 +12,7 @@ public sealed class Image : Component, IPointerTarget
     public Sprite? Sprite
     {
         get => _sprite;
-        set
-        {
-            if (!ReferenceEquals(_sprite, value))
-            {
-                _sprite = value;
-                MarkVisualChanged();
-            }
-        }
+        set => SetVisual(ref _sprite, value);
     }
 
     /// <summary>The flat colour, or the tint of the picture.</summary>
@@ -42,11 +35,7 @@ public sealed class Image : Component, IPointerTarget
         set
         {
             var amount = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
-            if (_fillAmount != amount)
-            {
-                _fillAmount = amount;
-                MarkVisualChanged();
-            }
+            SetVisual(ref _fillAmount, amount);
         }
     }
 

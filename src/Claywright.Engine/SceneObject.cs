@@ -29,39 +29,28 @@ public sealed class SceneObject
     public Vector2 LocalPosition
     {
         get => _localPosition;
-        set
-        {
-            if (_localPosition != value)
-            {
-                _localPosition = value;
-                Scene?.MarkVisualChanged();
-            }
-        }
+        set => SetVisual(ref _localPosition, value);
     }
 
     public Vector2 Size
     {
         get => _size;
-        set
-        {
-            if (_size != value)
-            {
-                _size = value;
-                Scene?.MarkVisualChanged();
-            }
-        }
+        set => SetVisual(ref _size, value);
     }
 
     public Vector2 Scale
     {
         get => _scale;
-        set
+        set => SetVisual(ref _scale, value);
+    }
+
+    /// <summary>Stores a drawn placement and tells the scene only when it really moved.</summary>
+    private void SetVisual(ref Vector2 field, Vector2 value)
+    {
+        if (field != value)
         {
-            if (_scale != value)
-            {
-                _scale = value;
-                Scene?.MarkVisualChanged();
-            }
+            field = value;
+            Scene?.MarkVisualChanged();
         }
     }
 
