@@ -77,17 +77,10 @@ public sealed unsafe class EncodedText
         ByteCount = length;
         LineCount = lines;
 
-        var widest = 0f;
         fixed (byte* p = _bytes)
         {
-            for (var line = 0; line < lines; line++)
-            {
-                var width = _bytes[_lineStarts[line]] == 0 ? 0 : measurer.MeasureBaseWidth(p + _lineStarts[line]);
-                _lineWidths[line] = width;
-                widest = MathF.Max(widest, width);
-            }
+            MeasureLines(p, measurer);
         }
-        BaseWidth = widest;
         Version = version;
         WrapWidth = float.PositiveInfinity;
         FitFor = (-1, -1, -1);
@@ -137,17 +130,23 @@ public sealed unsafe class EncodedText
                 }
             }
             LineCount = lines;
-            var widest = 0f;
-            for (var line = 0; line < lines; line++)
-            {
-                var width = _bytes[_lineStarts[line]] == 0 ? 0 : measurer.MeasureBaseWidth(p + _lineStarts[line]);
-                _lineWidths[line] = width;
-                widest = MathF.Max(widest, width);
-            }
-            BaseWidth = widest;
+            MeasureLines(p, measurer);
         }
         WrapWidth = maxBaseWidth;
         FitFor = (-1, -1, -1);
+    }
+
+    /// <summary>Measures each of the <see cref="LineCount"/> lines and the widest of them; <paramref name="p"/> points at the bytes.</summary>
+    private void MeasureLines(byte* p, ITextMeasurer measurer)
+    {
+        var widest = 0f;
+        for (var line = 0; line < LineCount; line++)
+        {
+            var width = _bytes[_lineStarts[line]] == 0 ? 0 : measurer.MeasureBaseWidth(p + _lineStarts[line]);
+            _lineWidths[line] = width;
+            widest = MathF.Max(widest, width);
+        }
+        BaseWidth = widest;
     }
 
     private void EnsureLineCapacity(int count)
