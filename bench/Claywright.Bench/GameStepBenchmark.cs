@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Claywright.Engine;
 
 namespace Claywright.Bench;
 

@@ -1,7 +1,6 @@
 using Claywright.Desktop.Headless;
 using Claywright.Desktop.Startup;
 using Claywright.Desktop.Windowing;
-using Claywright.Engine;
 
 namespace Claywright.Desktop;
 

@@ -1,5 +1,4 @@
 using Claywright.Desktop.Startup;
-using Claywright.Engine;
 using Claywright.Game.Authoring;
 using Claywright.Game.Core;
 

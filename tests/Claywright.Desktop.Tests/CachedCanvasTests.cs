@@ -1,10 +1,9 @@
 using System.Numerics;
 using Claywright.Desktop.Rendering;
 using Claywright.Desktop.Windowing;
-using Claywright.Engine;
 using Claywright.Game.Authoring;
-using Color = Claywright.Engine.Color;
-using Image = Claywright.Engine.Image;
+using Color = Claywright.Engine.Widgets.Color;
+using Image = Claywright.Engine.Widgets.Image;
 
 namespace Claywright.Desktop.Tests;
 

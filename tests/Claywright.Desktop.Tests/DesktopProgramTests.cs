@@ -1,5 +1,4 @@
-using Claywright.Desktop.Demo;
-using Claywright.Engine;
+using Claywright.Desktop.Tests.Demo;
 
 namespace Claywright.Desktop.Tests;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Claywright.Desktop.Windowing;
-using Claywright.Engine;
 using Claywright.Game.Authoring;
 using Claywright.Game.Persistence;
 

@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Claywright.Desktop.Rendering;
 using Claywright.Desktop.Windowing;
-using Claywright.Engine;
 using Claywright.Game.Authoring;
 using Claywright.Game.Core;
 using Claywright.Game.Screens;

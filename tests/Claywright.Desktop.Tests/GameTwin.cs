@@ -1,5 +1,4 @@
 using System.Numerics;
-using Claywright.Engine;
 using Claywright.Game.Authoring;
 using Claywright.Game.Core;
 using Claywright.Game.Persistence;

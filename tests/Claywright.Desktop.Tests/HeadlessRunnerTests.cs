@@ -1,6 +1,5 @@
 using Claywright.Desktop.Headless;
 using Claywright.Desktop.Startup;
-using Claywright.Engine;
 
 namespace Claywright.Desktop.Tests;
 

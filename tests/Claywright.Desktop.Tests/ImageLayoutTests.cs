@@ -1,5 +1,4 @@
 using Claywright.Desktop.Rendering;
-using Claywright.Engine;
 using Raylib_cs;
 
 namespace Claywright.Desktop.Tests;

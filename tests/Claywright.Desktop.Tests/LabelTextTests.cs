@@ -1,6 +1,5 @@
 using System.Text;
 using Claywright.Desktop.Rendering;
-using Claywright.Engine;
 
 namespace Claywright.Desktop.Tests;
 

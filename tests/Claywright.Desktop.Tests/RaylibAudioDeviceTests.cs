@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Claywright.Desktop.Audio;
-using Claywright.Engine;
 
 namespace Claywright.Desktop.Tests;
 

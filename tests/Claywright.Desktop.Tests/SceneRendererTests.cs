@@ -1,12 +1,11 @@
 using System.Numerics;
-using Claywright.Desktop.Demo;
+using Claywright.Desktop.Tests.Demo;
 using Claywright.Desktop.Rendering;
 using Claywright.Desktop.Windowing;
-using Claywright.Engine;
 using Claywright.Game.Authoring;
 using Raylib_cs;
-using Color = Claywright.Engine.Color;
-using Image = Claywright.Engine.Image;
+using Color = Claywright.Engine.Widgets.Color;
+using Image = Claywright.Engine.Widgets.Image;
 
 namespace Claywright.Desktop.Tests;
 

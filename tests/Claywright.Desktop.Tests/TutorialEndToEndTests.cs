@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Claywright.Desktop.Windowing;
-using Claywright.Engine;
 using Claywright.Game.Persistence;
 using Claywright.Game.Screens;
 

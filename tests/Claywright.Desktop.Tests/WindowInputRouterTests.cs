@@ -1,6 +1,5 @@
 using System.Numerics;
 using Claywright.Desktop.Windowing;
-using Claywright.Engine;
 
 namespace Claywright.Desktop.Tests;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reflection;
-using Claywright.Engine;
 
 namespace Claywright.Engine.Tests;
 

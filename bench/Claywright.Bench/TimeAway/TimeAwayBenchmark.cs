@@ -1,7 +1,6 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Claywright.Bench.Save;
-using Claywright.Engine;
 using Claywright.Game.Authoring;
 using Claywright.Game.Core;
 using Claywright.Game.Persistence;

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Claywright.Engine;
 using Raylib_cs;
 
 namespace Claywright.Desktop.Audio;

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Claywright.Engine;
 
 namespace Claywright.Desktop.Audio;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Claywright.Desktop.Startup;
-using Claywright.Engine;
 
 namespace Claywright.Desktop.Headless;
 

@@ -1,4 +1,3 @@
-using Claywright.Engine;
 using Raylib_cs;
 
 namespace Claywright.Desktop.Rendering;

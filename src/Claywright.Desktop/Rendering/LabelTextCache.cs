@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Claywright.Engine;
 
 namespace Claywright.Desktop.Rendering;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Claywright.Engine;
 using Raylib_cs;
-using EngineColor = Claywright.Engine.Color;
+using EngineColor = Claywright.Engine.Widgets.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Claywright.Desktop.Rendering;
@@ -59,7 +58,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             switch (components[i])
             {
-                case Engine.Image { IsActiveAndEnabled: true } image:
+                case Engine.Widgets.Image { IsActiveAndEnabled: true } image:
                     var tint = image.Color;
                     if (buttonLive)
                     {
@@ -83,7 +82,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawImage(Engine.Image image, Vector2 topLeft, Vector2 size, EngineColor tint)
+    private void DrawImage(Engine.Widgets.Image image, Vector2 topLeft, Vector2 size, EngineColor tint)
     {
         if (tint.A == 0)
         {

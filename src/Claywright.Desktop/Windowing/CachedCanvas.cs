@@ -1,6 +1,5 @@
 using System.Numerics;
 using Claywright.Desktop.Rendering;
-using Claywright.Engine;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 

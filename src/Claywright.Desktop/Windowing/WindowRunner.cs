@@ -2,7 +2,6 @@ using System.Numerics;
 using Claywright.Desktop.Audio;
 using Claywright.Desktop.Rendering;
 using Claywright.Desktop.Startup;
-using Claywright.Engine;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 

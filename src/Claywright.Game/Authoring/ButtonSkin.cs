@@ -1,5 +1,4 @@
 using System.Numerics;
-using Claywright.Engine;
 
 namespace Claywright.Game.Authoring;
 

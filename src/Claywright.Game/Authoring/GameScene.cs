@@ -1,5 +1,4 @@
 using System.Numerics;
-using Claywright.Engine;
 using Claywright.Game.Authoring.Art;
 using Claywright.Game.Authoring.Sound;
 using Claywright.Game.Core;

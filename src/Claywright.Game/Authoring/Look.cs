@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Claywright.Engine;
 using Claywright.Game.Authoring.Art;
 
 namespace Claywright.Game.Authoring;

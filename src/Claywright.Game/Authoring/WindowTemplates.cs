@@ -1,5 +1,4 @@
 using System.Numerics;
-using Claywright.Engine;
 using Claywright.Game.Screens;
 using static Claywright.Game.Authoring.Widgets;
 

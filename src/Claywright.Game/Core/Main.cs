@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Claywright.Engine;
 using Claywright.Game.Golems;
 using Claywright.Game.Persistence;
 using Claywright.Game.Screens;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Claywright.Engine;
 
 namespace Claywright.Game.Core;
 

@@ -1,4 +1,3 @@
-using Claywright.Engine;
 using Claywright.Game.Core;
 
 namespace Claywright.Game.Golems;

@@ -1,4 +1,3 @@
-using Claywright.Engine;
 
 namespace Claywright.Game.Screens;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Claywright.Engine;
 using Claywright.Game.Core;
 
 namespace Claywright.Game.Screens;

@@ -1,4 +1,3 @@
-using Claywright.Engine;
 using Claywright.Game.Sites;
 
 namespace Claywright.Game.Screens;

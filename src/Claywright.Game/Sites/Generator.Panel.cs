@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using Claywright.Engine;
 using Claywright.Game.Core;
 using Claywright.Game.Screens;
 

@@ -1,4 +1,3 @@
-using Claywright.Engine;
 using Claywright.Game.Authoring.Art;
 
 namespace Claywright.Game.Tests.Authoring;

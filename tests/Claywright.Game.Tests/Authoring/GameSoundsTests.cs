@@ -1,4 +1,3 @@
-using Claywright.Engine;
 using Claywright.Game.Authoring.Sound;
 
 namespace Claywright.Game.Tests.Authoring;

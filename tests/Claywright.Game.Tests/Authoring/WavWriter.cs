@@ -1,5 +1,4 @@
 using System.Text;
-using Claywright.Engine;
 
 namespace Claywright.Game.Tests.Authoring;
 

@@ -1,4 +1,3 @@
-using Claywright.Engine;
 using Claywright.Game.Core;
 using Claywright.Game.Tests.Screens;
 

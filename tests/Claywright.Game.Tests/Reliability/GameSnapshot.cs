@@ -1,5 +1,4 @@
 using System.Globalization;
-using Claywright.Engine;
 using Claywright.Game.Core;
 using Claywright.Game.Golems;
 using Claywright.Game.Sites;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Claywright.Engine;
 using Claywright.Game.Tests.Screens;
 using Xunit.Abstractions;
 

@@ -1,4 +1,3 @@
-using Claywright.Engine;
 using Claywright.Game.Screens;
 
 namespace Claywright.Game.Tests.Screens;

@@ -1,7 +1,0 @@
-namespace Claywright.Engine;
-
-public enum FillDirection
-{
-    LeftToRight,
-    BottomToTop,
-}

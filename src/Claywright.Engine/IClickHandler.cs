@@ -1,7 +1,0 @@
-namespace Claywright.Engine;
-
-/// <summary>A component told when the pointer went down and came up on its object.</summary>
-public interface IClickHandler
-{
-    void OnPointerClick();
-}

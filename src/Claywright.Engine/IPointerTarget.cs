@@ -1,7 +1,0 @@
-namespace Claywright.Engine;
-
-/// <summary>A component whose object the pointer can land on; the topmost such object under the pointer gets the press.</summary>
-public interface IPointerTarget
-{
-    bool BlocksPointer { get; }
-}

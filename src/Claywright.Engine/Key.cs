@@ -1,9 +1,0 @@
-namespace Claywright.Engine;
-
-public enum Key
-{
-    Escape,
-    F11,
-    Space,
-    Enter,
-}

@@ -1,0 +1,15 @@
+namespace Claywright.Engine.Services;
+
+/// <summary>Random numbers from a seed, so a test sees the same sequence every run.</summary>
+public sealed class SeededRandom(int seed) : IRandom
+{
+    private readonly Random _random = new(seed);
+
+    /// <summary>A generator seeded from the system, for the real game.</summary>
+    public static SeededRandom FromSystem() => new(Random.Shared.Next());
+
+    public float Range(float minInclusive, float maxInclusive) =>
+        minInclusive + (float)_random.NextDouble() * (maxInclusive - minInclusive);
+
+    public int Next(int maxExclusive) => _random.Next(maxExclusive);
+}

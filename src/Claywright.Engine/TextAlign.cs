@@ -1,8 +1,0 @@
-namespace Claywright.Engine;
-
-public enum TextAlign
-{
-    Left,
-    Center,
-    Right,
-}

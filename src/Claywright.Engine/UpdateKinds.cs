@@ -1,9 +1,0 @@
-namespace Claywright.Engine;
-
-[Flags]
-internal enum UpdateKinds
-{
-    None = 0,
-    FixedStep = 1,
-    Frame = 2,
-}

@@ -1,0 +1,7 @@
+namespace Claywright.Engine.Widgets;
+
+public enum FillDirection
+{
+    LeftToRight,
+    BottomToTop,
+}

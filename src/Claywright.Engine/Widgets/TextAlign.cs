@@ -1,0 +1,8 @@
+namespace Claywright.Engine.Widgets;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
