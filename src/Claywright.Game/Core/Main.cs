@@ -400,36 +400,8 @@ public class Main : Component
         {
             return;
         }
-        tutorialComplete = data.tutorialComplete;
+        PlayerDataLayout.Apply(data, this);
         tutorialAnimator.SetBool("tutorialComplete", tutorialComplete);
-        forestUnlocked = data.forestUnlocked;
-        quarryUnlocked = data.quarryUnlocked;
-        mineUnlocked = data.mineUnlocked;
-        Clay = data.clay;
-        Wood = data.wood;
-        Stone = data.stone;
-        Iron = data.iron;
-        Gold = data.gold;
-        totalClay = data.totalClay;
-        totalWood = data.totalWood;
-        totalStone = data.totalStone;
-        totalIron = data.totalIron;
-        totalGold = data.totalGold;
-        animus = data.animus;
-        lastRunEarnings = data.lastRunEarnings;
-        comboPower = data.comboPower == 0 ? 1 : data.comboPower;
-        clayGolem = new ClayGolem(data.clayGolem[0], data.clayGolem[1], data.clayGolem[2], data.clayGolem[3]);
-        woodGolem = new WoodGolem(data.woodGolem[0], data.woodGolem[1], data.woodGolem[2], data.woodGolem[3]);
-        stoneGolem = new StoneGolem(data.stoneGolem[0], data.stoneGolem[1], data.stoneGolem[2], data.stoneGolem[3]);
-        ironGolem = new IronGolem(data.ironGolem[0], data.ironGolem[1], data.ironGolem[2], data.ironGolem[3]);
-        idleClayGolems = data.idleClayGolems;
-        idleWoodGolems = data.idleWoodGolems;
-        idleStoneGolems = data.idleStoneGolems;
-        idleIronGolems = data.idleIronGolems;
-        RestoreSite(clayGenerator, data.clayGeneratorLevel, data.CG_numClayGolems, data.CG_numWoodGolems, data.CG_numStoneGolems, data.CG_numIronGolems);
-        RestoreSite(woodGenerator, data.woodGeneratorLevel, data.WG_numClayGolems, data.WG_numWoodGolems, data.WG_numStoneGolems, data.WG_numIronGolems);
-        RestoreSite(stoneGenerator, data.stoneGeneratorLevel, data.SG_numClayGolems, data.SG_numWoodGolems, data.SG_numStoneGolems, data.SG_numIronGolems);
-        RestoreSite(ironGenerator, data.ironGeneratorLevel, data.IG_numClayGolems, data.IG_numWoodGolems, data.IG_numStoneGolems, data.IG_numIronGolems);
 
         if (!DateTime.TryParseExact(data.lastTimestamp, FMT, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTime saved))
         {
