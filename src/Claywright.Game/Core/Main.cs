@@ -2,53 +2,170 @@ using System.Globalization;
 using System.Numerics;
 using Claywright.Game.Golems;
 using Claywright.Game.Persistence;
+using Claywright.Game.Rules;
 using Claywright.Game.Screens;
 using Claywright.Game.Sites;
 
 namespace Claywright.Game.Core;
 
 /// <summary>
-/// The one game-state object of the scene: the five stocks and their run totals, animus, the four
-/// golem kinds, the idle golems, the combo and the step clocks, with the scene references the rules
-/// need. Every other class reaches it through <see cref="S"/>. Public fields without a value here
-/// are scene references, set when the scene is authored.
+/// The game-state object of the scene. The state and the rules on it are its <see cref="Model"/>;
+/// this component runs them on the scene's clock (the step, the taps, loading and the reset), holds
+/// the scene references they show on, and keeps every name the rest of the game knows the state by
+/// as a property of the model. Every other class reaches it through <see cref="S"/>. Public fields
+/// without a value here are scene references, set when the scene is authored.
 /// </summary>
 public class Main : Component
 {
     public static Main S = null!;
 
-    private float _clay;
-    private float _wood;
-    private float _stone;
-    private float _iron;
-    private float _gold;
-    public float totalClay;
-    public float totalWood;
-    public float totalStone;
-    public float totalIron;
-    public float totalGold;
-    public int animus;
-    public float lastRunEarnings;
-    public Golem clayGolem = null!;
-    public Golem woodGolem = null!;
-    public Golem stoneGolem = null!;
-    public Golem ironGolem = null!;
-    public Sprite? clayGolemSprite;
-    public Sprite? woodGolemSprite;
-    public Sprite? stoneGolemSprite;
-    public Sprite? ironGolemSprite;
-    public Sprite? claySprite;
-    public Sprite? woodSprite;
-    public Sprite? stoneSprite;
-    public Sprite? ironSprite;
-    public int idleClayGolems;
-    public int idleWoodGolems;
-    public int idleStoneGolems;
-    public int idleIronGolems;
+    /// <summary>The stocks, counts, levels and the rules on them.</summary>
+    public GameModel Model { get; } = new();
+
+    /// <summary>The music and effects switches and their settings.</summary>
+    public AudioSwitches Switches { get; } = new();
+
+    public float totalClay
+    {
+        get => Model.Stocks.RunTotal(Resource.Clay);
+        set => Model.Stocks.RunTotal(Resource.Clay) = value;
+    }
+
+    public float totalWood
+    {
+        get => Model.Stocks.RunTotal(Resource.Wood);
+        set => Model.Stocks.RunTotal(Resource.Wood) = value;
+    }
+
+    public float totalStone
+    {
+        get => Model.Stocks.RunTotal(Resource.Stone);
+        set => Model.Stocks.RunTotal(Resource.Stone) = value;
+    }
+
+    public float totalIron
+    {
+        get => Model.Stocks.RunTotal(Resource.Iron);
+        set => Model.Stocks.RunTotal(Resource.Iron) = value;
+    }
+
+    public float totalGold
+    {
+        get => Model.Stocks.RunTotal(Resource.Gold);
+        set => Model.Stocks.RunTotal(Resource.Gold) = value;
+    }
+
+    public int animus
+    {
+        get => Model.Animus;
+        set => Model.Animus = value;
+    }
+
+    public float lastRunEarnings
+    {
+        get => Model.LastRunEarnings;
+        set => Model.LastRunEarnings = value;
+    }
+
+    public Golem clayGolem
+    {
+        get => Model.GolemOf(GolemKind.Clay);
+        set => Model.GolemOf(GolemKind.Clay) = value;
+    }
+
+    public Golem woodGolem
+    {
+        get => Model.GolemOf(GolemKind.Wood);
+        set => Model.GolemOf(GolemKind.Wood) = value;
+    }
+
+    public Golem stoneGolem
+    {
+        get => Model.GolemOf(GolemKind.Stone);
+        set => Model.GolemOf(GolemKind.Stone) = value;
+    }
+
+    public Golem ironGolem
+    {
+        get => Model.GolemOf(GolemKind.Iron);
+        set => Model.GolemOf(GolemKind.Iron) = value;
+    }
+
+    public Sprite? clayGolemSprite
+    {
+        get => Model.Pictures.Golem(GolemKind.Clay);
+        set => Model.Pictures.Golem(GolemKind.Clay) = value;
+    }
+
+    public Sprite? woodGolemSprite
+    {
+        get => Model.Pictures.Golem(GolemKind.Wood);
+        set => Model.Pictures.Golem(GolemKind.Wood) = value;
+    }
+
+    public Sprite? stoneGolemSprite
+    {
+        get => Model.Pictures.Golem(GolemKind.Stone);
+        set => Model.Pictures.Golem(GolemKind.Stone) = value;
+    }
+
+    public Sprite? ironGolemSprite
+    {
+        get => Model.Pictures.Golem(GolemKind.Iron);
+        set => Model.Pictures.Golem(GolemKind.Iron) = value;
+    }
+
+    public Sprite? claySprite
+    {
+        get => Model.Pictures.Resource(GolemKind.Clay);
+        set => Model.Pictures.Resource(GolemKind.Clay) = value;
+    }
+
+    public Sprite? woodSprite
+    {
+        get => Model.Pictures.Resource(GolemKind.Wood);
+        set => Model.Pictures.Resource(GolemKind.Wood) = value;
+    }
+
+    public Sprite? stoneSprite
+    {
+        get => Model.Pictures.Resource(GolemKind.Stone);
+        set => Model.Pictures.Resource(GolemKind.Stone) = value;
+    }
+
+    public Sprite? ironSprite
+    {
+        get => Model.Pictures.Resource(GolemKind.Iron);
+        set => Model.Pictures.Resource(GolemKind.Iron) = value;
+    }
+
+    public int idleClayGolems
+    {
+        get => Model.IdleOf(GolemKind.Clay);
+        set => Model.IdleOf(GolemKind.Clay) = value;
+    }
+
+    public int idleWoodGolems
+    {
+        get => Model.IdleOf(GolemKind.Wood);
+        set => Model.IdleOf(GolemKind.Wood) = value;
+    }
+
+    public int idleStoneGolems
+    {
+        get => Model.IdleOf(GolemKind.Stone);
+        set => Model.IdleOf(GolemKind.Stone) = value;
+    }
+
+    public int idleIronGolems
+    {
+        get => Model.IdleOf(GolemKind.Iron);
+        set => Model.IdleOf(GolemKind.Iron) = value;
+    }
+
     public Template? confirmationBoxPrefab;
     public Template resourceTextPrefab = null!;
     public Template welcomeScreenPrefab = null!;
-    private float _touchPower = 20f;
 
     // Doubles, not floats: after about twelve days of uptime a float cannot hold a tenth of a second.
     public double lastUpdate;
@@ -63,16 +180,41 @@ public class Main : Component
     public Label goldDisplayNumber = null!;
     public Label goldPerSecond = null!;
     public ComboController comboController = null!;
-    public double lastComboUpdate;
-    private int _tapCombo;
 
-    // The rank title rewrites the cap and the decay step, so the stats tab writes these two.
-    internal int _maxCombo = 2;
-    public int comboPower = 1;
-    public int dropAmt = 1;
+    public double lastComboUpdate
+    {
+        get => Model.LastComboUpdate;
+        set => Model.LastComboUpdate = value;
+    }
+
+    /// <summary>The combo cap, which the rank sets.</summary>
+    internal int _maxCombo
+    {
+        get => Model.MaxComboLevel;
+        set => Model.MaxComboLevel = value;
+    }
+
+    public int comboPower
+    {
+        get => Model.ComboPower;
+        set => Model.ComboPower = value;
+    }
+
+    public int dropAmt
+    {
+        get => Model.DropAmount;
+        set => Model.DropAmount = value;
+    }
+
     public SceneObject canvas = null!;
     public Animator tutorialAnimator = null!;
-    public bool tutorialComplete;
+
+    public bool tutorialComplete
+    {
+        get => Model.TutorialComplete;
+        set => Model.TutorialComplete = value;
+    }
+
     public SceneObject gatherTab = null!;
     public SceneObject purchaseTab = null!;
     public SceneObject statsTab = null!;
@@ -80,128 +222,166 @@ public class Main : Component
     public GatherTabController gatherTabController = null!;
     public PurchaseTabController purchaseTabController = null!;
     public StatsTabController statsTabController = null!;
-    public Generator clayGenerator = null!;
-    public Generator woodGenerator = null!;
-    public Generator stoneGenerator = null!;
-    public Generator ironGenerator = null!;
+    private Generator _clayGenerator = null!;
+    private Generator _woodGenerator = null!;
+    private Generator _stoneGenerator = null!;
+    private Generator _ironGenerator = null!;
+
+    /// <summary>The river; its golems and level are the model's site of clay.</summary>
+    public Generator clayGenerator
+    {
+        get => _clayGenerator;
+        set => _clayGenerator = PlaceSite(GolemKind.Clay, value);
+    }
+
+    public Generator woodGenerator
+    {
+        get => _woodGenerator;
+        set => _woodGenerator = PlaceSite(GolemKind.Wood, value);
+    }
+
+    public Generator stoneGenerator
+    {
+        get => _stoneGenerator;
+        set => _stoneGenerator = PlaceSite(GolemKind.Stone, value);
+    }
+
+    public Generator ironGenerator
+    {
+        get => _ironGenerator;
+        set => _ironGenerator = PlaceSite(GolemKind.Iron, value);
+    }
+
     public bool debugMode;
     public SceneObject? welcomeScreen;
-    public bool musicOn = true;
-    public bool sfxOn = true;
+
+    public bool musicOn
+    {
+        get => Switches.MusicOn;
+        set => Switches.MusicOn = value;
+    }
+
+    public bool sfxOn
+    {
+        get => Switches.SfxOn;
+        set => Switches.SfxOn = value;
+    }
+
     public AudioSource AudioSourceMusic = null!;
     public AudioClip bgm = null!;
-    public bool toggleChange;
+
+    public bool toggleChange
+    {
+        get => Switches.MusicChanged;
+        set => Switches.MusicChanged = value;
+    }
+
     public AudioSource AudioSourceSFX = null!;
     public AudioClip highPitchDing = null!;
     public AudioClip lowPitchDing = null!;
-    public bool forestUnlocked;
-    public bool quarryUnlocked;
-    public bool mineUnlocked;
+
+    public bool forestUnlocked
+    {
+        get => Model.Unlocked(GolemKind.Wood);
+        set => Model.Unlocked(GolemKind.Wood) = value;
+    }
+
+    public bool quarryUnlocked
+    {
+        get => Model.Unlocked(GolemKind.Stone);
+        set => Model.Unlocked(GolemKind.Stone) = value;
+    }
+
+    public bool mineUnlocked
+    {
+        get => Model.Unlocked(GolemKind.Iron);
+        set => Model.Unlocked(GolemKind.Iron) = value;
+    }
+
     public static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     private SaveFile? _saveFile;
 
     public float Clay
     {
-        get => _clay;
-        set => SetStock(ref _clay, ref totalClay, value);
+        get => Model.Stocks[Resource.Clay];
+        set => Model.Stocks[Resource.Clay] = value;
     }
 
     public float Wood
     {
-        get => _wood;
-        set => SetStock(ref _wood, ref totalWood, value);
+        get => Model.Stocks[Resource.Wood];
+        set => Model.Stocks[Resource.Wood] = value;
     }
 
     public float Stone
     {
-        get => _stone;
-        set => SetStock(ref _stone, ref totalStone, value);
+        get => Model.Stocks[Resource.Stone];
+        set => Model.Stocks[Resource.Stone] = value;
     }
 
     public float Iron
     {
-        get => _iron;
-        set => SetStock(ref _iron, ref totalIron, value);
+        get => Model.Stocks[Resource.Iron];
+        set => Model.Stocks[Resource.Iron] = value;
     }
 
     public float Gold
     {
-        get => _gold;
-        set => SetStock(ref _gold, ref totalGold, value);
-    }
-
-    /// <summary>A run's totals count every gain of a stock and none of its losses.</summary>
-    private static void SetStock(ref float stock, ref float runTotal, float value)
-    {
-        if (value > stock)
-        {
-            runTotal += value - stock;
-        }
-        stock = value;
+        get => Model.Stocks[Resource.Gold];
+        set => Model.Stocks[Resource.Gold] = value;
     }
 
     /// <summary>Everything gathered in this run, gold and the four other resources alike.</summary>
-    public float TotalResourceCount => totalClay + totalWood + totalStone + totalIron + totalGold;
+    public float TotalResourceCount => Model.TotalResourceCount;
 
-    public float LifetimeEarnings => lastRunEarnings + TotalResourceCount;
+    public float LifetimeEarnings => Model.LifetimeEarnings;
 
-    public int numClayGolems =>
-        clayGenerator.numClayGolems + woodGenerator.numClayGolems + stoneGenerator.numClayGolems + ironGenerator.numClayGolems + idleClayGolems;
+    public int numClayGolems => Model.NumGolems(GolemKind.Clay);
 
-    public int numWoodGolems =>
-        clayGenerator.numWoodGolems + woodGenerator.numWoodGolems + stoneGenerator.numWoodGolems + ironGenerator.numWoodGolems + idleWoodGolems;
+    public int numWoodGolems => Model.NumGolems(GolemKind.Wood);
 
-    public int numStoneGolems =>
-        clayGenerator.numStoneGolems + woodGenerator.numStoneGolems + stoneGenerator.numStoneGolems + ironGenerator.numStoneGolems + idleStoneGolems;
+    public int numStoneGolems => Model.NumGolems(GolemKind.Stone);
 
-    public int numIronGolems =>
-        clayGenerator.numIronGolems + woodGenerator.numIronGolems + stoneGenerator.numIronGolems + ironGenerator.numIronGolems + idleIronGolems;
+    public int numIronGolems => Model.NumGolems(GolemKind.Iron);
 
-    public int idleGolems => idleClayGolems + idleWoodGolems + idleStoneGolems + idleIronGolems;
+    public int idleGolems => Model.IdleGolems;
 
-    public float ClayGolemPurchaseCost => GolemPurchaseCost(numClayGolems);
-    public float WoodGolemPurchaseCost => GolemPurchaseCost(numWoodGolems);
-    public float StoneGolemPurchaseCost => GolemPurchaseCost(numStoneGolems);
-    public float IronGolemPurchaseCost => GolemPurchaseCost(numIronGolems);
+    public float ClayGolemPurchaseCost => Model.GolemPurchaseCost(GolemKind.Clay);
+    public float WoodGolemPurchaseCost => Model.GolemPurchaseCost(GolemKind.Wood);
+    public float StoneGolemPurchaseCost => Model.GolemPurchaseCost(GolemKind.Stone);
+    public float IronGolemPurchaseCost => Model.GolemPurchaseCost(GolemKind.Iron);
 
     /// <summary>The factor that animus puts on every yield: 2 % a point.</summary>
-    public float prestigeBonus => animus * 0.02f + 1f;
+    public float prestigeBonus => Model.PrestigeBonus;
 
     /// <summary>The combo multiplier, from 1 up to the rank's cap.</summary>
-    public float Combo => _tapCombo / 100f + 1f;
+    public float Combo => Model.Combo;
 
-    public int MaxCombo => _maxCombo * 100;
+    public int MaxCombo => Model.MaxCombo;
 
     /// <summary>Seconds without a tap before the combo starts to fall.</summary>
-    public float ComboTimeout => comboPower + 10f;
+    public float ComboTimeout => Model.ComboTimeout;
 
     /// <summary>The combo points, kept between 0 and the rank's cap on every write.</summary>
     public int TapCombo
     {
-        get => _tapCombo;
-        set => _tapCombo = value < 0 ? 0 : Math.Min(value, _maxCombo * 100 - 100);
+        get => Model.TapCombo;
+        set => Model.TapCombo = value;
     }
 
-    public float TouchPower => _touchPower * prestigeBonus;
+    public float TouchPower => Model.TouchPower;
 
     /// <summary>The animus price of the next point of combo power.</summary>
-    public int ComboPowerPurchaseCost => (int)MathF.Floor(10f * MathF.Pow(1.08f, comboPower));
+    public int ComboPowerPurchaseCost => Model.ComboPowerPurchaseCost;
 
     /// <summary>The animus the player would hold after a prestige now.</summary>
-    public int AnimusAfterReset => animus + (int)MathF.Floor(MathF.Pow(TotalResourceCount / 1000000f, 0.5f));
+    public int AnimusAfterReset => Model.AnimusAfterReset;
 
-    public int PotentialAnimus => AnimusAfterReset - animus;
+    public int PotentialAnimus => Model.PotentialAnimus;
 
     /// <summary>How much more this run must gather for one more point of animus.</summary>
-    public float NextAnimus
-    {
-        get
-        {
-            float n = AnimusAfterReset - animus + 1;
-            return n * n * 1000000f - TotalResourceCount;
-        }
-    }
+    public float NextAnimus => Model.NextAnimus;
 
     /// <summary>The time of the last completed step in the round-trip format, for the save stamp.</summary>
     public string CurrentTime => _currentTime.ToString(FMT, CultureInfo.InvariantCulture);
@@ -210,29 +390,21 @@ public class Main : Component
     internal SaveFile SaveFile => _saveFile ??= new SaveFile(Scene.DataFolder, () => Scene.Clock.UtcNow);
 
     /// <summary>The gold the idle golems yield in one 0.1-second step, before the combo.</summary>
-    public float GenerateGold()
-    {
-        float sum = clayGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
-            + woodGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
-            + stoneGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
-            + ironGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems);
-        return sum / 10f * prestigeBonus;
-    }
+    public float GenerateGold() => Model.GenerateGold();
 
     protected override void OnCreate()
     {
         S = this;
-        musicOn = ReadSwitch(MusicOnKey);
-        sfxOn = ReadSwitch(SfxOnKey);
+        Switches.Read(Scene.Settings, Scene.Log);
         AudioSourceMusic.Loop = true;
         AudioSourceMusic.Volume = 0.5f;
         AudioSourceMusic.Clip = bgm;
-        toggleChange = true;
         if (!sfxOn)
         {
             AudioSourceSFX.Enabled = false;
         }
-        NewGolems();
+        // Built again now that the scene has given the pictures.
+        Model.NewGolems();
         idleClayGolems = 0;
         idleWoodGolems = 0;
         idleStoneGolems = 0;
@@ -288,14 +460,10 @@ public class Main : Component
             woodGenerator.Tick();
             stoneGenerator.Tick();
             ironGenerator.Tick();
-            float g = GenerateGold();
-            Gold = Gold + g * (_tapCombo / 100f + 1f);
+            float g = Model.EarnIdleGold();
             NumberText.Amount.Show(goldDisplayNumber, Gold);
             NumberText.AmountPerSecond.Show(goldPerSecond, g * Combo * 10f);
-            if (now - lastComboUpdate >= ComboTimeout && _tapCombo >= 1)
-            {
-                TapCombo = _tapCombo - dropAmt;
-            }
+            Model.DecayCombo(now);
         }
         if (now - lastSave >= autosaveSeconds)
         {
@@ -313,8 +481,8 @@ public class Main : Component
 
     protected override void OnFrame()
     {
-        comboController.comboBar.FillAmount = (float)_tapCombo / ((float)_maxCombo * 100f - 100f);
-        NumberText.Multiplier.Show(comboController.comboText, _tapCombo / 100f + 1f);
+        comboController.comboBar.FillAmount = Model.ComboFill;
+        NumberText.Multiplier.Show(comboController.comboText, Model.Combo);
         if (musicOn && toggleChange)
         {
             AudioSourceMusic.Play();
@@ -327,27 +495,18 @@ public class Main : Component
         }
     }
 
-    public void TapClay() => TapSite(clayGenerator, gain => Clay = Clay + gain);
+    public void TapClay() => FinishTap(Model.TapSite(GolemKind.Clay));
 
-    public void TapWood() => TapSite(woodGenerator, gain => Wood = Wood + gain);
+    public void TapWood() => FinishTap(Model.TapSite(GolemKind.Wood));
 
-    public void TapStone() => TapSite(stoneGenerator, gain => Stone = Stone + gain);
+    public void TapStone() => FinishTap(Model.TapSite(GolemKind.Stone));
 
-    public void TapIron() => TapSite(ironGenerator, gain => Iron = Iron + gain);
+    public void TapIron() => FinishTap(Model.TapSite(GolemKind.Iron));
 
-    public void TapGold()
-    {
-        float gain = (GenerateGold() + TouchPower) * Combo;
-        Gold = Gold + gain;
-        FinishTap(gain);
-    }
+    public void TapGold() => FinishTap(Model.TapGold());
 
     /// <summary>One tap's worth of combo points, and the decay waits again from now.</summary>
-    public void UpdateCombo()
-    {
-        TapCombo = _tapCombo + comboPower;
-        lastComboUpdate = Scene.Clock.RealTime;
-    }
+    public void UpdateCombo() => Model.UpdateCombo(Scene.Clock.RealTime);
 
     public void OpenGatherTab()
     {
@@ -424,20 +583,7 @@ public class Main : Component
             secondsAway = 0;
         }
 
-        float clayCredit = clayGenerator.AddMissedTime(secondsAway);
-        Clay = Clay + clayCredit;
-        float woodCredit = woodGenerator.AddMissedTime(secondsAway);
-        Wood = Wood + woodCredit;
-        float stoneCredit = stoneGenerator.AddMissedTime(secondsAway);
-        Stone = Stone + stoneCredit;
-        float ironCredit = ironGenerator.AddMissedTime(secondsAway);
-        Iron = Iron + ironCredit;
-        float goldRate = clayGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
-            + woodGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
-            + stoneGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
-            + ironGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems);
-        float goldCredit = clayCredit + woodCredit + stoneCredit + ironCredit + goldRate * prestigeBonus * secondsAway;
-        Gold = Gold + goldCredit;
+        TimeAwayCredit credit = Model.CreditTimeAway(secondsAway);
 
         // The state now holds the time up to now: a save before the next step must not count it again.
         _currentTime = now;
@@ -446,11 +592,11 @@ public class Main : Component
         {
             welcomeScreen = Scene.Instantiate(welcomeScreenPrefab, canvas);
             WelcomePanelController panel = welcomeScreen.GetComponent<WelcomePanelController>()!;
-            panel.goldAmt.Text = formatNumber(goldCredit);
-            panel.clayAmt.Text = formatNumber(clayCredit);
-            panel.woodAmt.Text = formatNumber(woodCredit);
-            panel.stoneAmt.Text = formatNumber(stoneCredit);
-            panel.ironAmt.Text = formatNumber(ironCredit);
+            panel.goldAmt.Text = formatNumber(credit.Gold);
+            panel.clayAmt.Text = formatNumber(credit.Clay);
+            panel.woodAmt.Text = formatNumber(credit.Wood);
+            panel.stoneAmt.Text = formatNumber(credit.Stone);
+            panel.ironAmt.Text = formatNumber(credit.Iron);
         }
     }
 
@@ -462,35 +608,10 @@ public class Main : Component
     {
         if (hardReset)
         {
-            tutorialComplete = false;
             tutorialAnimator.SetBool("tutorialComplete", false);
             tutorialAnimator.SetInteger("currentStep", 0);
         }
-        Clay = 0f;
-        Wood = 0f;
-        Stone = 0f;
-        Iron = 0f;
-        Gold = 0f;
-        totalClay = 0f;
-        totalWood = 0f;
-        totalStone = 0f;
-        totalIron = 0f;
-        totalGold = 0f;
-        animus = newAnimus;
-        lastRunEarnings = newLifetime;
-        comboPower = newComboPower;
-        NewGolems();
-        idleClayGolems = 0;
-        idleWoodGolems = 0;
-        idleStoneGolems = 0;
-        idleIronGolems = 0;
-        RestoreSite(clayGenerator, 0, 0, 0, 0, 0);
-        RestoreSite(woodGenerator, 0, 0, 0, 0, 0);
-        RestoreSite(stoneGenerator, 0, 0, 0, 0, 0);
-        RestoreSite(ironGenerator, 0, 0, 0, 0, 0);
-        forestUnlocked = false;
-        quarryUnlocked = false;
-        mineUnlocked = false;
+        Model.Reset(newAnimus, newComboPower, newLifetime, hardReset);
         CheckUnlocks();
         purchaseTabController.UpdateCosts();
         SaveSystem.SavePlayer(this);
@@ -618,53 +739,16 @@ public class Main : Component
         return (int)value;
     }
 
-    private const string MusicOnKey = "MusicOn";
-    private const string SfxOnKey = "SFXOn";
     private const double StepSeconds = 0.1;
-
-    /// <summary>
-    /// A switch missing from the store (a first start, or a settings file that was lost or damaged)
-    /// starts on and is written back; one that the store could not keep still reads as on.
-    /// </summary>
-    private bool ReadSwitch(string key)
-    {
-        ISettingsStore settings = Scene.Settings;
-        if (!settings.HasKey(key))
-        {
-            Scene.Log.Info($"Setting {key} not found; it starts on.");
-            settings.SetInt(key, 1);
-        }
-        return settings.GetInt(key, 1) != 0;
-    }
-
-    private static float GolemPurchaseCost(int owned) => 100f * MathF.Pow(1.05f, owned);
-
-    private void NewGolems()
-    {
-        clayGolem = new ClayGolem(1, 0, 0, 0);
-        woodGolem = new WoodGolem(1, 0, 0, 0);
-        stoneGolem = new StoneGolem(1, 0, 0, 0);
-        ironGolem = new IronGolem(1, 0, 0, 0);
-    }
 
     /// <summary>Whole seconds from <see cref="Epoch"/> to <paramref name="value"/>, whatever its kind.</summary>
     private static long ConvertToTimestamp(DateTime value) => (long)(value - Epoch).TotalSeconds;
 
-    private static void RestoreSite(Generator site, int level, int clay, int wood, int stone, int iron)
+    /// <summary>The scene's site of <paramref name="resource"/> takes the model's place for it.</summary>
+    private Generator PlaceSite(GolemKind resource, Generator site)
     {
-        site.generatorLevel = level;
-        site.numClayGolems = clay;
-        site.numWoodGolems = wood;
-        site.numStoneGolems = stone;
-        site.numIronGolems = iron;
-    }
-
-    private void TapSite(Generator site, Action<float> addToStock)
-    {
-        float a = site.AddMissedTime(1);
-        float gain = (_tapCombo / 100f + 1f) * (a / 10f + _touchPower * (animus * 0.02f + 1f));
-        addToStock(gain);
-        FinishTap(gain);
+        Model.PlaceSite(resource, site.Site);
+        return site;
     }
 
     // The combo of a tap's own gain is the one before the tap raises it.

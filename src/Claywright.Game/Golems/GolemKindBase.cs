@@ -1,4 +1,5 @@
 using Claywright.Game.Core;
+using Claywright.Game.Rules;
 
 namespace Claywright.Game.Golems;
 
@@ -27,19 +28,22 @@ public abstract class GolemKindBase : Golem
     private float _ironPerTick;
     private float _goldPerTick;
 
-    /// <summary>Takes its pictures from <see cref="Main.S"/>, which must be set: own kind first, then the partners.</summary>
+    /// <summary>
+    /// Keeps the pictures it is given as they are now, own kind first, then the partners; without
+    /// any, those of the game in <see cref="Main.S"/>, which must be set.
+    /// </summary>
     private protected GolemKindBase(
         GolemKind own, GolemKind partnerOne, GolemKind partnerTwo, GolemKind partnerThree, GolemRates rates,
-        int level, int golemOneSynergyLevel, int golemTwoSynergyLevel, int golemThreeSynergyLevel)
+        int level, int golemOneSynergyLevel, int golemTwoSynergyLevel, int golemThreeSynergyLevel, GolemPictures? pictures)
     {
         _own = own;
         _partnerOne = partnerOne;
         _partnerTwo = partnerTwo;
         _partnerThree = partnerThree;
         _rates = rates;
-        Main main = Main.S;
-        _golemSprites = [GolemSprite(main, own), GolemSprite(main, partnerOne), GolemSprite(main, partnerTwo), GolemSprite(main, partnerThree)];
-        _resourceSprites = [ResourceSprite(main, own), ResourceSprite(main, partnerOne), ResourceSprite(main, partnerTwo), ResourceSprite(main, partnerThree)];
+        GolemPictures p = pictures ?? Main.S.Model.Pictures;
+        _golemSprites = [p.Golem(own), p.Golem(partnerOne), p.Golem(partnerTwo), p.Golem(partnerThree)];
+        _resourceSprites = [p.Resource(own), p.Resource(partnerOne), p.Resource(partnerTwo), p.Resource(partnerThree)];
         _level = level;
         _golemOneSynergyLevel = golemOneSynergyLevel;
         _golemTwoSynergyLevel = golemTwoSynergyLevel;
@@ -164,54 +168,19 @@ public abstract class GolemKindBase : Golem
         _ => iron,
     };
 
-    private static float Stock(GolemKind kind) => kind switch
-    {
-        GolemKind.Clay => Main.S.Clay,
-        GolemKind.Wood => Main.S.Wood,
-        GolemKind.Stone => Main.S.Stone,
-        _ => Main.S.Iron,
-    };
+    private static float Stock(GolemKind kind) => Main.S.Model.Stocks[ResourceOf.Of(kind)];
 
     /// <summary>Spends <paramref name="cost"/> of a stock through its property, so the run total stays; false when it cannot be paid.</summary>
     private static bool Pay(GolemKind kind, float cost)
     {
-        var stock = Stock(kind);
+        Stocks stocks = Main.S.Model.Stocks;
+        Resource resource = ResourceOf.Of(kind);
+        var stock = stocks[resource];
         if (!(stock >= cost))
         {
             return false;
         }
-        var main = Main.S;
-        switch (kind)
-        {
-            case GolemKind.Clay:
-                main.Clay = stock - cost;
-                break;
-            case GolemKind.Wood:
-                main.Wood = stock - cost;
-                break;
-            case GolemKind.Stone:
-                main.Stone = stock - cost;
-                break;
-            default:
-                main.Iron = stock - cost;
-                break;
-        }
+        stocks[resource] = stock - cost;
         return true;
     }
-
-    private static Sprite? GolemSprite(Main main, GolemKind kind) => kind switch
-    {
-        GolemKind.Clay => main.clayGolemSprite,
-        GolemKind.Wood => main.woodGolemSprite,
-        GolemKind.Stone => main.stoneGolemSprite,
-        _ => main.ironGolemSprite,
-    };
-
-    private static Sprite? ResourceSprite(Main main, GolemKind kind) => kind switch
-    {
-        GolemKind.Clay => main.claySprite,
-        GolemKind.Wood => main.woodSprite,
-        GolemKind.Stone => main.stoneSprite,
-        _ => main.ironSprite,
-    };
 }
