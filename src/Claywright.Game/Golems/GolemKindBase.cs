@@ -168,13 +168,13 @@ public abstract class GolemKindBase : Golem
         _ => iron,
     };
 
-    private static float Stock(GolemKind kind) => Main.S.Model.Stocks[ResourceOf.Of(kind)];
+    private static float Stock(GolemKind kind) => Main.S.Model.Stocks[kind.Resource()];
 
     /// <summary>Spends <paramref name="cost"/> of a stock through its property, so the run total stays; false when it cannot be paid.</summary>
     private static bool Pay(GolemKind kind, float cost)
     {
         Stocks stocks = Main.S.Model.Stocks;
-        Resource resource = ResourceOf.Of(kind);
+        Resource resource = kind.Resource();
         var stock = stocks[resource];
         if (!(stock >= cost))
         {

@@ -60,7 +60,7 @@ public sealed partial class GameModel
     {
         float a = MissedTime(_sites[(int)site], site, 1);
         float gain = (_tapCombo / 100f + 1f) * (a / 10f + _touchPower * (Animus * 0.02f + 1f));
-        Resource stock = ResourceOf.Of(site);
+        Resource stock = site.Resource();
         Stocks[stock] = Stocks[stock] + gain;
         return gain;
     }

@@ -57,7 +57,7 @@ public sealed partial class GameModel
     public SiteStep Produce(Site site, GolemKind resource)
     {
         SiteStep step = StepOf(GatherAt(site, resource));
-        Resource stock = ResourceOf.Of(resource);
+        Resource stock = resource.Resource();
         Stocks[stock] = Stocks[stock] + step.Yield;
         return step;
     }

@@ -12,8 +12,8 @@ public enum Resource
     Gold,
 }
 
-public static class ResourceOf
+public static class GolemKindResource
 {
     /// <summary>The resource a golem kind is made of, pays its level in and, as a site, produces.</summary>
-    public static Resource Of(GolemKind kind) => (Resource)kind;
+    public static Resource Resource(this GolemKind kind) => (Resource)kind;
 }

@@ -118,7 +118,7 @@ public partial class Generator : Component
     {
         GameModel model = Main.S.Model;
         LastStep = model.Produce(Site, resource);
-        RefreshPanel(model.Stocks[ResourceOf.Of(resource)]);
+        RefreshPanel(model.Stocks[resource.Resource()]);
     }
 
     /// <summary>What this site's golems produce of <paramref name="resource"/> in <paramref name="seconds"/>.</summary>
