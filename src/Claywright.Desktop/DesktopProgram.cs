@@ -1,5 +1,6 @@
 using Claywright.Desktop.Headless;
 using Claywright.Desktop.Startup;
+using System.CommandLine.Invocation;
 using Claywright.Desktop.Windowing;
 
 namespace Claywright.Desktop;
@@ -18,6 +19,14 @@ public static class DesktopProgram
         var command = new LaunchCommand(options => options.Headless
             ? HeadlessRunner.Run(options, platform => buildScene(options, platform), Console.Error)
             : WindowRunner.Run(options, platform => buildScene(options, platform), Console.Error));
-        return command.Parse(args).Invoke();
+        var simulate = new SimulateCommand(Console.Out);
+        command.Root.Subcommands.Add(simulate.Command);
+        var parse = command.Parse(args);
+        // A mistake in a simulation's command line is told in one line, without the help after it.
+        if (parse.Action is ParseErrorAction error && parse.CommandResult.Command == simulate.Command)
+        {
+            error.ShowHelp = false;
+        }
+        return parse.Invoke();
     }
 }

@@ -73,6 +73,36 @@ public sealed class GameHost
         }
     }
 
+    /// <summary>
+    /// The longest frame in which every fixed step due still runs: a frame any longer would drop
+    /// steps, and a shorter one only costs more frame passes for the same game time.
+    /// </summary>
+    public static double LongestFrameSeconds => Scene.MaxFixedStepsPerFrame * (double)Scene.FixedDelta;
+
+    /// <summary>
+    /// Runs the game as fast as it goes: frames of <see cref="LongestFrameSeconds"/> on the manual
+    /// clock until <paramref name="seconds"/> of game time have passed (the last frame shorter), or
+    /// until <paramref name="stop"/>, asked after every frame, says so. Returns the frames run.
+    /// </summary>
+    public long RunFast(double seconds, Func<bool>? stop = null)
+    {
+        Begin();
+        var clock = ManualClock;
+        var end = clock.RealTime + seconds;
+        var frames = 0L;
+        while (clock.RealTime < end - 1e-9)
+        {
+            clock.Advance(Math.Min(LongestFrameSeconds, end - clock.RealTime));
+            Frame();
+            frames++;
+            if (stop?.Invoke() == true)
+            {
+                break;
+            }
+        }
+        return frames;
+    }
+
     /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="limitSeconds"/> of game time.</summary>
     public void RunUntil(Func<bool> condition, double limitSeconds, string description, double frameSeconds = DefaultFrameSeconds)
     {
