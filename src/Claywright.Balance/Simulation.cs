@@ -14,13 +14,16 @@ namespace Claywright.Balance;
 /// </summary>
 public static class Simulation
 {
-    public static SimulationResult Run(SimulationSettings settings)
+    public static SimulationResult Run(SimulationSettings settings) => Run(settings, null);
+
+    /// <summary>As <see cref="Run(SimulationSettings)"/>, showing <paramref name="look"/> the game after every frame and every start.</summary>
+    internal static SimulationResult Run(SimulationSettings settings, Action<Player>? look)
     {
         string folder = settings.DataFolder ?? Directory.CreateTempSubdirectory("claywright-simulate-").FullName;
         try
         {
             Directory.CreateDirectory(folder);
-            return Play(settings, folder);
+            return Play(settings, folder, look);
         }
         finally
         {
@@ -31,7 +34,7 @@ public static class Simulation
         }
     }
 
-    private static SimulationResult Play(SimulationSettings settings, string folder)
+    private static SimulationResult Play(SimulationSettings settings, string folder, Action<Player>? look)
     {
         var wall = Stopwatch.StartNew();
         var clock = new ManualClock(0, ManualClock.DefaultStart);
@@ -49,6 +52,7 @@ public static class Simulation
         void Look(bool sample)
         {
             watch.Observe(player);
+            look?.Invoke(player);
             if (sample || clock.RealTime >= nextSample)
             {
                 series.Add(Take(player));

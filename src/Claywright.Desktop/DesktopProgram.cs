@@ -1,6 +1,6 @@
+using System.CommandLine.Invocation;
 using Claywright.Desktop.Headless;
 using Claywright.Desktop.Startup;
-using System.CommandLine.Invocation;
 using Claywright.Desktop.Windowing;
 
 namespace Claywright.Desktop;
