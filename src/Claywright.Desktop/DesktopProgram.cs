@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.CommandLine.Invocation;
 using Claywright.Desktop.Headless;
 using Claywright.Desktop.Startup;
@@ -14,12 +15,15 @@ public static class DesktopProgram
     public static int Run(string[] args, Func<Platform, Scene> buildScene) => Run(args, (_, platform) => buildScene(platform));
 
     /// <summary>As above, for a scene that follows options of the command line.</summary>
-    public static int Run(string[] args, Func<LaunchOptions, Platform, Scene> buildScene)
+    public static int Run(string[] args, Func<LaunchOptions, Platform, Scene> buildScene) => Run(args, buildScene, null);
+
+    /// <summary>As above, writing what the command line prints through <paramref name="configuration"/> when given.</summary>
+    internal static int Run(string[] args, Func<LaunchOptions, Platform, Scene> buildScene, InvocationConfiguration? configuration)
     {
         var command = new LaunchCommand(options => options.Headless
             ? HeadlessRunner.Run(options, platform => buildScene(options, platform), Console.Error)
             : WindowRunner.Run(options, platform => buildScene(options, platform), Console.Error));
-        var simulate = new SimulateCommand(Console.Out);
+        var simulate = new SimulateCommand(configuration?.Output ?? Console.Out);
         command.Root.Subcommands.Add(simulate.Command);
         var parse = command.Parse(args);
         // A mistake in a simulation's command line is told in one line, without the help after it.
@@ -27,6 +31,6 @@ public static class DesktopProgram
         {
             error.ShowHelp = false;
         }
-        return parse.Invoke();
+        return configuration is null ? parse.Invoke() : parse.Invoke(configuration);
     }
 }
