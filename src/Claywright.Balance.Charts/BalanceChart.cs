@@ -6,13 +6,20 @@ using Color = ScottPlot.Color;
 namespace Claywright.Balance.Charts;
 
 /// <summary>
-/// The balance chart: gold, gold per second and animus over game time, each on a log scale in its
-/// own panel, one line per strategy, with the milestones marked: the unlocks, the first golem, the
-/// tutorial and the first prestige as labelled lines in the gold panel, the rank titles as dots on
-/// the gold line and each tenfold of gold per second as dots on its line.
+/// The balance chart: gold, gold per second and animus over game time, each in its own panel, one
+/// line per strategy, both axes on a log scale so the first minutes and the last days both show.
+/// The first golem, the tutorial, the three unlocks and the first prestige are labelled lines across
+/// the panels; dots mark each new rank title on the gold line and each tenfold of gold per second
+/// on its line. Between two samples a line holds its value: after an absence the credit shows as a
+/// step at the return.
 /// </summary>
 public static class BalanceChart
 {
+    public const int Width = 1400;
+    public const int Height = 1200;
+
+    private const double LabelSpacing = 0.045;
+
     private static readonly string[] _marked =
     [
         MilestoneWatch.FirstGolem, MilestoneWatch.Tutorial, MilestoneWatch.Forest, MilestoneWatch.Quarry, MilestoneWatch.Mine, MilestoneWatch.FirstPrestige,
@@ -20,12 +27,17 @@ public static class BalanceChart
 
     private static readonly Color[] _colors = [Colors.SteelBlue, Colors.DarkOrange, Colors.SeaGreen, Colors.Crimson, Colors.Purple, Colors.Brown];
 
-    public static void Save(IReadOnlyList<SimulationResult> results, string path, int width = 1200, int height = 1100)
+    private static readonly (double Seconds, string Label)[] _timeTicks =
+    [
+        (1, "1 s"), (10, "10 s"), (60, "1 min"), (600, "10 min"), (3600, "1 h"), (6 * 3600, "6 h"),
+        (86400, "1 d"), (2 * 86400, "2 d"), (4 * 86400, "4 d"), (7 * 86400, "7 d"), (14 * 86400, "14 d"), (30 * 86400, "30 d"),
+        (60 * 86400, "60 d"), (180 * 86400, "180 d"), (365 * 86400, "1 y"),
+    ];
+
+    public static void Save(IReadOnlyList<SimulationResult> results, string path)
     {
         double span = results.Max(r => r.Settings.Seconds);
-        bool inDays = span > 2 * SimulationSettings.Day;
-        double unit = inDays ? SimulationSettings.Day : 3600;
-        string unitName = inDays ? "days" : "hours";
+        double xMax = Math.Log10(span);
 
         var chart = new Multiplot();
         chart.AddPlots(3);
@@ -36,29 +48,56 @@ public static class BalanceChart
             ("gold per second", s => s.GoldPerSecond),
             ("animus", s => s.Animus),
         ];
+        var marks = Marks(results);
         for (int p = 0; p < panels.Length; p++)
         {
             var plot = chart.GetPlot(p);
             var (title, value) = panels[p];
+            double low = double.PositiveInfinity, high = double.NegativeInfinity;
             for (int i = 0; i < results.Count; i++)
             {
                 var result = results[i];
                 var color = _colors[i % _colors.Length];
-                var points = result.Series.Where(s => value(s) > 0).ToArray();
-                if (points.Length > 0)
+                var points = result.Series.Where(s => s.Seconds >= 1 && value(s) > 0).ToArray();
+                if (points.Length == 0)
                 {
-                    var line = plot.Add.ScatterLine(points.Select(s => s.Seconds / unit).ToArray(), points.Select(s => Math.Log10(value(s))).ToArray(), color);
-                    line.LineWidth = 2;
-                    line.LegendText = result.Strategy;
+                    continue;
                 }
+                double[] ys = points.Select(s => Math.Log10(value(s))).ToArray();
+                low = Math.Min(low, ys.Min());
+                high = Math.Max(high, ys.Max());
+                var line = plot.Add.Scatter(points.Select(s => Math.Log10(s.Seconds)).ToArray(), ys, color);
+                line.LineWidth = 2;
+                line.MarkerSize = 0;
+                line.ConnectStyle = ConnectStyle.StepHorizontal;
+                line.LegendText = result.Strategy;
                 if (p == 0)
                 {
-                    MarkEvents(plot, result, color, unit, results.Count > 1);
-                    MarkOnLine(plot, result, color, unit, m => m.StartsWith("rank: ", StringComparison.Ordinal), value);
+                    Dots(plot, result, color, m => m.StartsWith("rank: ", StringComparison.Ordinal), value);
                 }
                 else if (p == 1)
                 {
-                    MarkOnLine(plot, result, color, unit, m => m.EndsWith(" gold/s", StringComparison.Ordinal), value);
+                    Dots(plot, result, color, m => m.EndsWith(" gold/s", StringComparison.Ordinal), value);
+                }
+            }
+            if (double.IsInfinity(low))
+            {
+                (low, high) = (0, 1);
+            }
+            double bottom = Math.Floor(low);
+            double top = Math.Max(Math.Ceiling(high), bottom + 1);
+            foreach (var mark in marks)
+            {
+                var line = plot.Add.VerticalLine(mark.X, 1, mark.Color.WithAlpha(0.55));
+                line.LinePattern = LinePattern.Dashed;
+                if (p == 0)
+                {
+                    var text = plot.Add.Text(mark.Label, mark.X, bottom + 0.1 * (top - bottom));
+                    text.LabelRotation = -90;
+                    text.LabelFontSize = 12;
+                    text.LabelFontColor = mark.Color;
+                    text.LabelBackgroundColor = Colors.White.WithAlpha(0.8);
+                    text.LabelAlignment = Alignment.LowerLeft;
                 }
             }
             plot.Axes.Left.TickGenerator = new NumericAutomatic
@@ -67,55 +106,98 @@ public static class BalanceChart
                 IntegerTicksOnly = true,
                 LabelFormatter = Power,
             };
+            plot.Axes.Bottom.TickGenerator = TimeTicks(xMax);
+            plot.Axes.SetLimits(0, xMax, bottom, top);
             plot.YLabel(title + " (log scale)");
-            plot.Axes.SetLimitsX(0, span / unit);
             plot.ShowLegend(Alignment.UpperLeft);
             if (p == 0)
             {
                 var first = results[0].Settings;
-                plot.Title(string.Create(CultureInfo.InvariantCulture,
-                    $"Claywright balance: {string.Join(", ", results.Select(r => r.Strategy))}; seed {first.Seed}, {first.ScreenSeconds / 3600:0.#} h a day at the screen"));
+                string away = first.ScreenSeconds >= SimulationSettings.Day
+                    ? "never away"
+                    : string.Create(CultureInfo.InvariantCulture, $"{first.ScreenSeconds / 3600:0.#} h a day at the screen, away the rest");
+                plot.Title($"Claywright balance over {Span(span)}: seed {first.Seed}, {away}");
+                var note = plot.Add.Scatter(new[] { double.NaN }, new[] { double.NaN }, Colors.Gray);
+                note.LineWidth = 0;
+                note.MarkerSize = 7;
+                note.LegendText = "a new rank title";
+            }
+            else if (p == 1)
+            {
+                var note = plot.Add.Scatter(new[] { double.NaN }, new[] { double.NaN }, Colors.Gray);
+                note.LineWidth = 0;
+                note.MarkerSize = 7;
+                note.LegendText = "ten times the gold a second";
             }
             if (p == panels.Length - 1)
             {
-                plot.XLabel($"game time ({unitName})");
+                plot.XLabel("game time since the first start (log scale)");
             }
         }
-        chart.SavePng(path, width, height);
+        chart.SavePng(path, Width, Height);
     }
 
-    private static void MarkEvents(Plot plot, SimulationResult result, Color color, double unit, bool nameStrategy)
+    /// <summary>The labelled milestones of every strategy; those that fall together share one line and one label.</summary>
+    private static List<(double X, string Label, Color Color)> Marks(IReadOnlyList<SimulationResult> results)
     {
-        foreach (var name in _marked)
+        var all = new List<(double X, string Name, int Strategy)>();
+        for (int i = 0; i < results.Count; i++)
         {
-            if (result.TimeOf(name) is not { } t)
+            foreach (var name in _marked)
             {
-                continue;
+                if (results[i].TimeOf(name) is { } t)
+                {
+                    all.Add((Math.Log10(Math.Max(t, 1)), name, i));
+                }
             }
-            var line = plot.Add.VerticalLine(t / unit, 1, color.WithAlpha(0.6));
-            line.LinePattern = LinePattern.Dashed;
-            line.Text = nameStrategy ? $"{name} ({result.Strategy})" : name;
-            line.LabelFontSize = 11;
-            line.LabelBackgroundColor = color.WithAlpha(0.85);
-            line.LabelRotation = -90;
-            line.LabelAlignment = Alignment.UpperRight;
-            line.LabelOppositeAxis = true;
         }
+        all.Sort((a, b) => a.X.CompareTo(b.X));
+        var marks = new List<(double, string, Color)>();
+        for (int start = 0; start < all.Count;)
+        {
+            int end = start + 1;
+            while (end < all.Count && all[end].X - all[end - 1].X < LabelSpacing)
+            {
+                end++;
+            }
+            var group = all.GetRange(start, end - start);
+            var strategies = group.Select(g => g.Strategy).Distinct().ToList();
+            string names = string.Join(", ", group.Select(g => g.Name).Distinct());
+            string who = results.Count == 1 ? "" : strategies.Count == results.Count ? " (all)" : $" ({string.Join(", ", strategies.Select(s => results[s].Strategy))})";
+            var color = strategies.Count == 1 ? _colors[strategies[0] % _colors.Length] : Colors.DimGray;
+            marks.Add((group.Average(g => g.X), names + who, color));
+            start = end;
+        }
+        return marks;
     }
 
-    /// <summary>Dots where the milestones fall on a strategy's line, at the series' value nearest in time.</summary>
-    private static void MarkOnLine(Plot plot, SimulationResult result, Color color, double unit, Func<string, bool> which, Func<Sample, double> value)
+    private static NumericManual TimeTicks(double xMax)
     {
+        var ticks = new NumericManual();
+        foreach (var (seconds, label) in _timeTicks)
+        {
+            if (Math.Log10(seconds) <= xMax + 1e-9)
+            {
+                ticks.AddMajor(Math.Log10(seconds), label);
+            }
+        }
+        return ticks;
+    }
+
+    /// <summary>Dots where the milestones fall on a strategy's line, at the nearest sample's value.</summary>
+    private static void Dots(Plot plot, SimulationResult result, Color color, Func<string, bool> which, Func<Sample, double> value)
+    {
+        var shown = result.Series.Where(s => s.Seconds >= 1 && value(s) > 0).ToList();
         var xs = new List<double>();
         var ys = new List<double>();
-        foreach (var m in result.Milestones.Where(m => which(m.Name)))
+        foreach (var m in result.Milestones.Where(m => which(m.Name) && m.Seconds >= 1))
         {
-            var near = result.Series.Where(s => value(s) > 0).MinBy(s => Math.Abs(s.Seconds - m.Seconds));
-            if (near.Seconds == 0 && value(near) <= 0)
+            if (shown.Count == 0)
             {
-                continue;
+                break;
             }
-            xs.Add(m.Seconds / unit);
+            var near = shown.MinBy(s => Math.Abs(s.Seconds - m.Seconds));
+            xs.Add(Math.Log10(m.Seconds));
             ys.Add(Math.Log10(value(near)));
         }
         if (xs.Count > 0)
@@ -124,6 +206,10 @@ public static class BalanceChart
             dots.MarkerSize = 7;
         }
     }
+
+    private static string Span(double seconds) => seconds % SimulationSettings.Day == 0
+        ? $"{(seconds / SimulationSettings.Day).ToString(CultureInfo.InvariantCulture)} days"
+        : BalanceReport.Time(seconds);
 
     private static string Power(double exponent)
     {

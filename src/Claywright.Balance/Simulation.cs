@@ -56,7 +56,8 @@ public static class Simulation
             if (sample || clock.RealTime >= nextSample)
             {
                 series.Add(Take(player));
-                nextSample = clock.RealTime + settings.SampleSeconds;
+                // Dense at first, where the early game moves in seconds; a point every interval later.
+                nextSample = clock.RealTime + Math.Clamp(clock.RealTime * 0.02, 1, settings.SampleSeconds);
             }
         }
 

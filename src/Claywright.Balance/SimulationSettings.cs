@@ -7,7 +7,7 @@ namespace Claywright.Balance;
 /// <param name="DataFolder">Where the game keeps its save and log; a temporary folder, removed afterwards, when null.</param>
 /// <param name="ScreenSeconds">Each day the player is at the screen this long from the day's start, then away (the game closed) till the next; a day or more: never away.</param>
 /// <param name="PrestigeFactor">The greedy player prestiges when the animus factor on every yield would grow by this.</param>
-/// <param name="SampleSeconds">A point of the series this often while at the screen, and on leaving and returning.</param>
+/// <param name="SampleSeconds">A point of the series this often while at the screen (every second at first, a fiftieth of the time played until that reaches this), and on leaving and returning.</param>
 public sealed record SimulationSettings(
     string Strategy,
     double Seconds,

@@ -68,7 +68,7 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.Contains($"Chart drawn to {chart}.", report);
 
         var png = PngImage.Load(chart);
-        Assert.Equal((1200, 1100), (png.Width, png.Height));
+        Assert.Equal((Claywright.Balance.Charts.BalanceChart.Width, Claywright.Balance.Charts.BalanceChart.Height), (png.Width, png.Height));
 
         string[] rows = File.ReadAllLines(csv);
         Assert.Equal("strategy,seconds,gold,gold_per_second,animus,clay,wood,stone,iron,golems", rows[0]);

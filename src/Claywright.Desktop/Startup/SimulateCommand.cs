@@ -59,7 +59,7 @@ public sealed class SimulateCommand
             Description = "Keep the games' saves and logs in DIR (one folder per strategy inside it when several play) instead of a temporary folder.",
         };
         Chart = Output("--chart", "FILE.png", "Draw gold, gold per second and animus over game time to FILE.png.");
-        Csv = Output("--csv", "FILE", "Write the series (every minute at the screen, and around each absence) to FILE.");
+        Csv = Output("--csv", "FILE", "Write the series (every second at first, every minute later at the screen, and around each absence) to FILE as CSV.");
         Chart.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<string?>() is not { } path)
