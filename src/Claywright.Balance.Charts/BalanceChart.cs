@@ -18,7 +18,8 @@ public static class BalanceChart
     public const int Width = 1400;
     public const int Height = 1200;
 
-    private const double LabelSpacing = 0.045;
+    // In decades of game time: marks closer than this share one label, so no two labels overlap.
+    private const double LabelRoom = 0.08;
 
     private static readonly string[] _marked =
     [
@@ -86,16 +87,19 @@ public static class BalanceChart
             }
             double bottom = Math.Floor(low);
             double top = Math.Max(Math.Ceiling(high), bottom + 1);
-            foreach (var mark in marks)
+            foreach (var (x, color) in marks.Lines)
             {
-                var line = plot.Add.VerticalLine(mark.X, 1, mark.Color.WithAlpha(0.55));
+                var line = plot.Add.VerticalLine(x, 1, color.WithAlpha(0.55));
                 line.LinePattern = LinePattern.Dashed;
-                if (p == 0)
+            }
+            if (p == 0)
+            {
+                foreach (var (x, label, color) in marks.Labels)
                 {
-                    var text = plot.Add.Text(mark.Label, mark.X, bottom + 0.1 * (top - bottom));
+                    var text = plot.Add.Text(label, x, bottom + 0.04 * (top - bottom));
                     text.LabelRotation = -90;
                     text.LabelFontSize = 12;
-                    text.LabelFontColor = mark.Color;
+                    text.LabelFontColor = color;
                     text.LabelBackgroundColor = Colors.White.WithAlpha(0.8);
                     text.LabelAlignment = Alignment.LowerLeft;
                 }
@@ -137,8 +141,11 @@ public static class BalanceChart
         chart.SavePng(path, Width, Height);
     }
 
-    /// <summary>The labelled milestones of every strategy; those that fall together share one line and one label.</summary>
-    private static List<(double X, string Label, Color Color)> Marks(IReadOnlyList<SimulationResult> results)
+    /// <summary>
+    /// The labelled milestones of every strategy, a line each; those that fall close together share
+    /// one label, which says what each strategy reached there.
+    /// </summary>
+    private static (List<(double X, Color Color)> Lines, List<(double X, string Text, Color Color)> Labels) Marks(IReadOnlyList<SimulationResult> results)
     {
         var all = new List<(double X, string Name, int Strategy)>();
         for (int i = 0; i < results.Count; i++)
@@ -152,23 +159,26 @@ public static class BalanceChart
             }
         }
         all.Sort((a, b) => a.X.CompareTo(b.X));
-        var marks = new List<(double, string, Color)>();
+        var lines = all.Select(m => (m.X, _colors[m.Strategy % _colors.Length])).ToList();
+        var labels = new List<(double, string, Color)>();
         for (int start = 0; start < all.Count;)
         {
             int end = start + 1;
-            while (end < all.Count && all[end].X - all[end - 1].X < LabelSpacing)
+            while (end < all.Count && all[end].X - all[end - 1].X < LabelRoom)
             {
                 end++;
             }
             var group = all.GetRange(start, end - start);
-            var strategies = group.Select(g => g.Strategy).Distinct().ToList();
-            string names = string.Join(", ", group.Select(g => g.Name).Distinct());
-            string who = results.Count == 1 ? "" : strategies.Count == results.Count ? " (all)" : $" ({string.Join(", ", strategies.Select(s => results[s].Strategy))})";
+            var strategies = group.Select(g => g.Strategy).Distinct().Order().ToList();
+            var byStrategy = strategies.Select(s => string.Join(", ", group.Where(g => g.Strategy == s).Select(g => g.Name))).ToList();
+            string text = results.Count == 1 ? byStrategy[0]
+                : strategies.Count == results.Count && byStrategy.Distinct().Count() == 1 ? byStrategy[0] + " (all)"
+                : string.Join("; ", strategies.Select((s, i) => $"{byStrategy[i]} ({results[s].Strategy})"));
             var color = strategies.Count == 1 ? _colors[strategies[0] % _colors.Length] : Colors.DimGray;
-            marks.Add((group.Average(g => g.X), names + who, color));
+            labels.Add((group.Average(g => g.X), text, color));
             start = end;
         }
-        return marks;
+        return (lines, labels);
     }
 
     private static NumericManual TimeTicks(double xMax)

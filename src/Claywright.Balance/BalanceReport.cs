@@ -42,12 +42,12 @@ public static class BalanceReport
         rows.Add(["gathered in all", .. results.Select(r => Main.formatNumber(r.End.Lifetime))]);
         rows.Add(null!);
         rows.Add(["wall seconds", .. results.Select(r => r.WallSeconds.ToString("F1", _invariant))]);
-        rows.Add(["game seconds a wall second", .. results.Select(r => (r.Settings.Seconds / Math.Max(r.WallSeconds, 1e-9)).ToString("N0", _invariant))]);
+        rows.Add(["game seconds a wall second (absences too)", .. results.Select(r => (r.Settings.Seconds / Math.Max(r.WallSeconds, 1e-9)).ToString("N0", _invariant))]);
 
         var text = new StringBuilder();
         text.Append(_invariant, $"Simulated {Time(first.Seconds)} of game time, seed {first.Seed}, at the screen {Time(Math.Min(first.ScreenSeconds, SimulationSettings.Day))} a day");
         text.Append(first.ScreenSeconds >= SimulationSettings.Day ? " (never away)" : " and away the rest (the game closed)");
-        text.AppendLine(". Times are game time since the first start (d days, h:mm:ss).");
+        text.AppendLine(". Times are game time since the first start (d days, h:mm:ss); a milestone reached while away shows at the return.");
         int[] widths = Enumerable.Range(0, results.Count + 1)
             .Select(c => rows.Where(r => r is not null).Max(r => r[c].Length))
             .ToArray();
