@@ -23,7 +23,7 @@ public static class DesktopProgram
         var command = new LaunchCommand(options => options.Headless
             ? HeadlessRunner.Run(options, platform => buildScene(options, platform), Console.Error)
             : WindowRunner.Run(options, platform => buildScene(options, platform), Console.Error));
-        var simulate = new SimulateCommand(configuration?.Output ?? Console.Out);
+        var simulate = new SimulateCommand(configuration?.Output ?? Console.Out, configuration?.Error ?? Console.Error);
         command.Root.Subcommands.Add(simulate.Command);
         var parse = command.Parse(args);
         // A mistake in a simulation's command line is told in one line, without the help after it.

@@ -28,11 +28,14 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData("--csv {folder}", "cannot be written: it is a folder.")]
     [InlineData("--csv {folder}/missing/series.csv", "cannot be written")]
     [InlineData("--seed many", "many")]
+    [InlineData("--data-dir {folder}/a-file", "is a file, not a folder")]
     public void A_bad_simulation_command_line_is_refused_in_one_line_before_anything_plays(string line, string reason)
     {
         var output = new StringWriter();
         var error = new StringWriter();
         string[] args = ["simulate", .. line.Replace("{folder}", _folder).Split(' ')];
+        string blocker = Path.Combine(_folder, "a-file");
+        File.WriteAllText(blocker, "");
 
         int code = DesktopProgram.Run(args, (_, _) => throw new InvalidOperationException("no game may start"),
             new InvocationConfiguration { Output = output, Error = error });
@@ -42,7 +45,7 @@ public sealed class SimulateCommandTests : IDisposable
         string[] lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Single(lines);
         Assert.Contains(reason, lines[0]);
-        Assert.Empty(Directory.EnumerateFileSystemEntries(_folder));
+        Assert.Equal([blocker], Directory.EnumerateFileSystemEntries(_folder));
     }
 
     [Fact]

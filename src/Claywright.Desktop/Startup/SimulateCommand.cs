@@ -18,10 +18,12 @@ public sealed class SimulateCommand
     private const double Hour = 3600;
 
     private readonly TextWriter _output;
+    private readonly TextWriter _error;
 
-    public SimulateCommand(TextWriter output)
+    public SimulateCommand(TextWriter output, TextWriter error)
     {
         _output = output;
+        _error = error;
 
         Strategies = new Option<string[]>("--strategy")
         {
@@ -58,6 +60,18 @@ public sealed class SimulateCommand
             HelpName = "DIR",
             Description = "Keep the games' saves and logs in DIR (one folder per strategy inside it when several play) instead of a temporary folder.",
         };
+        DataDir.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<string?>();
+            if (value is not null && (value.Trim().Length == 0 || value.AsSpan().IndexOfAny(Path.GetInvalidPathChars()) >= 0))
+            {
+                result.AddError($"--data-dir \"{value}\" is not a usable folder path.");
+            }
+            else if (value is not null && File.Exists(value))
+            {
+                result.AddError($"--data-dir \"{value}\" is a file, not a folder.");
+            }
+        });
         Chart = Output("--chart", "FILE.png", "Draw gold, gold per second and animus over game time to FILE.png.");
         Csv = Output("--csv", "FILE", "Write the series (every second at first, every minute later at the screen, and around each absence) to FILE as CSV.");
         Chart.Validators.Add(result =>
@@ -122,7 +136,15 @@ public sealed class SimulateCommand
         {
             string? folder = options.DataDir is null ? null
                 : options.Strategies.Count == 1 ? options.DataDir : Path.Combine(options.DataDir, strategy);
-            results.Add(Simulation.Run(new SimulationSettings(strategy, options.Seconds, options.Seed, folder, options.ScreenSeconds, options.PrestigeFactor)));
+            try
+            {
+                results.Add(Simulation.Run(new SimulationSettings(strategy, options.Seconds, options.Seed, folder, options.ScreenSeconds, options.PrestigeFactor)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _error.WriteLine($"simulate: the data folder {folder} cannot be used: {e.Message}");
+                return 1;
+            }
         }
         _output.Write(BalanceReport.Write(results));
         if (options.Csv is { } csv)
