@@ -30,10 +30,10 @@ public sealed class GameFixture : IDisposable
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("claywright-model-").FullName;
         Clock = new ManualClock(startRealTime, startUtc);
         SettingsStore = settingsStore?.Invoke(Log) ?? Settings;
-        Platform = new Platform(Clock, Log, SettingsStore, new SeededRandom(7), Audio, new HostApplication(), DataFolder);
+        Platform = Platform.ForTests(DataFolder, Clock, seed: 7, Log, SettingsStore, Audio);
         settings?.Invoke(SettingsStore);
         Scene = new Scene(Platform);
-        Host = new GameHost(Scene);
+        Host = new TestHost(Scene);
 
         Build(Scene.Root);
     }
@@ -48,7 +48,7 @@ public sealed class GameFixture : IDisposable
     public RecordingAudioDevice Audio { get; } = new();
     public Platform Platform { get; }
     public Scene Scene { get; }
-    public GameHost Host { get; }
+    public TestHost Host { get; }
     public FixtureSprites Sprites { get; } = new();
 
     public Main Main { get; private set; } = null!;

@@ -49,9 +49,8 @@ public class TimeAwayBenchmark
 
         // Enabling the game loads the save once; the welcome-back panel it makes stays open, so the
         // measured loads make none.
-        var platform = new Platform(new ManualClock(0, now), _log, new MemorySettingsStore(), new SeededRandom(7),
-            new SilentAudioDevice(), new HostApplication(), _folder);
-        new GameHost(GameScene.Build(platform)).Begin();
+        var platform = Platform.ForTests(_folder, new ManualClock(0, now), seed: 7, log: _log, audio: new SilentAudioDevice());
+        new TestHost(GameScene.Build(platform)).Begin();
         _main = Main.S;
 
         long expected = (long)(now - s_saved).TotalSeconds;

@@ -62,7 +62,7 @@ public sealed class SoakPlayer
     public int MostPlacesUnlocked { get; private set; }
 
     private Main Main => _game.Main;
-    private GameHost Host => _game.Host;
+    private TestHost Host => _game.Host;
 
     public void Turn()
     {

@@ -15,10 +15,10 @@ public sealed class ScreenGame : IDisposable
     public ScreenGame(Action<ISettingsStore>? settings = null)
     {
         DataFolder = Directory.CreateTempSubdirectory("claywright-screens-").FullName;
-        Platform = new Platform(Clock, Log, Settings, new SeededRandom(3), Audio, Application, DataFolder);
+        Platform = Platform.ForTests(DataFolder, Clock, seed: 3, Log, Settings, Audio, Application);
         settings?.Invoke(Settings);
         Scene = GameScene.Build(Platform);
-        Host = new GameHost(Scene);
+        Host = new TestHost(Scene);
         // One fixed step's frame: the first step restarts the step clock, as after every start.
         Host.RunFrames(1, Scene.FixedDelta);
         Main = Main.S;
@@ -32,7 +32,7 @@ public sealed class ScreenGame : IDisposable
     public HostApplication Application { get; } = new();
     public Platform Platform { get; }
     public Scene Scene { get; }
-    public GameHost Host { get; }
+    public TestHost Host { get; }
     public Main Main { get; }
 
     public Header Header => Main.header;
