@@ -1,6 +1,5 @@
 using Claywright.Game.Core;
 using Claywright.Game.Screens;
-using Claywright.Game.Tests.Screens;
 
 namespace Claywright.Game.Tests.Performance;
 
@@ -12,7 +11,7 @@ namespace Claywright.Game.Tests.Performance;
 [Collection("Main")]
 public sealed class FrameAllocationTests : IDisposable
 {
-    private readonly ScreenGame _game = new();
+    private readonly GameFixture _game = new GameFixture().StartAndSettle();
 
     public void Dispose() => _game.Dispose();
 
