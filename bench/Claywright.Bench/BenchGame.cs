@@ -143,7 +143,7 @@ public sealed class BenchGame : IDisposable
     public void Frame()
     {
         Clock.Advance(FrameSeconds);
-        Host.Frame();
+        Host.Loop.Frame();
     }
 
     public void Dispose()
