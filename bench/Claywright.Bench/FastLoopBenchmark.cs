@@ -44,5 +44,5 @@ public class FastLoopBenchmark
     public void SixtyHertzFrames() => _game.Host.Advance(Span, BenchGame.FrameSeconds);
 
     [Benchmark]
-    public void FastLoop() => _game.Host.RunFast(Span);
+    public void FastLoop() => _game.Host.Loop.RunFast(Span);
 }

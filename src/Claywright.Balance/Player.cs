@@ -27,7 +27,7 @@ public sealed class Player
         [GolemKind.Clay, GolemKind.Stone, GolemKind.Wood],
     ];
 
-    internal Player(Func<double> seconds, Random random)
+    internal Player(Func<double> seconds, IRandom random)
     {
         _seconds = seconds;
         Random = random;
@@ -39,7 +39,7 @@ public sealed class Player
     public double Seconds => _seconds();
 
     /// <summary>The strategy's own dice, seeded by the simulation's seed.</summary>
-    public Random Random { get; }
+    public IRandom Random { get; }
 
     /// <summary>The game now running: a new one after every absence.</summary>
     public Main Main => Main.S;

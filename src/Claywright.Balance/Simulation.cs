@@ -36,13 +36,17 @@ public static class Simulation
 
     private static SimulationResult Play(SimulationSettings settings, string folder, Action<Player>? look)
     {
+        // The game's time is the manual clock; the machine's timer only says how long the run took.
+#pragma warning disable RS0030
         var wall = Stopwatch.StartNew();
+#pragma warning restore RS0030
         var clock = new ManualClock(0, ManualClock.DefaultStart);
         using var file = new FileLog(Path.Combine(folder, "claywright.log"), now: () => clock.UtcNow);
         var log = new ErrorWatchLog(file);
         var platform = new Platform(clock, log, new FileSettingsStore(Path.Combine(folder, "settings.ini"), log),
             new SeededRandom(settings.Seed), new SilentAudioDevice(), new HostApplication(), folder);
-        var player = new Player(() => clock.RealTime, new Random(settings.Seed));
+        // The player's dice are apart from the game's, so a strategy that throws more or fewer leaves the game's sequence alone.
+        var player = new Player(() => clock.RealTime, new SeededRandom(unchecked(settings.Seed * 31 + 17)));
         IStrategy strategy = StrategyCatalog.Make(settings.Strategy, settings);
         var watch = new MilestoneWatch();
         var series = new List<Sample>();
@@ -77,7 +81,7 @@ public static class Simulation
             if (away > 1e-9)
             {
                 Look(sample: true);
-                host.Shutdown();
+                host.Scene.Shutdown();
                 clock.Advance(away);
                 host = Start(platform);
                 player.GameRestarted();
@@ -86,9 +90,11 @@ public static class Simulation
         }
         Look(sample: true);
         var figures = Figures(player);
-        host.Shutdown();
-        wall.Stop();
-        return new SimulationResult(settings, watch.Reached, series, figures, wall.Elapsed.TotalSeconds, log.Errors);
+        host.Scene.Shutdown();
+#pragma warning disable RS0030
+        double wallSeconds = wall.Elapsed.TotalSeconds;
+#pragma warning restore RS0030
+        return new SimulationResult(settings, watch.Reached, series, figures, wallSeconds, log.Errors);
     }
 
     /// <summary>Builds the game and runs its creation pass, which loads the save and credits the time since it.</summary>

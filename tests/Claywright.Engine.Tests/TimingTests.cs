@@ -32,7 +32,7 @@ public class TimingTests
         var counter = t.Scene.Root.AddChild("C").AddComponent<StepCounter>();
         const double day = 24 * 3600;
 
-        var frames = t.Host.RunFast(day);
+        var frames = t.Host.Loop.RunFast(day);
 
         Assert.Equal(day, t.Clock.RealTime, 6);
         Assert.Equal(0, t.Scene.DroppedFixedSteps);
@@ -47,7 +47,7 @@ public class TimingTests
         var t = new TestScene();
         var counter = t.Scene.Root.AddChild("C").AddComponent<StepCounter>();
 
-        var frames = t.Host.RunFast(3600, () => counter.Steps >= 95);
+        var frames = t.Host.Loop.RunFast(3600, () => counter.Steps >= 95);
 
         Assert.Equal(10, frames);
         Assert.Equal(10 * GameHost.LongestFrameSeconds, t.Clock.RealTime, 9);

@@ -28,14 +28,17 @@ public static class HeadlessRunner
         {
             if (options.FastSeconds is { } span)
             {
-                // The run ends at the present, so the save it leaves is stamped now and a later start
-                // credits the time away from here on.
+                // The game's clock is a manual one that ends at the machine's present, so the save it
+                // leaves is stamped now and a later start credits the time away from here on; the
+                // machine's timer only tells the log how fast it went.
+#pragma warning disable RS0030
                 var clock = new ManualClock(0, DateTime.UtcNow.AddTicks(-(long)Math.Round(span * TimeSpan.TicksPerSecond)));
                 var scene = buildScene(services.CreatePlatform(new SilentAudioDevice(), clock));
                 var wall = Stopwatch.StartNew();
                 var frames = RunFast(scene, services.Application, stop, span, options.Frames);
                 var played = clock.RealTime;
                 var seconds = wall.Elapsed.TotalSeconds;
+#pragma warning restore RS0030
                 services.Log.Info(string.Create(CultureInfo.InvariantCulture,
                     $"Fast headless run ended after {played:F1} s of game time in {frames} frames, {seconds:F2} s of wall time ({played / Math.Max(seconds, 1e-9):F0} game seconds a second)."));
             }
@@ -58,12 +61,17 @@ public static class HeadlessRunner
         var host = new GameHost(scene);
         host.Begin();
         var frames = 0L;
+        // Frames are paced to the machine's timer, as the window's are; game time is the scene's clock.
+#pragma warning disable RS0030
         var pace = Stopwatch.StartNew();
+#pragma warning restore RS0030
         while (!stop.Requested && !application.QuitRequested && (frameLimit is not { } limit || frames < limit))
         {
             host.Frame();
             frames++;
+#pragma warning disable RS0030
             var ahead = frames * FrameSeconds - pace.Elapsed.TotalSeconds;
+#pragma warning restore RS0030
             if (ahead > 0)
             {
                 Thread.Sleep(TimeSpan.FromSeconds(ahead));
