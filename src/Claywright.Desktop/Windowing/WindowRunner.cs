@@ -25,6 +25,7 @@ public static class WindowRunner
     public const int UnchangedFps = 10;
 
     private static readonly RColor _bars = RColor.Black;
+    private static readonly HashSet<Key> _noKeys = [];
 
     public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error)
     {
@@ -120,6 +121,7 @@ public static class WindowRunner
     {
         var host = new GameHost(scene);
         var input = new WindowInputRouter(scene);
+        var keyboard = new KeyboardReader();
         host.Begin();
         var frames = 0L;
         var (windowWidth, windowHeight) = (0, 0);
@@ -141,7 +143,8 @@ public static class WindowRunner
                 continue;
             }
 
-            if (F11Pressed())
+            keyboard.Read();
+            if (keyboard.Pressed.Contains(Key.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
@@ -155,7 +158,7 @@ public static class WindowRunner
             input.Focus(Raylib.IsWindowFocused());
             input.Pointer(letterbox, Raylib.GetMousePosition(),
                 Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
-            input.Escape(input.Focused && Raylib.IsKeyDown(KeyboardKey.Escape));
+            input.Keys(input.Focused ? keyboard.Held : _noKeys);
 
             host.Frame();
             frames++;
@@ -173,20 +176,6 @@ public static class WindowRunner
             pacer.Wait();
         }
         return frames;
-    }
-
-    /// <summary>
-    /// Read from raylib's queue of presses, which keeps a tap that went down and up within one
-    /// frame; the key's state alone would miss it.
-    /// </summary>
-    private static bool F11Pressed()
-    {
-        var pressed = false;
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-        {
-            pressed |= key == (int)KeyboardKey.F11;
-        }
-        return pressed;
     }
 
     /// <summary>Shows the canvas letterboxed in the window (raylib reads the input for the next frame as it ends).</summary>
