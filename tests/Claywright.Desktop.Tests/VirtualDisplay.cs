@@ -126,6 +126,18 @@ public sealed class VirtualDisplay : IDisposable
         XDoTool("mouseup", "1");
     }
 
+    /// <summary>
+    /// Presses and releases a key, named as xdotool names it ("space", "Tab", "Return"), as a
+    /// person would: raylib reads the keys once a frame, so the key stays down for
+    /// <paramref name="hold"/>, longer than a frame even on a busy machine.
+    /// </summary>
+    public void Key(string key, TimeSpan hold)
+    {
+        XDoTool("keydown", key);
+        Thread.Sleep(hold);
+        XDoTool("keyup", key);
+    }
+
     /// <summary>The window's size as the display has it.</summary>
     public (int Width, int Height) WindowSize(string window)
     {
