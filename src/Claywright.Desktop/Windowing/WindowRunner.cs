@@ -27,7 +27,7 @@ public static class WindowRunner
     private static readonly RColor _bars = RColor.Black;
     private static readonly HashSet<Key> _noKeys = [];
 
-    public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error)
+    public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error, Func<Sprite>? icon = null)
     {
         Func<string, string?> environment = Environment.GetEnvironmentVariable;
         if (DisplayCheck.Unusable(environment) is { } unusable)
@@ -82,12 +82,19 @@ public static class WindowRunner
             canvasSize = scene.CanvasSize;
             FitWindowToMonitor(canvasSize);
             Raylib.SetWindowMinSize((int)canvasSize.X / 4, (int)canvasSize.Y / 4);
+            var keeper = new WindowKeeper(services.Settings);
+            keeper.Restore((int)canvasSize.X / 4, (int)canvasSize.Y / 4);
+            if (icon is not null)
+            {
+                WindowIcon.Apply(icon());
+            }
 
             canvas = new CachedCanvas(canvasSize);
             renderer = new SceneRenderer();
 
             using var stop = new StopSignals();
-            var frames = RunLoop(scene, services.Application, renderer, canvas, stop, options.Frames);
+            var frames = RunLoop(scene, services.Application, renderer, canvas, stop, keeper, options.Frames);
+            keeper.Save();
             scene.Shutdown();
             log.Info($"Window closed after {frames} frames; the canvas was drawn {canvas.DrawCount} times.");
 
@@ -117,7 +124,7 @@ public static class WindowRunner
         }
     }
 
-    private static long RunLoop(Scene scene, HostApplication application, SceneRenderer renderer, CachedCanvas canvas, StopSignals stop, int? frameLimit)
+    private static long RunLoop(Scene scene, HostApplication application, SceneRenderer renderer, CachedCanvas canvas, StopSignals stop, WindowKeeper keeper, int? frameLimit)
     {
         var host = new GameHost(scene);
         var input = new WindowInputRouter(scene);
@@ -148,6 +155,7 @@ public static class WindowRunner
             {
                 Raylib.ToggleBorderlessWindowed();
             }
+            keeper.Observe();
             var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if ((width, height) != (windowWidth, windowHeight))
             {
