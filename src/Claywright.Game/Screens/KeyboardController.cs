@@ -53,6 +53,13 @@ public class KeyboardController : Component
         {
             ring.Hide();
         }
+        if (_pressedByEnter is { } pressed && Scene.Pressed != pressed)
+        {
+            // The mouse went down elsewhere while Enter was held: the button Enter holds lets go
+            // without a click, or it would go on repeating with nothing to release it.
+            _pressedByEnter = null;
+            LetGo(pressed);
+        }
         for (int i = 0; i < _watched.Length; i++)
         {
             Key key = _watched[i];
@@ -242,6 +249,17 @@ public class KeyboardController : Component
         if (Scene.Pressed == pressed)
         {
             Scene.PointerUp(pressed.IsDestroyed || !pressed.ActiveInHierarchy ? null : pressed);
+        }
+    }
+
+    private static void LetGo(SceneObject pressed)
+    {
+        foreach (Component c in pressed.Components)
+        {
+            if (c is IPointerHandler handler && c.IsActiveAndEnabled)
+            {
+                handler.OnPointerUp();
+            }
         }
     }
 

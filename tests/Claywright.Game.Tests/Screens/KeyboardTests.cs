@@ -257,6 +257,25 @@ public sealed class KeyboardTests : IDisposable
         Assert.Equal(5, _game.Main.numClayGolems);
     }
 
+    [Fact]
+    public void AMousePressWhileEnterHoldsAButtonLetsThatButtonGoWithoutAClick()
+    {
+        _game.DismissTutorial();
+        _game.Click("TabBar/PurchaseBtn");
+        _game.Main.Clay = 100000;
+        FocusOn("PurchaseTab/ClayGolem/PurchaseBtn");
+
+        Host.HoldKey(Key.Enter);
+        Host.RunFrames(1);
+        Host.Press("PurchaseTab/StoneGolem/PurchaseBtn");
+        Host.Advance(2);
+        Host.ReleaseKey(Key.Enter);
+        Host.RunFrames(1);
+        Host.Release();
+
+        Assert.Equal(0, _game.Main.numClayGolems);
+    }
+
     [Theory]
     [InlineData(Key.F1)]
     [InlineData(Key.Question)]
