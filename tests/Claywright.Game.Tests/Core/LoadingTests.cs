@@ -182,7 +182,7 @@ public sealed class LoadingTests : IDisposable
         Assert.Equal("180", Assert.Single(_first.WelcomePanels).clayAmt.Text);
         _first.Host.RunFrames(1, 0);
 
-        _first.Host.Click("WelcomeScreen/AcceptBtn");
+        _first.Host.Click("WelcomeScreen/Box/AcceptBtn");
         Assert.Empty(_first.WelcomePanels);
         Assert.False(Main.welcomeScreen.IsAlive());
 
