@@ -46,7 +46,7 @@ public sealed class KeyboardEndToEndTests : IDisposable
             display.Key(xdoKey, _hold);
             Thread.Sleep(_afterKey);
             twin.Host.TapKey(key);
-            twin.Host.Advance(Math.Max(0, clock.Elapsed.TotalSeconds - 2 * GameHost.DefaultFrameSeconds));
+            twin.Host.Advance(Math.Max(0, clock.Elapsed.TotalSeconds - 2 * TestHost.DefaultFrameSeconds));
         }
 
         FocusRing ring = twin.Scene.Find("FocusRing")!.GetComponent<FocusRing>()!;

@@ -4,7 +4,7 @@ namespace Claywright.Engine.Testing;
 public static class HostKeys
 {
     /// <summary>Holds <paramref name="modifiers"/>, taps <paramref name="key"/> (one frame down, one frame up), then lets them go.</summary>
-    public static void TapKey(this GameHost host, Key key, params Key[] modifiers)
+    public static void TapKey(this TestHost host, Key key, params Key[] modifiers)
     {
         foreach (var modifier in modifiers)
         {
@@ -18,7 +18,7 @@ public static class HostKeys
     }
 
     /// <summary>Holds <paramref name="key"/> for <paramref name="seconds"/> of frames, then lets go and runs a frame.</summary>
-    public static void HoldKeyFor(this GameHost host, Key key, double seconds, double frameSeconds = GameHost.DefaultFrameSeconds)
+    public static void HoldKeyFor(this TestHost host, Key key, double seconds, double frameSeconds = TestHost.DefaultFrameSeconds)
     {
         host.HoldKey(key);
         host.Advance(seconds, frameSeconds);
@@ -27,7 +27,7 @@ public static class HostKeys
     }
 
     /// <summary>The mouse moves over the window, then a frame runs.</summary>
-    public static void MoveMouse(this GameHost host)
+    public static void MoveMouse(this TestHost host)
     {
         host.Scene.Input.NotePointerUsed();
         host.RunFrames(1);

@@ -7,11 +7,11 @@ namespace Claywright.Game.Tests.Screens;
 [Collection("Main")]
 public sealed class KeyboardTests : IDisposable
 {
-    private readonly ScreenGame _game = new();
+    private readonly GameFixture _game = new GameFixture().StartAndSettle();
 
     public void Dispose() => _game.Dispose();
 
-    private GameHost Host => _game.Host;
+    private TestHost Host => _game.Host;
 
     private FocusRing Ring => _game.Component<FocusRing>("FocusRing");
 
