@@ -42,7 +42,9 @@ public sealed class SimulationTests : IDisposable
         {
             double opened = AssertFirst(result, name, frames, open);
             int at = frames.FindIndex(f => open(f));
-            Assert.True(frames[at - 1].Gold < price + frames[at].Gold, $"{name}: no price of {price} was paid when it opened");
+            // The idle player spends gold on nothing else: what the run gained less what the stock rose by is the price.
+            float spent = frames[at].TotalGold - frames[at - 1].TotalGold - (frames[at].Gold - frames[at - 1].Gold);
+            Assert.Equal(price, spent, price * 1e-4f + frames[at].TotalGold * 1e-6f);
             double affordable = frames.First(f => open(f) || f.Gold >= price).Seconds;
             Assert.InRange(opened - affordable, 0, Turn + 0.25);
         }
