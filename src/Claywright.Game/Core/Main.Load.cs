@@ -1,7 +1,5 @@
 using System.Globalization;
 using Claywright.Game.Persistence;
-using Claywright.Game.Rules;
-using Claywright.Game.Screens;
 
 namespace Claywright.Game.Core;
 
@@ -53,21 +51,7 @@ public partial class Main
             secondsAway = 0;
         }
 
-        TimeAwayCredit credit = Model.CreditTimeAway(secondsAway);
-
-        // The state now holds the time up to now: a save before the next step must not count it again.
-        _currentTime = now;
-
-        if (!welcomeScreen.IsAlive())
-        {
-            welcomeScreen = Scene.Instantiate(welcomeScreenPrefab, canvas);
-            WelcomePanelController panel = welcomeScreen.GetComponent<WelcomePanelController>()!;
-            panel.goldAmt.Text = formatNumber(credit.Gold);
-            panel.clayAmt.Text = formatNumber(credit.Clay);
-            panel.woodAmt.Text = formatNumber(credit.Wood);
-            panel.stoneAmt.Text = formatNumber(credit.Stone);
-            panel.ironAmt.Text = formatNumber(credit.Iron);
-        }
+        CreditTimeAway(secondsAway, now);
     }
 
     /// <summary>Whole seconds from <see cref="Epoch"/> to <paramref name="value"/>, whatever its kind.</summary>

@@ -39,13 +39,12 @@ public partial class Main
         SavePlayer();
     }
 
+    // On a desktop the game runs on behind other windows: losing focus saves, in case the player
+    // never comes back, and regaining it changes nothing. Time the game did not run is paid by the
+    // start-up load or by the stall check of the step.
     protected override void OnFocusChanged(bool focused)
     {
-        if (focused)
-        {
-            LoadPlayer();
-        }
-        else
+        if (!focused)
         {
             SavePlayer();
         }

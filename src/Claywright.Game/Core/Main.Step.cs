@@ -30,6 +30,10 @@ public partial class Main
             CheckUnlocks();
             statsTabController.GetTitle();
         }
+        else
+        {
+            CreditStall(now);
+        }
         if (now - lastUpdate >= StepSeconds)
         {
             lastUpdate += StepSeconds;

@@ -41,10 +41,10 @@ public sealed class PlayerDataWriter
     private const int GolemArrayRecordSize = 1 + 4 + 4 + 1 + (PlayerDataLayout.GolemArrayLength * 4);
 
     // The golem arrays follow the record as objects 3 to 6; the strings come inline after them in id.
-    private static readonly int s_golemArrays = PlayerDataLayout.Members.Count(m => m.Kind == PlayerDataMemberKind.Int32Array);
+    private static readonly int _golemArrays = PlayerDataLayout.Members.Count(m => m.Kind == PlayerDataMemberKind.Int32Array);
 
     // The values of fixed size: a bool is one byte, a float or an int four, a member reference five.
-    private static readonly int s_fixedValuesSize = PlayerDataLayout.Members.Sum(m => m.Kind switch
+    private static readonly int _fixedValuesSize = PlayerDataLayout.Members.Sum(m => m.Kind switch
     {
         PlayerDataMemberKind.Boolean => 1,
         PlayerDataMemberKind.Single or PlayerDataMemberKind.Int32 => 4,
@@ -52,7 +52,7 @@ public sealed class PlayerDataWriter
         _ => 0,
     });
 
-    private static readonly int s_tailSize = (s_golemArrays * GolemArrayRecordSize) + 1;
+    private static readonly int _tailSize = (_golemArrays * GolemArrayRecordSize) + 1;
 
     private readonly int _headLength;
     private byte[] _buffer;
@@ -64,7 +64,7 @@ public sealed class PlayerDataWriter
         LibraryName = libraryName;
         byte[] head = BuildHead(libraryName);
         _headLength = head.Length;
-        _buffer = new byte[_headLength + s_fixedValuesSize + 64 + s_tailSize];
+        _buffer = new byte[_headLength + _fixedValuesSize + 64 + _tailSize];
         head.CopyTo(_buffer, 0);
     }
 
@@ -93,7 +93,7 @@ public sealed class PlayerDataWriter
             }
         }
 
-        int size = _headLength + s_fixedValuesSize + stringsSize + s_tailSize;
+        int size = _headLength + _fixedValuesSize + stringsSize + _tailSize;
         if (_buffer.Length < size)
         {
             byte[] larger = new byte[size];
@@ -103,7 +103,7 @@ public sealed class PlayerDataWriter
 
         _position = _headLength;
         int arrayId = FirstGolemArrayId;
-        int stringId = FirstGolemArrayId + s_golemArrays;
+        int stringId = FirstGolemArrayId + _golemArrays;
         for (int i = 0; i < members.Length; i++)
         {
             PlayerDataMember member = members[i];

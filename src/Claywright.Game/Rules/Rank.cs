@@ -44,6 +44,9 @@ public static class Rank
 
     public static string Title(int rank) => _titles[rank];
 
+    /// <summary>The titles from the lowest rank to the highest.</summary>
+    public static IReadOnlyList<string> Titles => _titles;
+
     /// <summary>The gold at which the next title comes; false in the last row.</summary>
     public static bool TryNextThreshold(int rank, out float threshold)
     {

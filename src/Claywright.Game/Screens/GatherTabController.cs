@@ -123,10 +123,6 @@ public class GatherTabController : Component
 
     protected override void OnFrame()
     {
-        if (Scene.Input.IsKeyHeld(Key.Escape))
-        {
-            OpenTab();
-        }
         GameModel model = Main.S.Model;
         CountText.Whole.Show(idleClayGolems, model.IdleOf(GolemKind.Clay));
         CountText.Whole.Show(idleWoodGolems, model.IdleOf(GolemKind.Wood));

@@ -76,6 +76,12 @@ public class StatsTabController : Component
         return Rank.Title(rank);
     }
 
+    /// <summary>The titles from the lowest rank to the highest.</summary>
+    public static IReadOnlyList<string> Titles => Rank.Titles;
+
+    /// <summary>The rank (0 the lowest) that a run's gold gives: one per digit of the gold + 1 from the fourth on.</summary>
+    public static int RankOf(float totalGold) => Rank.Of(totalGold);
+
     protected override void OnCreate()
     {
         prestigeBtn.Click.AddListener(() =>

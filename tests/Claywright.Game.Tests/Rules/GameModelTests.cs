@@ -1,3 +1,4 @@
+using Claywright.Game.Authoring;
 using Claywright.Game.Core;
 using Claywright.Game.Golems;
 using Claywright.Game.Rules;
@@ -49,6 +50,6 @@ public class GameModelTests
         main.idleWoodGolems = 1;
         main.woodGenerator.AddWoodGolem();
         Assert.Equal((0, 1), (main.Model.IdleOf(GolemKind.Wood), main.Model.SiteOf(GolemKind.Wood).Golems(GolemKind.Wood)));
-        Assert.Same(game.Sprites.StoneGolem, main.Model.BuildGolem(GolemKind.Stone, 1, 0, 0, 0).GolemSprites[0]);
+        Assert.Same(Look.Art.StoneGolem, main.Model.BuildGolem(GolemKind.Stone, 1, 0, 0, 0).GolemSprites[0]);
     }
 }
