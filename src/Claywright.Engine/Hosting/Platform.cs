@@ -12,6 +12,9 @@ public sealed record Platform(
 {
     public Input Input { get; } = new();
 
+    /// <summary>The system clipboard; none unless the host has one to give.</summary>
+    public IClipboard Clipboard { get; init; } = NoClipboard.Instance;
+
     /// <summary>Test services: a manual clock, a memory log, memory settings, a seeded random and a recording device.</summary>
     public static Platform ForTests(string dataFolder, ManualClock? clock = null, int seed = 1) => new(
         clock ?? new ManualClock(),
@@ -20,5 +23,8 @@ public sealed record Platform(
         new SeededRandom(seed),
         new RecordingAudioDevice(),
         new HostApplication(),
-        dataFolder);
+        dataFolder)
+    {
+        Clipboard = new MemoryClipboard(),
+    };
 }

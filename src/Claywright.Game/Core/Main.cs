@@ -100,6 +100,7 @@ public class Main : Component
     public static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     private SaveFile? _saveFile;
+    private SaveKeeper? _saves;
 
     public float Clay
     {
@@ -208,6 +209,9 @@ public class Main : Component
 
     /// <summary>The save file in the scene's data folder.</summary>
     internal SaveFile SaveFile => _saveFile ??= new SaveFile(Scene.DataFolder, () => Scene.Clock.UtcNow);
+
+    /// <summary>Snapshots, restore, export and import for the scene's data folder.</summary>
+    public SaveKeeper Saves => _saves ??= new SaveKeeper(this);
 
     /// <summary>The gold the idle golems yield in one 0.1-second step, before the combo.</summary>
     public float GenerateGold()
@@ -488,6 +492,7 @@ public class Main : Component
     /// </summary>
     public void ClearData(int newAnimus, int newComboPower, float newLifetime, bool hardReset)
     {
+        Saves.BeforeReset(hardReset);
         if (hardReset)
         {
             tutorialComplete = false;

@@ -11,7 +11,9 @@ public static class SaveSystem
         if (!main.SaveFile.TrySave(CreateRecord(main), out string? error))
         {
             main.Scene.Log.Error(error);
+            return;
         }
+        main.Saves.AfterSave();
     }
 
     /// <summary>The saved record, or null when there is none or none could be read.</summary>

@@ -92,13 +92,7 @@ public class StatsTabController : Component
     {
         Main main = Main.S;
         float gold = main.totalGold;
-        int digits = (int)MathF.Floor(MathF.Log10(gold + 1f) + 1f);
-        int rank = digits switch
-        {
-            >= 1 and <= 3 => 0,
-            >= 4 and <= 15 => digits - 3,
-            _ => _titles.Length - 1,
-        };
+        int rank = RankOf(gold);
         if (rank < _nextThresholds.Length)
         {
             NumberText.Amount.Show(tillNextTitle, _nextThresholds[rank] - gold);
@@ -110,6 +104,21 @@ public class StatsTabController : Component
         main._maxCombo = rank + 2;
         main.dropAmt = rank + 1;
         return _titles[rank];
+    }
+
+    /// <summary>The title that a run with <paramref name="totalGold"/> gathered holds.</summary>
+    public static string TitleFor(float totalGold) => _titles[RankOf(totalGold)];
+
+    /// <summary>The row of the title table, from the number of digits of the run's gold + 1.</summary>
+    private static int RankOf(float gold)
+    {
+        int digits = (int)MathF.Floor(MathF.Log10(gold + 1f) + 1f);
+        return digits switch
+        {
+            >= 1 and <= 3 => 0,
+            >= 4 and <= 15 => digits - 3,
+            _ => _titles.Length - 1,
+        };
     }
 
     protected override void OnCreate()
