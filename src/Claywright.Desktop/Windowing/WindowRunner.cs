@@ -50,7 +50,7 @@ public static class WindowRunner
         // while the window opens, which takes most of start-up. Nothing touches the device until
         // both are done.
         var pendingAudio = new PendingAudioDevice();
-        var building = Task.Run(() => buildScene(services.CreatePlatform(pendingAudio)));
+        var building = Task.Run(() => buildScene(services.CreatePlatform(pendingAudio) with { Clipboard = new RaylibClipboard() }));
         var opening = Task.Run(RaylibAudioDevice.TryOpen);
         var canvasSize = Scene.DefaultCanvasSize;
         Raylib.InitWindow((int)canvasSize.X, (int)canvasSize.Y, Title);

@@ -52,7 +52,8 @@ public static class WindowTemplates
         panel.sfxToggleBtn = IconBtn(box, "SfxToggleBtn", 110, -20, 96, sfxOn);
         panel.sfxToggleImg = Picture(panel.sfxToggleBtn.SceneObject, "Icon", 0, 0, 96, sfxOn);
         panel.clearDataBtn = Btn(box, "ClearDataBtn", 0, 75, 300, 60, "Delete all data");
-        panel.closeBtn = Btn(box, "CloseBtn", 0, 160, 200, 60, "Close");
+        panel.savesBtn = Btn(box, "SavesBtn", -105, 160, 190, 60, "Saves");
+        panel.closeBtn = Btn(box, "CloseBtn", 105, 160, 190, 60, "Close");
         panel.musicOn = musicOn;
         panel.musicOff = musicOff;
         panel.sfxOn = sfxOn;
