@@ -131,12 +131,21 @@ public class Main : Component
         set => SetStock(ref _gold, ref totalGold, value);
     }
 
-    /// <summary>A run's totals count every gain of a stock and none of its losses.</summary>
+    /// <summary>
+    /// A run's totals count every gain of a stock and none of its losses. A gain past the largest
+    /// float (a long time away with huge yields) stops there, and a NaN changes nothing, so no stock
+    /// or total turns infinite or NaN for good.
+    /// </summary>
     private static void SetStock(ref float stock, ref float runTotal, float value)
     {
+        if (float.IsNaN(value))
+        {
+            return;
+        }
+        value = MathF.Min(value, float.MaxValue);
         if (value > stock)
         {
-            runTotal += value - stock;
+            runTotal = MathF.Min(runTotal + (value - stock), float.MaxValue);
         }
         stock = value;
     }
