@@ -156,18 +156,18 @@ public class Main : Component
     public float LifetimeEarnings => lastRunEarnings + TotalResourceCount;
 
     public int numClayGolems =>
-        clayGenerator.numClayGolems + woodGenerator.numClayGolems + stoneGenerator.numClayGolems + ironGenerator.numClayGolems + idleClayGolems;
+        GolemCount.Sum(clayGenerator.numClayGolems, woodGenerator.numClayGolems, stoneGenerator.numClayGolems, ironGenerator.numClayGolems, idleClayGolems);
 
     public int numWoodGolems =>
-        clayGenerator.numWoodGolems + woodGenerator.numWoodGolems + stoneGenerator.numWoodGolems + ironGenerator.numWoodGolems + idleWoodGolems;
+        GolemCount.Sum(clayGenerator.numWoodGolems, woodGenerator.numWoodGolems, stoneGenerator.numWoodGolems, ironGenerator.numWoodGolems, idleWoodGolems);
 
     public int numStoneGolems =>
-        clayGenerator.numStoneGolems + woodGenerator.numStoneGolems + stoneGenerator.numStoneGolems + ironGenerator.numStoneGolems + idleStoneGolems;
+        GolemCount.Sum(clayGenerator.numStoneGolems, woodGenerator.numStoneGolems, stoneGenerator.numStoneGolems, ironGenerator.numStoneGolems, idleStoneGolems);
 
     public int numIronGolems =>
-        clayGenerator.numIronGolems + woodGenerator.numIronGolems + stoneGenerator.numIronGolems + ironGenerator.numIronGolems + idleIronGolems;
+        GolemCount.Sum(clayGenerator.numIronGolems, woodGenerator.numIronGolems, stoneGenerator.numIronGolems, ironGenerator.numIronGolems, idleIronGolems);
 
-    public int idleGolems => idleClayGolems + idleWoodGolems + idleStoneGolems + idleIronGolems;
+    public int idleGolems => GolemCount.Sum(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems);
 
     public float ClayGolemPurchaseCost => GolemPurchaseCost(numClayGolems);
     public float WoodGolemPurchaseCost => GolemPurchaseCost(numWoodGolems);
