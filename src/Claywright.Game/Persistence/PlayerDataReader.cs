@@ -112,7 +112,14 @@ public static class PlayerDataReader
             return false;
         }
 
-        data = FromValues(values);
+        PlayerData taken = FromValues(values);
+        if ((SavedFlagBytes.FindFault(bytes.AsSpan(0, length), taken) ?? SaveValueCheck.FindFault(taken)) is { } fault)
+        {
+            error = $"the save's {fault}";
+            return false;
+        }
+
+        data = taken;
         error = null;
         return true;
     }
