@@ -47,7 +47,9 @@ public sealed class SavedGame
         {
             return false;
         }
-        if (FindFault(data) is { } fault)
+        // The reader checks the values too; asked again here so that no save passes unchecked
+        // whatever becomes of the reader.
+        if (SaveValueCheck.FindFault(data) is { } fault)
         {
             error = fault;
             return false;
@@ -138,10 +140,6 @@ public sealed class SavedGame
         }
         return copy!;
     }
-
-    // The value checks of a load. They come with the reliability work; until then only the
-    // reader's own checks of shape and type stand between a file and the game.
-    private static string? FindFault(PlayerData data) => data is null ? "no record" : null;
 
     private static long SiteGolems(int clay, int wood, int stone, int iron) => (long)clay + wood + stone + iron;
 
