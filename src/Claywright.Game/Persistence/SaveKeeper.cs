@@ -133,18 +133,49 @@ public sealed class SaveKeeper
     public static string DatedExportPath(string folder, DateTime utcNow) =>
         Path.Combine(folder, ExportFilePrefix + utcNow.ToLocalTime().ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture) + ".txt");
 
-    private bool TryReplace(SavedGame incoming, SnapshotKind before, bool creditTimeAway, [NotNullWhen(false)] out string? error)
+    /// <summary>
+    /// The part of a restore or an import that touches the files, for the game and the command line
+    /// alike: keeps <paramref name="current"/> (when there is a current game) as a snapshot of
+    /// <paramref name="before"/>, then writes <paramref name="incoming"/> as the save, stamped
+    /// <paramref name="stampUtc"/> when given (so no time away is counted). Nothing is written when
+    /// the current game cannot be kept first.
+    /// </summary>
+    public static bool TryReplaceSave(
+        SaveFile file,
+        SnapshotStore snapshots,
+        SavedGame? current,
+        SavedGame incoming,
+        SnapshotKind before,
+        DateTime? stampUtc,
+        [NotNullWhen(false)] out string? error)
     {
-        if (!TrySnapshotNow(before, out string? reason))
+        ArgumentNullException.ThrowIfNull(file);
+        ArgumentNullException.ThrowIfNull(snapshots);
+        ArgumentNullException.ThrowIfNull(incoming);
+        if (current is not null && !snapshots.TryTake(current, before, out _, out string? reason))
         {
             error = $"Nothing was changed: the current game could not be kept first ({reason}).";
             return false;
         }
-
-        PlayerData record = incoming.RecordStamped(creditTimeAway ? null : _main.Scene.Clock.UtcNow);
-        if (!_main.SaveFile.TrySave(record, out reason))
+        if (!file.TrySave(incoming.RecordStamped(stampUtc), out reason))
         {
             error = $"Nothing was changed: {reason}";
+            return false;
+        }
+        error = null;
+        return true;
+    }
+
+    private bool TryReplace(SavedGame incoming, SnapshotKind before, bool creditTimeAway, [NotNullWhen(false)] out string? error)
+    {
+        if (!SavedGame.TryCapture(_main, out SavedGame? current, out string? reason))
+        {
+            error = $"Nothing was changed: the game as it is now does not pass the checks of a save, so it could not be kept first ({reason}).";
+            return false;
+        }
+        DateTime? stamp = creditTimeAway ? null : _main.Scene.Clock.UtcNow;
+        if (!TryReplaceSave(_main.SaveFile, Snapshots, current, incoming, before, stamp, out error))
+        {
             return false;
         }
 
@@ -161,7 +192,6 @@ public sealed class SaveKeeper
         _main.purchaseTabController.UpdateCosts();
         _main.OpenGatherTab();
         _main.Scene.Log.Info($"The game was replaced by a save written {incoming.Data.lastTimestamp}; the previous one is kept {SnapshotStore.Describe(before)}.");
-        error = null;
         return true;
     }
 }

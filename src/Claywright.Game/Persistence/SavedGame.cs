@@ -59,12 +59,16 @@ public sealed class SavedGame
     }
 
     /// <summary>The game state as a save, encoded and read back as a load would read it.</summary>
-    public static bool TryCapture(Main main, [NotNullWhen(true)] out SavedGame? game, [NotNullWhen(false)] out string? error)
+    public static bool TryCapture(Main main, [NotNullWhen(true)] out SavedGame? game, [NotNullWhen(false)] out string? error) =>
+        TryFromRecord(SaveSystem.CreateRecord(main), out game, out error);
+
+    /// <summary><paramref name="data"/> as the game writes it, read back as a load would read it.</summary>
+    public static bool TryFromRecord(PlayerData data, [NotNullWhen(true)] out SavedGame? game, [NotNullWhen(false)] out string? error)
     {
         byte[] bytes;
         try
         {
-            bytes = new PlayerDataWriter().Encode(SaveSystem.CreateRecord(main)).ToArray();
+            bytes = new PlayerDataWriter().Encode(data).ToArray();
         }
         catch (ArgumentException ex)
         {
