@@ -155,13 +155,10 @@ public sealed class SaveCommands
             {
                 return ExitRefused;
             }
-            int code = Replace(parse, folder, incoming, SnapshotKind.BeforeImport, parse.GetValue(countTimeAway));
-            if (code == 0)
-            {
-                parse.InvocationConfiguration.Output.WriteLine($"Imported: {SaveFigures.Summary(incoming)}. The save it replaced is snapshot 1 (before import).");
-            }
-            return code;
-        }));
+            bool credit = parse.GetValue(countTimeAway);
+            string away = credit ? "the time since it was saved counts as time away" : "no time away is counted";
+            return Replace(parse, folder, incoming, SnapshotKind.BeforeImport, credit, $"Imported: {SaveFigures.Summary(incoming)}; {away}.");
+        }, create: true));
         return command;
     }
 
@@ -187,13 +184,8 @@ public sealed class SaveCommands
                 error.WriteLine($"Snapshot {n} cannot be read: {chosen.Problem}.");
                 return ExitRefused;
             }
-            int code = Replace(parse, folder, game, SnapshotKind.BeforeRestore, countTimeAway: false);
-            if (code == 0)
-            {
-                parse.InvocationConfiguration.Output.WriteLine(
-                    $"Restored snapshot {n} of {SaveFigures.When(chosen.TakenUtc, UtcNow())}: {SaveFigures.Summary(game)}. The save it replaced is snapshot 1 (before restore).");
-            }
-            return code;
+            return Replace(parse, folder, game, SnapshotKind.BeforeRestore, countTimeAway: false,
+                $"Restored snapshot {n} of {SaveFigures.When(chosen.TakenUtc, UtcNow())}: {SaveFigures.Summary(game)}.");
         }));
         return command;
     }
@@ -203,8 +195,9 @@ public sealed class SaveCommands
     /// current save is read as the game reads it at start: an unreadable one is moved aside and the
     /// backup taken, so no good save is ever pushed out by a damaged one.
     /// </summary>
-    private int Replace(ParseResult parse, string folder, SavedGame incoming, SnapshotKind before, bool countTimeAway)
+    private int Replace(ParseResult parse, string folder, SavedGame incoming, SnapshotKind before, bool countTimeAway, string done)
     {
+        TextWriter output = parse.InvocationConfiguration.Output;
         TextWriter error = parse.InvocationConfiguration.Error;
         var file = new SaveFile(folder, UtcNow);
         LoadResult current = file.Load();
@@ -224,11 +217,20 @@ public sealed class SaveCommands
             error.WriteLine(failure);
             return ExitRefused;
         }
+        output.WriteLine(done);
+        if (kept is not null)
+        {
+            output.WriteLine($"The save it replaced is kept as snapshot 1 ({SnapshotStore.Describe(before)}).");
+        }
         return 0;
     }
 
-    /// <summary>Runs <paramref name="action"/> on the data folder while holding it, so the game cannot start on it meanwhile.</summary>
-    private int WithFolder(ParseResult parse, Func<string, int> action)
+    /// <summary>
+    /// Runs <paramref name="action"/> on the data folder while holding the game's lock on it, so the
+    /// game cannot run on it meanwhile. A folder that is not there holds nothing to read; it is made
+    /// only when <paramref name="create"/> is set (an import onto a new machine).
+    /// </summary>
+    private int WithFolder(ParseResult parse, Func<string, int> action, bool create = false)
     {
         TextWriter error = parse.InvocationConfiguration.Error;
         DataLocations? locations = DataLocations.Resolve(parse.GetValue(_dataDir));
@@ -238,10 +240,27 @@ public sealed class SaveCommands
             return ExitFolderBusy;
         }
         string folder = locations.DataFolder;
-        using IDisposable? hold = FolderLock.TryHold(folder, out string? busy);
+        if (!Directory.Exists(folder))
+        {
+            if (!create)
+            {
+                error.WriteLine($"There is no save in {folder}: the folder does not exist.");
+                return ExitRefused;
+            }
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"Claywright cannot use the data folder {folder}: {ex.Message}");
+                return ExitFolderBusy;
+            }
+        }
+        using DataFolderLock? hold = DataFolderLock.TryAcquire(folder, out string reason);
         if (hold is null)
         {
-            error.WriteLine(busy);
+            error.WriteLine(reason);
             return ExitFolderBusy;
         }
         return action(folder);
