@@ -15,7 +15,7 @@ public sealed class ScreenGame : IDisposable
     public ScreenGame(Action<ISettingsStore>? settings = null)
     {
         DataFolder = Directory.CreateTempSubdirectory("claywright-screens-").FullName;
-        Platform = new Platform(Clock, Log, Settings, new SeededRandom(3), Audio, Application, DataFolder);
+        Platform = new Platform(Clock, Log, Settings, new SeededRandom(3), Audio, Application, DataFolder) { Clipboard = Clipboard };
         settings?.Invoke(Settings);
         Scene = GameScene.Build(Platform);
         Host = new GameHost(Scene);
@@ -30,6 +30,7 @@ public sealed class ScreenGame : IDisposable
     public MemorySettingsStore Settings { get; } = new();
     public RecordingAudioDevice Audio { get; } = new();
     public HostApplication Application { get; } = new();
+    public MemoryClipboard Clipboard { get; } = new();
     public Platform Platform { get; }
     public Scene Scene { get; }
     public GameHost Host { get; }
