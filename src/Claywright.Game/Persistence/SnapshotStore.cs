@@ -21,7 +21,8 @@ public sealed class SnapshotStore
     /// <summary>Larger saves are not ours (ours are about 1.2 KB) and are not kept, so the bound holds.</summary>
     public const int MaxSnapshotSize = 8 * 1024;
 
-    private const string StampFormat = "yyyyMMdd'T'HHmmss'Z'";
+    // Milliseconds, so that the moments of one busy second still keep their order.
+    private const string StampFormat = "yyyyMMdd'T'HHmmss.fff'Z'";
     // AtomicFile's temporary names: a dot, the name, ".tmp".
     private const string TemporaryPattern = ".*" + Extension + ".tmp";
 
@@ -254,10 +255,19 @@ public sealed class SnapshotStore
 
     private readonly record struct Entry(string Path, DateTime TakenUtc, SnapshotKind Kind, int Sequence) : IComparable<Entry>
     {
+        // Within one second a moment's snapshot counts as the newer: it is the one a player looks
+        // for at the top right after a restore or an import, whose save may take a timed one too.
         public int CompareTo(Entry other)
         {
             int byTime = TakenUtc.CompareTo(other.TakenUtc);
-            return byTime != 0 ? byTime : Sequence.CompareTo(other.Sequence);
+            if (byTime != 0)
+            {
+                return byTime;
+            }
+            int byKind = IsTimed(Kind).CompareTo(IsTimed(other.Kind));
+            return byKind != 0 ? -byKind : Sequence.CompareTo(other.Sequence);
         }
+
+        private static bool IsTimed(SnapshotKind kind) => Period(kind) is not null;
     }
 }

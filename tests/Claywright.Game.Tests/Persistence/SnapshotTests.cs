@@ -33,7 +33,7 @@ public sealed class SnapshotTests : IDisposable
             if (minute % (2 * 24 * 60) == 0)
             {
                 DateTime now = _game.Clock.UtcNow;
-                prestiges.Add(now.AddTicks(-(now.Ticks % TimeSpan.TicksPerSecond)));
+                prestiges.Add(now.AddTicks(-(now.Ticks % TimeSpan.TicksPerMillisecond)));
                 _game.Main.prestige();
             }
             if (minute % 60 == 0)
@@ -97,7 +97,7 @@ public sealed class SnapshotTests : IDisposable
     [Fact]
     public void What_a_crash_left_is_cleaned_and_a_players_own_files_are_left_alone()
     {
-        string stray = Path.Combine(Backups, ".20260101T120000Z-hourly.dat.tmp");
+        string stray = Path.Combine(Backups, ".20260101T120000.000Z-hourly.dat.tmp");
         string own = Path.Combine(Backups, "my-best-run.dat");
         File.WriteAllBytes(stray, [1, 2, 3]);
         File.WriteAllBytes(own, ReferenceSave.Bytes());

@@ -1,0 +1,220 @@
+using System.Globalization;
+using Claywright.Game.Persistence;
+using Claywright.Game.Screens;
+using Claywright.Game.Tests.Persistence;
+
+namespace Claywright.Game.Tests.Screens;
+
+[Collection("Main")]
+public sealed class SavesScreenTests : IDisposable
+{
+    private const string Box = "SavesScreen/Box/";
+    private const string Question = "SavesScreen/SaveConfirmation/Box/";
+    private readonly ScreenGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private SavesScreen Screen => _game.Component<SavesScreen>("SavesScreen");
+
+    private string Status => _game.LabelAt(Box + "Status").Text;
+
+    private void OpenSaves()
+    {
+        _game.Click("Header/OptionsBtn");
+        _game.Click("OptionsPanel/Box/SavesBtn");
+        Assert.Empty(_game.Windows("OptionsPanel"));
+        Assert.Single(_game.Windows("SavesScreen"));
+    }
+
+    private void Wipe()
+    {
+        _game.Click("Header/OptionsBtn");
+        _game.Click("OptionsPanel/Box/ClearDataBtn");
+        _game.Click("ConfirmationWindow/Box/ConfirmButton");
+    }
+
+    private int RowOf(SnapshotKind kind) => Screen.Snapshots.ToList().FindIndex(s => s.Kind == kind);
+
+    [Fact]
+    public void Export_then_wipe_then_import_brings_the_figures_back_without_credit_for_the_time_between()
+    {
+        var main = _game.Main;
+        main.Gold = 123456f;
+        main.animus = 7;
+        main.comboPower = 3;
+        main.clayGenerator.numClayGolems = 4;
+        main.woodGolem = new Claywright.Game.Golems.WoodGolem(6, 1, 2, 3);
+        OpenSaves();
+
+        _game.Click(Box + "ExportBtn");
+
+        string line = Assert.IsType<string>(_game.Clipboard.Text);
+        Assert.StartsWith(SaveText.Prefix, line, StringComparison.Ordinal);
+        string file = Assert.Single(Directory.GetFiles(_game.DataFolder, SaveKeeper.ExportFilePrefix + "*.txt"));
+        Assert.Equal(line + "\n", File.ReadAllText(file));
+        Assert.Contains("Copied to the clipboard", Status, StringComparison.Ordinal);
+        Assert.Contains(Path.GetFileName(file), Status, StringComparison.Ordinal);
+        Assert.Contains(_game.DataFolder, Status, StringComparison.Ordinal);
+        _game.Click(Box + "CloseBtn");
+        Assert.Empty(_game.Windows("SavesScreen"));
+
+        Wipe();
+        Assert.Equal((0f, 0, 0), (main.Gold, main.animus, main.clayGenerator.numClayGolems));
+        _game.Clock.Advance(3 * 3600);
+        OpenSaves();
+        _game.Click(Box + "ImportBtn");
+
+        string dialogue = _game.LabelAt(Question + "Dialogue").Text;
+        Assert.Contains("It holds: 123.456K gold, 7 animus, 4 golems", dialogue, StringComparison.Ordinal);
+        Assert.Contains("You leave: 0 gold, 0 animus, 0 golems", dialogue, StringComparison.Ordinal);
+        Assert.Contains("Count the 3 h since it was saved as time away: no", _game.LabelAt(Question + "TimeAwayBtn/Label").Text, StringComparison.Ordinal);
+        _game.Click(Question + "ConfirmButton");
+
+        Assert.Equal((123456f, 7, 3, 4), (main.Gold, main.animus, main.comboPower, main.clayGenerator.numClayGolems));
+        Assert.Equal((6, 1, 2, 3), (main.woodGolem.Level, main.woodGolem.GolemOneSynergyLevel, main.woodGolem.GolemTwoSynergyLevel, main.woodGolem.GolemThreeSynergyLevel));
+        Assert.Empty(_game.Windows("WelcomeScreen"));
+        Assert.Empty(_game.Windows("SaveConfirmation"));
+        Assert.Equal(SnapshotKind.BeforeImport, Screen.Snapshots[0].Kind);
+        Assert.Equal(0, RowOf(SnapshotKind.BeforeImport));
+        Assert.Contains(Screen.Snapshots, s => s.Kind == SnapshotKind.BeforeWipe && s.Game!.Data.gold == 123456f);
+        Assert.StartsWith("Imported.", Status, StringComparison.Ordinal);
+        Assert.DoesNotContain(_game.Log.Errors, e => !e.StartsWith("Save file not found", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_import_counts_the_time_since_it_was_saved_only_when_the_player_says_so(bool credit)
+    {
+        PlayerData data = ReferenceSave.Values();
+        data.lastTimestamp = _game.Clock.UtcNow.AddDays(-3).ToString("O", CultureInfo.InvariantCulture);
+        _game.Clipboard.Text = SaveText.Encode(new PlayerDataWriter().Encode(data).ToArray());
+        OpenSaves();
+        _game.Click(Box + "ImportBtn");
+        Assert.EndsWith("time away: no", _game.LabelAt(Question + "TimeAwayBtn/Label").Text, StringComparison.Ordinal);
+        if (credit)
+        {
+            _game.Click(Question + "TimeAwayBtn");
+            Assert.EndsWith("time away: yes", _game.LabelAt(Question + "TimeAwayBtn/Label").Text, StringComparison.Ordinal);
+        }
+
+        _game.Click(Question + "ConfirmButton");
+
+        if (credit)
+        {
+            Assert.True(_game.Main.Gold > data.gold + 1000f, $"three days away earned only {_game.Main.Gold - data.gold} gold");
+            Assert.Single(_game.Windows("WelcomeScreen"));
+        }
+        else
+        {
+            Assert.Equal(data.gold, _game.Main.Gold);
+            Assert.Equal(data.clay, _game.Main.Clay);
+            Assert.Empty(_game.Windows("WelcomeScreen"));
+        }
+    }
+
+    public static TheoryData<string, string> BadClipboards() => new()
+    {
+        { "", "The clipboard holds no text" },
+        { "  \n", "The clipboard holds no text" },
+        { "a shopping list", "not a Claywright save" },
+        { SaveText.Encode(ReferenceSave.Bytes())[..^1] + "x", "checksum does not match" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadClipboards))]
+    public void A_clipboard_without_a_good_save_changes_nothing_and_says_why(string text, string reason)
+    {
+        _game.Main.Gold = 500f;
+        _game.Main.SavePlayer();
+        byte[] save = File.ReadAllBytes(_game.DataFolder + "/player.dat");
+        int snapshots = _game.Main.Saves.Snapshots.List().Count;
+        _game.Clipboard.Text = text;
+        OpenSaves();
+
+        _game.Click(Box + "ImportBtn");
+
+        Assert.Contains(reason, Status, StringComparison.Ordinal);
+        Assert.Empty(_game.Windows("SaveConfirmation"));
+        Assert.Equal(500f, _game.Main.Gold);
+        Assert.Equal(save, File.ReadAllBytes(_game.DataFolder + "/player.dat"));
+        Assert.Equal(snapshots, _game.Main.Saves.Snapshots.List().Count);
+    }
+
+    [Fact]
+    public void A_restore_asks_first_keeps_the_game_it_leaves_and_can_itself_be_undone()
+    {
+        var main = _game.Main;
+        main.Gold = 4_000_000f;
+        main.prestige();
+        main.Gold = 77f;
+        Assert.Equal(2, main.animus);
+        _game.Clock.SetUtc(_game.Clock.UtcNow.AddMinutes(5));
+        OpenSaves();
+
+        _game.Click($"{Box}Row{RowOf(SnapshotKind.BeforePrestige)}/RestoreBtn");
+        string dialogue = _game.LabelAt(Question + "Dialogue").Text;
+        Assert.Contains("You will have: 4M gold, 0 animus, 0 golems, Clever Designer.", dialogue, StringComparison.Ordinal);
+        Assert.Contains("You leave: 77 gold, 2 animus, 0 golems, Pathetic Dropout.", dialogue, StringComparison.Ordinal);
+        Assert.False(_game.IsShown(Question + "TimeAwayBtn"));
+        _game.Click(Question + "CancelButton");
+        Assert.Equal(77f, main.Gold);
+
+        _game.Click($"{Box}Row{RowOf(SnapshotKind.BeforePrestige)}/RestoreBtn");
+        _game.Click(Question + "ConfirmButton");
+        Assert.Equal((4_000_000f, 4_000_000f, 0), (main.Gold, main.totalGold, main.animus));
+        Assert.Equal(SnapshotKind.BeforeRestore, Screen.Snapshots[0].Kind);
+        Assert.Equal("before restore", _game.LabelAt(Box + "Row0/Reason").Text.Split(", ")[^1]);
+        Assert.Equal("77 gold, 2 animus, 0 golems", _game.LabelAt(Box + "Row0/Holdings").Text);
+
+        // Undone from the same list: the game left by the restore comes back.
+        _game.Click(Box + "Row0/RestoreBtn");
+        _game.Click(Question + "ConfirmButton");
+        Assert.Equal((77f, 2), (main.Gold, main.animus));
+        Assert.Equal(2, Screen.Snapshots.Count(s => s.Kind == SnapshotKind.BeforeRestore));
+        Assert.Empty(_game.Windows("WelcomeScreen"));
+    }
+
+    [Fact]
+    public void The_list_goes_a_page_at_a_time_newest_first_and_escape_closes_the_question_then_the_screen()
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            // The wall clock alone, so that no autosave comes between.
+            _game.Clock.SetUtc(_game.Clock.UtcNow.AddMinutes(1));
+            _game.Main.Gold = i;
+            Assert.True(_game.Main.Saves.TrySnapshotNow(SnapshotKind.BeforeImport, out string? error), error);
+        }
+        OpenSaves();
+
+        Assert.Equal("1-6 of 8", _game.LabelAt(Box + "Page").Text);
+        Assert.Equal("7 gold, 0 animus, 0 golems", _game.LabelAt(Box + "Row0/Holdings").Text);
+        Assert.StartsWith(SaveFigures.LocalTime(_game.Clock.UtcNow, _game.Clock.UtcNow), _game.LabelAt(Box + "Row0/When").Text, StringComparison.Ordinal);
+        Assert.False(_game.ButtonAt(Box + "NewerBtn").Interactable);
+        _game.Click(Box + "OlderBtn");
+        Assert.Equal("7-8 of 8", _game.LabelAt(Box + "Page").Text);
+        Assert.Equal("1 gold, 0 animus, 0 golems", _game.LabelAt(Box + "Row0/Holdings").Text);
+        Assert.Contains("7 min ago", _game.LabelAt(Box + "Row1/When").Text, StringComparison.Ordinal);
+        Assert.True(_game.IsShown(Box + "Row1"));
+        Assert.False(_game.IsShown(Box + "Row2"));
+        Assert.False(_game.ButtonAt(Box + "OlderBtn").Interactable);
+
+        _game.Click(Box + "Row0/RestoreBtn");
+        _game.Host.TapKey(Key.Escape);
+        Assert.Empty(_game.Windows("SaveConfirmation"));
+        Assert.Single(_game.Windows("SavesScreen"));
+        _game.Host.TapKey(Key.Escape);
+        Assert.Empty(_game.Windows("SavesScreen"));
+    }
+
+    [Fact]
+    public void An_empty_list_says_when_snapshots_come()
+    {
+        // A game that has not saved yet has none.
+        Assert.False(Directory.Exists(Path.Combine(_game.DataFolder, SnapshotStore.FolderName)));
+        OpenSaves();
+
+        Assert.Equal(SavesScreen.EmptyText, _game.LabelAt(Box + "Empty").Text);
+        Assert.False(_game.IsShown(Box + "Row0"));
+    }
+}
