@@ -7,7 +7,7 @@ namespace Claywright.Game.Authoring;
 /// <summary>The saves screen and its question, made on demand like the other windows.</summary>
 public static class SavesTemplates
 {
-    public const int RowsPerPage = 6;
+    public const int RowsPerPage = 5;
 
     /// <summary>The snapshots a page at a time, Export and Import, and a line that says what happened.</summary>
     public static Template Saves() => new("SavesScreen", static () =>
@@ -19,12 +19,14 @@ public static class SavesTemplates
         screen.rows = new SaveRow[RowsPerPage];
         for (int i = 0; i < RowsPerPage; i++)
         {
-            var card = Sheet(box, "Row" + i, 0, -330 + i * 102, 480, 96, Look.Card(480, 96));
+            // Four short lines beside the button, so that even a late game's figures stay full size.
+            var card = Sheet(box, "Row" + i, 0, -312 + i * 120, 480, 114, Look.Card(480, 114));
             var row = card.AddComponent<SaveRow>();
-            row.when = Text(card, "When", -62, -28, 332, 24, "", 20, TextAlign.Left);
-            row.holdings = Text(card, "Holdings", -62, 0, 332, 24, "", 20, TextAlign.Left, Look.SoftInk);
-            row.reason = Text(card, "Reason", -62, 28, 332, 24, "", 20, TextAlign.Left, Look.SoftInk);
-            foreach (Label line in (ReadOnlySpan<Label>)[row.when, row.holdings, row.reason])
+            row.when = Text(card, "When", -62, -39, 332, 24, "", 20, TextAlign.Left);
+            row.holdings = Text(card, "Holdings", -62, -13, 332, 24, "", 20, TextAlign.Left, Look.SoftInk);
+            row.rank = Text(card, "Rank", -62, 13, 332, 24, "", 20, TextAlign.Left, Look.SoftInk);
+            row.reason = Text(card, "Reason", -62, 39, 332, 24, "", 20, TextAlign.Left, Look.SoftInk);
+            foreach (Label line in (ReadOnlySpan<Label>)[row.when, row.holdings, row.rank, row.reason])
             {
                 line.ShrinkToFit = true;
             }

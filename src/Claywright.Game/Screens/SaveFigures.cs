@@ -8,9 +8,17 @@ namespace Claywright.Game.Screens;
 public static class SaveFigures
 {
     /// <summary>"1.234M gold, 5 animus, 40 golems": what a run holds, in the game's number text.</summary>
-    public static string Holdings(SavedGame game) =>
-        $"{Main.formatNumber(game.Data.gold)} gold, {game.Data.animus.ToString(CultureInfo.CurrentCulture)} animus, "
-        + $"{game.GolemsOwned.ToString(CultureInfo.CurrentCulture)} {(game.GolemsOwned == 1 ? "golem" : "golems")}";
+    public static string Holdings(SavedGame game) => GoldAndAnimus(game) + ", " + Golems(game);
+
+    /// <summary>"1.234M gold, 5 animus"</summary>
+    public static string GoldAndAnimus(SavedGame game) => $"{Main.formatNumber(game.Data.gold)} gold, {Count(game.Data.animus)} animus";
+
+    /// <summary>"40 golems"</summary>
+    public static string Golems(SavedGame game) => $"{Count(game.GolemsOwned)} {(game.GolemsOwned == 1 ? "golem" : "golems")}";
+
+    /// <summary>A count in plain digits up to 9999, then in the amounts' short form ("12.5K"), so a row stays one line.</summary>
+    public static string Count(long count) =>
+        count < 10000 ? count.ToString(CultureInfo.CurrentCulture) : Main.formatNumber(count);
 
     /// <summary>The holdings and the rank title: "1.234M gold, 5 animus, 40 golems, Rising Star".</summary>
     public static string Summary(SavedGame game) => Holdings(game) + ", " + game.RankTitle;

@@ -5,7 +5,12 @@ namespace Claywright.Game.Screens;
 public class SaveRow : Component
 {
     public Label when = null!;
+
+    /// <summary>Gold and animus.</summary>
     public Label holdings = null!;
+
+    /// <summary>Golems owned and the rank title.</summary>
+    public Label rank = null!;
     public Label reason = null!;
     public Button restoreBtn = null!;
 }

@@ -211,16 +211,17 @@ public class SavesScreen : Component
             row.when.Text = SaveFigures.When(snapshot.TakenUtc, now);
             if (snapshot.Game is { } game)
             {
-                row.holdings.Text = SaveFigures.Holdings(game);
-                row.reason.Text = game.RankTitle + ", " + SnapshotStore.Describe(snapshot.Kind);
+                row.holdings.Text = SaveFigures.GoldAndAnimus(game);
+                row.rank.Text = SaveFigures.Golems(game) + ", " + game.RankTitle;
                 row.restoreBtn.Interactable = true;
             }
             else
             {
-                row.holdings.Text = "This snapshot can no longer be read.";
-                row.reason.Text = SnapshotStore.Describe(snapshot.Kind);
+                row.holdings.Text = "This snapshot can no";
+                row.rank.Text = "longer be read.";
                 row.restoreBtn.Interactable = false;
             }
+            row.reason.Text = SnapshotStore.Describe(snapshot.Kind);
         }
         emptyText.SceneObject.SetActive(_snapshots.Count == 0);
         pageText.Text = _snapshots.Count == 0

@@ -164,8 +164,9 @@ public sealed class SavesScreenTests : IDisposable
         _game.Click(Question + "ConfirmButton");
         Assert.Equal((4_000_000f, 4_000_000f, 0), (main.Gold, main.totalGold, main.animus));
         Assert.Equal(SnapshotKind.BeforeRestore, Screen.Snapshots[0].Kind);
-        Assert.Equal("before restore", _game.LabelAt(Box + "Row0/Reason").Text.Split(", ")[^1]);
-        Assert.Equal("77 gold, 2 animus, 0 golems", _game.LabelAt(Box + "Row0/Holdings").Text);
+        Assert.Equal("before restore", _game.LabelAt(Box + "Row0/Reason").Text);
+        Assert.Equal("77 gold, 2 animus", _game.LabelAt(Box + "Row0/Holdings").Text);
+        Assert.Equal("0 golems, Pathetic Dropout", _game.LabelAt(Box + "Row0/Rank").Text);
 
         // Undone from the same list: the game left by the restore comes back.
         _game.Click(Box + "Row0/RestoreBtn");
@@ -187,16 +188,16 @@ public sealed class SavesScreenTests : IDisposable
         }
         OpenSaves();
 
-        Assert.Equal("1-6 of 8", _game.LabelAt(Box + "Page").Text);
-        Assert.Equal("7 gold, 0 animus, 0 golems", _game.LabelAt(Box + "Row0/Holdings").Text);
+        Assert.Equal("1-5 of 8", _game.LabelAt(Box + "Page").Text);
+        Assert.Equal("7 gold, 0 animus", _game.LabelAt(Box + "Row0/Holdings").Text);
         Assert.StartsWith(SaveFigures.LocalTime(_game.Clock.UtcNow, _game.Clock.UtcNow), _game.LabelAt(Box + "Row0/When").Text, StringComparison.Ordinal);
         Assert.False(_game.ButtonAt(Box + "NewerBtn").Interactable);
         _game.Click(Box + "OlderBtn");
-        Assert.Equal("7-8 of 8", _game.LabelAt(Box + "Page").Text);
-        Assert.Equal("1 gold, 0 animus, 0 golems", _game.LabelAt(Box + "Row0/Holdings").Text);
-        Assert.Contains("7 min ago", _game.LabelAt(Box + "Row1/When").Text, StringComparison.Ordinal);
-        Assert.True(_game.IsShown(Box + "Row1"));
-        Assert.False(_game.IsShown(Box + "Row2"));
+        Assert.Equal("6-8 of 8", _game.LabelAt(Box + "Page").Text);
+        Assert.Equal("2 gold, 0 animus", _game.LabelAt(Box + "Row0/Holdings").Text);
+        Assert.Contains("7 min ago", _game.LabelAt(Box + "Row2/When").Text, StringComparison.Ordinal);
+        Assert.True(_game.IsShown(Box + "Row2"));
+        Assert.False(_game.IsShown(Box + "Row3"));
         Assert.False(_game.ButtonAt(Box + "OlderBtn").Interactable);
 
         _game.Click(Box + "Row0/RestoreBtn");
