@@ -37,9 +37,11 @@ public static class AtomicFile
     /// Reads at most <paramref name="limit"/> bytes of a regular file; a longer file gives null, so
     /// nothing huge is ever read whole.
     /// </summary>
+    /// <exception cref="IOException">There is no regular file there, or it cannot be read.</exception>
     public static byte[]? ReadCapped(string path, int limit)
     {
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+        // Never a pipe or a device, which could block or never end.
+        using FileStream file = RegularFile.OpenRead(path, FileShare.ReadWrite);
         var buffer = new byte[limit + 1];
         int length = 0;
         int read;

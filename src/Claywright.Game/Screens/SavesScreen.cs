@@ -6,7 +6,7 @@ namespace Claywright.Game.Screens;
 /// <summary>
 /// The player's saves: the snapshots, newest first, a page at a time, each with Restore; Export
 /// puts the game on the clipboard and in a file as one line of text, Import takes such a line from
-/// the clipboard. Anything that would replace the game asks first, saying what the player will have
+/// the clipboard, or the file whose path is on it (a line or a plain save). Anything that would replace the game asks first, saying what the player will have
 /// and what they leave, and the game they leave is kept at the top of the list. Escape closes the
 /// question, then the screen.
 /// </summary>
@@ -131,10 +131,35 @@ public class SavesScreen : Component
         string? text = Scene.Clipboard.GetText();
         if (string.IsNullOrWhiteSpace(text))
         {
-            status.Text = "The clipboard holds no text. Copy a save line (Export makes one), then press Import.";
+            status.Text = "The clipboard holds no text. Copy a save line (Export makes one) or the path of a save file, then press Import.";
             return;
         }
-        if (!SavedGame.TryReadText(text, out SavedGame? game, out string? error))
+        SavedGame? game;
+        string? error;
+        if (FilePathIn(text) is { } path)
+        {
+            // The path of a file copied in a file manager, or typed: a save line or a plain save in it.
+            try
+            {
+                byte[]? content = AtomicFile.ReadCapped(path, SaveText.MaxLength * 4);
+                if (content is null)
+                {
+                    status.Text = $"{path} is far larger than a save. Nothing was changed.";
+                    return;
+                }
+                SavedGame.TryReadImport(content, out game, out error);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                status.Text = $"The clipboard names a file that cannot be read: {ex.Message} Nothing was changed.";
+                return;
+            }
+        }
+        else
+        {
+            SavedGame.TryReadText(text, out game, out error);
+        }
+        if (game is null)
         {
             status.Text = error + " Nothing was changed.";
             return;
@@ -229,6 +254,25 @@ public class SavesScreen : Component
             : $"{_page * rows.Length + 1}-{Math.Min(_snapshots.Count, (_page + 1) * rows.Length)} of {_snapshots.Count}";
         newerBtn.Interactable = _page > 0;
         olderBtn.Interactable = _page + 1 < PageCount;
+    }
+
+    /// <summary>The file a one-line clipboard names, as a path or a file:// address; null when it names none.</summary>
+    internal static string? FilePathIn(string text)
+    {
+        string line = text.Trim();
+        if (line.Contains('\n') || SaveText.LooksLikeSaveText(line))
+        {
+            return null;
+        }
+        if (line.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
+        {
+            if (!Uri.TryCreate(line, UriKind.Absolute, out Uri? uri) || !uri.IsFile)
+            {
+                return null;
+            }
+            line = uri.LocalPath;
+        }
+        return Path.IsPathFullyQualified(line) ? line : null;
     }
 
     private static string CurrentSummary() =>

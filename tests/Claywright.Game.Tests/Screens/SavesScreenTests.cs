@@ -141,6 +141,38 @@ public sealed class SavesScreenTests : IDisposable
         Assert.Equal(snapshots, _game.Main.Saves.Snapshots.List().Count);
     }
 
+    [Theory]
+    [InlineData("line", "{0}")]
+    [InlineData("line", "file://{0}")]
+    [InlineData("plain save", "  {0}\n")]
+    public void A_clipboard_that_names_a_file_imports_the_save_in_it(string content, string clipboard)
+    {
+        PlayerData data = ReferenceSave.Values();
+        byte[] save = new PlayerDataWriter().Encode(data).ToArray();
+        string file = Path.Combine(_game.DataFolder, "from another machine.txt");
+        File.WriteAllBytes(file, content == "line" ? System.Text.Encoding.UTF8.GetBytes(SaveText.Encode(save) + "\n") : save);
+        _game.Clipboard.Text = string.Format(CultureInfo.InvariantCulture, clipboard, clipboard.StartsWith("file:", StringComparison.Ordinal) ? new Uri(file).AbsolutePath : file);
+        OpenSaves();
+
+        _game.Click(Box + "ImportBtn");
+        _game.Click(Question + "ConfirmButton");
+
+        Assert.Equal((data.gold, data.animus), (_game.Main.Gold, _game.Main.animus));
+    }
+
+    [Fact]
+    public void A_clipboard_that_names_no_file_says_so_and_changes_nothing()
+    {
+        _game.Clipboard.Text = Path.Combine(_game.DataFolder, "gone.txt");
+        OpenSaves();
+
+        _game.Click(Box + "ImportBtn");
+
+        Assert.StartsWith("The clipboard names a file that cannot be read", Status, StringComparison.Ordinal);
+        Assert.EndsWith("Nothing was changed.", Status, StringComparison.Ordinal);
+        Assert.Empty(_game.Windows("SaveConfirmation"));
+    }
+
     [Fact]
     public void A_restore_asks_first_keeps_the_game_it_leaves_and_can_itself_be_undone()
     {
