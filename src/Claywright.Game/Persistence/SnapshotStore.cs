@@ -28,6 +28,12 @@ public sealed class SnapshotStore
 
     private readonly Func<DateTime> _utcNow;
 
+    // The newest hourly and daily, read from the folder once and then kept up to date here: every
+    // save asks, and while the game runs nothing else writes the folder (it holds the folder's lock).
+    private DateTime? _newestHourly;
+    private DateTime? _newestDaily;
+    private bool _newestRead;
+
     public SnapshotStore(string dataFolder, Func<DateTime> utcNow)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
@@ -54,27 +60,27 @@ public sealed class SnapshotStore
         _ => null,
     };
 
-    /// <summary>The hourly and daily snapshots whose time has come, judged by the newest on disk.</summary>
+    /// <summary>The hourly and daily snapshots whose time has come, judged by the newest of each.</summary>
     public List<SnapshotKind> Due()
     {
+        if (!_newestRead)
+        {
+            foreach (Entry entry in Entries())
+            {
+                Remember(entry.Kind, entry.TakenUtc);
+            }
+            _newestRead = true;
+        }
         var due = new List<SnapshotKind>(2);
         DateTime now = _utcNow();
-        List<Entry> entries = Entries();
-        foreach (SnapshotKind kind in (ReadOnlySpan<SnapshotKind>)[SnapshotKind.Hourly, SnapshotKind.Daily])
+        // A clock set back counts as time passed, or no snapshot would come until it caught up.
+        if (_newestHourly is not { } hour || (now - hour).Duration() >= Period(SnapshotKind.Hourly)!.Value)
         {
-            DateTime? newest = null;
-            foreach (Entry entry in entries)
-            {
-                if (entry.Kind == kind && (newest is null || entry.TakenUtc > newest))
-                {
-                    newest = entry.TakenUtc;
-                }
-            }
-            // A clock set back counts as time passed, or no snapshot would come until it caught up.
-            if (newest is not { } last || (now - last).Duration() >= Period(kind)!.Value)
-            {
-                due.Add(kind);
-            }
+            due.Add(SnapshotKind.Hourly);
+        }
+        if (_newestDaily is not { } day || (now - day).Duration() >= Period(SnapshotKind.Daily)!.Value)
+        {
+            due.Add(SnapshotKind.Daily);
         }
         return due;
     }
@@ -106,6 +112,8 @@ public sealed class SnapshotStore
             }
             AtomicFile.Write(final, game.Bytes);
             path = final;
+            // As the name will read back: to the millisecond.
+            Remember(kind, now.AddTicks(-(now.Ticks % TimeSpan.TicksPerMillisecond)));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -166,6 +174,18 @@ public sealed class SnapshotStore
         SnapshotKind.Hourly or SnapshotKind.Daily => KindName(kind),
         _ => "before " + KindName(kind),
     };
+
+    private void Remember(SnapshotKind kind, DateTime taken)
+    {
+        if (kind == SnapshotKind.Hourly && (_newestHourly is null || taken > _newestHourly))
+        {
+            _newestHourly = taken;
+        }
+        else if (kind == SnapshotKind.Daily && (_newestDaily is null || taken > _newestDaily))
+        {
+            _newestDaily = taken;
+        }
+    }
 
     private void Prune(SnapshotKind kind)
     {

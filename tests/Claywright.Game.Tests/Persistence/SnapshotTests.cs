@@ -85,12 +85,13 @@ public sealed class SnapshotTests : IDisposable
     [Fact]
     public void A_save_that_does_not_read_back_is_never_kept()
     {
-        Directory.Delete(Backups, recursive: true);
+        int before = List().Count;
+        _game.Clock.SetUtc(_game.Clock.UtcNow.AddHours(2));
         File.WriteAllBytes(_game.SavePath, ReferenceSave.Bytes()[..300]);
 
         _game.Main.Saves.AfterSave();
 
-        Assert.Empty(List());
+        Assert.Equal(before, List().Count);
         Assert.Contains(_game.Log.Errors, e => e.Contains("No snapshot was taken", StringComparison.Ordinal));
     }
 
