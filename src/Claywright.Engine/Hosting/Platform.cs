@@ -1,6 +1,6 @@
 namespace Claywright.Engine.Hosting;
 
-/// <summary>The services a scene runs on; the host chooses real or test ones.</summary>
+/// <summary>The services a scene runs on; the host chooses real or test ones (<c>Platform.ForTests</c> in Testing).</summary>
 public sealed record Platform(
     IClock Clock,
     ILog Log,
@@ -14,17 +14,4 @@ public sealed record Platform(
 
     /// <summary>The system clipboard; none unless the host has one to give.</summary>
     public IClipboard Clipboard { get; init; } = NoClipboard.Instance;
-
-    /// <summary>Test services: a manual clock, a memory log, memory settings, a seeded random and a recording device.</summary>
-    public static Platform ForTests(string dataFolder, ManualClock? clock = null, int seed = 1) => new(
-        clock ?? new ManualClock(),
-        new MemoryLog(),
-        new MemorySettingsStore(),
-        new SeededRandom(seed),
-        new RecordingAudioDevice(),
-        new HostApplication(),
-        dataFolder)
-    {
-        Clipboard = new MemoryClipboard(),
-    };
 }

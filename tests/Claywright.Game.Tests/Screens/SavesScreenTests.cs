@@ -10,7 +10,7 @@ public sealed class SavesScreenTests : IDisposable
 {
     private const string Box = "SavesScreen/Box/";
     private const string Question = "SavesScreen/SaveConfirmation/Box/";
-    private readonly ScreenGame _game = new();
+    private readonly GameFixture _game = new GameFixture().StartAndSettle();
 
     public void Dispose() => _game.Dispose();
 
