@@ -68,6 +68,8 @@ public sealed class GameServices : IDisposable
 
     public void Dispose()
     {
+        // A switch that a full disk kept from being written gets one last try.
+        Settings.TrySavePending();
         Log.Dispose();
         FolderLock.Dispose();
     }
