@@ -93,11 +93,14 @@ public sealed partial class DesktopProcess : IDisposable
     }
 
     /// <summary>Asks the program to stop as a desktop session ending would (SIGTERM).</summary>
-    public void Terminate()
+    public void Terminate() => Signal(15);
+
+    /// <summary>Sends the program a signal by its number (1 SIGHUP, 2 SIGINT, 15 SIGTERM).</summary>
+    public void Signal(int signal)
     {
-        if (!_process.HasExited && SendSignal(_process.Id, 15) != 0)
+        if (!_process.HasExited && SendSignal(_process.Id, signal) != 0)
         {
-            throw new InvalidOperationException($"SIGTERM could not be sent to {_process.Id}.");
+            throw new InvalidOperationException($"Signal {signal} could not be sent to {_process.Id}.");
         }
     }
 
