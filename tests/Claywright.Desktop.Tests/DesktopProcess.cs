@@ -52,15 +52,28 @@ public sealed partial class DesktopProcess : IDisposable
     public int ExitCode => _process.ExitCode;
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    public static DesktopProcess Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static DesktopProcess Start(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        StartThrough([], environment, args);
+
+    /// <summary>As <see cref="Start"/>, through a launcher such as setpriv that runs the rest of its command line.</summary>
+    public static DesktopProcess StartThrough(IReadOnlyList<string> launcher, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(launcher.Count > 0 ? launcher[0] : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (launcher.Count > 0)
+        {
+            foreach (var part in launcher.Skip(1))
+            {
+                start.ArgumentList.Add(part);
+            }
+            start.ArgumentList.Add(dotnet);
+        }
         start.ArgumentList.Add(ProgramPath);
         foreach (var arg in args)
         {

@@ -99,6 +99,11 @@ public static class WindowRunner
                 }
                 log.Info($"Screenshot written to {Path.GetFullPath(path)}.");
             }
+            if (services.Application.LastSaveFailure is { } saveFailure)
+            {
+                error.WriteLine($"Claywright's last save failed, so its progress is not kept: {saveFailure}.");
+                return 1;
+            }
             return 0;
         }
         catch (Exception e)

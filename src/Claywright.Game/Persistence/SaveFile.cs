@@ -62,8 +62,11 @@ public sealed class SaveFile
     /// <summary>Where the copy of the current save is made before it is renamed over the backup.</summary>
     public string BackupTemporaryPath { get; }
 
-    /// <summary>Why the last save failed; null when it went through, or before the first.</summary>
+    /// <summary>Why the last save failed, for the log; null when it went through, or before the first.</summary>
     public string? LastSaveError { get; private set; }
+
+    /// <summary>Why the last save failed in a few words for the player ("the disk is full"); null when it went through.</summary>
+    public string? LastSaveReason { get; private set; }
 
     /// <summary>What the last save that went through had to do on the way (keep something aside, go without a backup); null when nothing.</summary>
     public string? LastSaveNote { get; private set; }
@@ -87,6 +90,7 @@ public sealed class SaveFile
         {
             error = $"The game could not be saved: {ex.Message}";
             LastSaveError = error;
+            LastSaveReason = "the game's state cannot be written";
             return false;
         }
 
@@ -138,11 +142,13 @@ public sealed class SaveFile
             TryDelete(BackupTemporaryPath);
             error = $"The game could not be saved to {SavePath}: {ex.Message}";
             LastSaveError = error;
+            LastSaveReason = SaveFailureText.Of(ex);
             return false;
         }
 
         _saveIsUnreadable = false;
         LastSaveError = null;
+        LastSaveReason = null;
         LastSaveNote = notes.Count == 0 ? null : string.Join(" ", notes);
         error = null;
         return true;
