@@ -5,7 +5,7 @@ namespace Claywright.Engine.Tests;
 /// <summary>A settings file that is no file, far too large, or cannot be written for a while.</summary>
 public sealed class SettingsFileFaultTests : IDisposable
 {
-    private static readonly DateTime s_now = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Utc);
+    private static readonly DateTime _now = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Utc);
     private readonly string _folder = Directory.CreateTempSubdirectory("claywright-settings-").FullName;
 
     private string FilePath => Path.Combine(_folder, "settings.ini");
@@ -26,7 +26,7 @@ public sealed class SettingsFileFaultTests : IDisposable
         var log = new MemoryLog();
 
         // A read that waits on the pipe would never end: it fails after ten seconds instead.
-        var store = await Task.Run(() => new FileSettingsStore(FilePath, log, () => s_now)).WaitAsync(TimeSpan.FromSeconds(10));
+        var store = await Task.Run(() => new FileSettingsStore(FilePath, log, () => _now)).WaitAsync(TimeSpan.FromSeconds(10));
         store.SetInt("MusicOn", 0);
 
         Assert.Equal(kind == "a damaged line", store.HasKey("SFXOn"));

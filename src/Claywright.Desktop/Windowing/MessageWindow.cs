@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -15,7 +14,10 @@ public static class MessageWindow
     public const int Height = 200;
     private const int FontSize = 20;
     private const int Margin = 24;
-    private static readonly TimeSpan _limit = TimeSpan.FromMinutes(1);
+    private const int Fps = 30;
+
+    // A minute of frames at the window's rate.
+    private const int MostFrames = 60 * Fps;
 
     /// <summary>Shows <paramref name="message"/>; null when done, else why the screenshot was not written.</summary>
     public static string? Show(string message, int? frameLimit, string? screenshot)
@@ -29,9 +31,8 @@ public static class MessageWindow
         var canvas = Raylib.LoadRenderTexture(Width, Height);
         try
         {
-            Raylib.SetTargetFPS(30);
+            Raylib.SetTargetFPS(Fps);
             var lines = Wrap(message, Width - 2 * Margin);
-            var clock = Stopwatch.StartNew();
             for (var frame = 0; ; frame++)
             {
                 Raylib.BeginTextureMode(canvas);
@@ -46,7 +47,7 @@ public static class MessageWindow
                 Raylib.DrawTextureRec(canvas.Texture, new Rectangle(0, 0, Width, -Height), System.Numerics.Vector2.Zero, RColor.White);
                 Raylib.EndDrawing();
                 if (Raylib.WindowShouldClose() || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.GetKeyPressed() != 0
-                    || (frameLimit is { } limit && frame + 1 >= limit) || clock.Elapsed > _limit)
+                    || frame + 1 >= (frameLimit ?? MostFrames))
                 {
                     break;
                 }

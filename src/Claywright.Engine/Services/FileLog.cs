@@ -21,7 +21,10 @@ public sealed class FileLog : ILog, IDisposable
     {
         _path = Path.GetFullPath(path);
         _echo = echo;
+        // A log line is stamped with the real time it was written, whatever the game's clock says.
+#pragma warning disable RS0030
         _now = now ?? (() => DateTime.UtcNow);
+#pragma warning restore RS0030
         MaxBytes = maxBytes;
         try
         {

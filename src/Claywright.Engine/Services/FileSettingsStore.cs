@@ -24,7 +24,10 @@ public sealed class FileSettingsStore : ISettingsStore
     {
         _path = path;
         _log = log;
+        // Only names the copy of a damaged file: the real time, whatever the game's clock says.
+#pragma warning disable RS0030
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
+#pragma warning restore RS0030
         Load();
     }
 

@@ -24,7 +24,7 @@ public static class RegularFile
     private const int EPERM = 1;
     private const int EACCES = 13;
 
-    private static bool s_noStatx = !OperatingSystem.IsLinux();
+    private static bool _noStatx = !OperatingSystem.IsLinux();
 
     /// <summary>What is at <paramref name="path"/>, following symbolic links.</summary>
     public static FileProbe Probe(string path) => Look(path, followLinks: true);
@@ -96,7 +96,7 @@ public static class RegularFile
 
     private static FileProbe Look(string path, bool followLinks)
     {
-        if (!s_noStatx)
+        if (!_noStatx)
         {
             byte[] buffer = new byte[StatxSize];
             try
@@ -123,7 +123,7 @@ public static class RegularFile
             {
                 // An old C library: fall through to what .NET can tell.
             }
-            s_noStatx = true;
+            _noStatx = true;
         }
         return LookPortably(path, followLinks);
     }

@@ -9,8 +9,8 @@ namespace Claywright.Game.Tests.Persistence;
 public sealed class SpecialSavePathTests : IDisposable
 {
     private const string Stamp = "20260314T150926Z";
-    private static readonly DateTime s_now = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Utc);
-    private static readonly TimeSpan s_noHang = TimeSpan.FromSeconds(10);
+    private static readonly DateTime _now = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Utc);
+    private static readonly TimeSpan _noHang = TimeSpan.FromSeconds(10);
 
     private readonly TempFolder _folder = new();
 
@@ -43,7 +43,7 @@ public sealed class SpecialSavePathTests : IDisposable
             File.WriteAllBytes(_folder.File("player.dat.bak"), new PlayerDataWriter().Encode(ReferenceSave.Values()).ToArray());
         }
         SpecialFiles.Make(kind, _folder.File(name));
-        var save = new SaveFile(_folder.Path, () => s_now);
+        var save = new SaveFile(_folder.Path, () => _now);
 
         LoadResult result = WithoutHanging(save.Load);
         Assert.True(save.TrySave(ReferenceSave.Later(), out string? error), error);
@@ -59,7 +59,7 @@ public sealed class SpecialSavePathTests : IDisposable
 
         // Kept as it was, under a name of its own.
         Assert.True(SpecialFiles.IsStill(kind, _folder.File($"{name}.damaged-{Stamp}")), $"the {kind} was not kept aside");
-        PlayerDataAssert.Equal(ReferenceSave.Later(), WithoutHanging(new SaveFile(_folder.Path, () => s_now).Load).Data);
+        PlayerDataAssert.Equal(ReferenceSave.Later(), WithoutHanging(new SaveFile(_folder.Path, () => _now).Load).Data);
         Assert.Equal(FileProbe.Regular, RegularFile.Probe(_folder.File("player.dat.bak")));
         Assert.False(RegularFile.EntryExists(_folder.File("player.dat.tmp")));
         Assert.False(RegularFile.EntryExists(_folder.File("player.dat.bak.tmp")));
@@ -70,7 +70,7 @@ public sealed class SpecialSavePathTests : IDisposable
     [InlineData("named pipe")]
     public void Something_that_takes_the_saves_name_while_the_game_runs_is_moved_aside_by_the_next_save(string kind)
     {
-        var save = new SaveFile(_folder.Path, () => s_now);
+        var save = new SaveFile(_folder.Path, () => _now);
         Assert.True(save.TrySave(ReferenceSave.Values(), out string? error), error);
         File.Delete(_folder.File("player.dat"));
         SpecialFiles.Make(kind, _folder.File("player.dat"));
@@ -88,7 +88,7 @@ public sealed class SpecialSavePathTests : IDisposable
     {
         var files = new FaultySaveFileSystem { FailingMoveTarget = ".damaged-" };
         files.Faults[nameof(ISaveFileSystem.Move)] = false;
-        var save = new SaveFile(_folder.Path, () => s_now, files);
+        var save = new SaveFile(_folder.Path, () => _now, files);
         Assert.True(save.TrySave(ReferenceSave.Values(), out string? error), error);
         SpecialFiles.Make("folder", _folder.File("player.dat.bak"));
 
@@ -102,7 +102,7 @@ public sealed class SpecialSavePathTests : IDisposable
     private static T WithoutHanging<T>(Func<T> action)
     {
         var task = Task.Run(action);
-        Assert.True(task.Wait(s_noHang), $"still waiting after {s_noHang.TotalSeconds} s");
+        Assert.True(task.Wait(_noHang), $"still waiting after {_noHang.TotalSeconds} s");
         return task.Result;
     }
 }
