@@ -9,7 +9,7 @@ namespace Claywright.Desktop.Tests;
 /// <summary>The <c>save</c> subcommands, run in-process on temporary data folders.</summary>
 public sealed class SaveCommandsTests : IDisposable
 {
-    private static readonly DateTime Now = new(2026, 6, 1, 9, 30, 0, DateTimeKind.Utc);
+    private static readonly DateTime _now = new(2026, 6, 1, 9, 30, 0, DateTimeKind.Utc);
     private readonly string _root = Directory.CreateTempSubdirectory("claywright-savecmd-").FullName;
     private byte[] _standardInput = [];
 
@@ -52,7 +52,7 @@ public sealed class SaveCommandsTests : IDisposable
     private (int Code, string Output, string Error) Run(params string[] args)
     {
         var command = new LaunchCommand(_ => throw new InvalidOperationException("The game was started instead of a save command."));
-        command.Saves.UtcNow = () => Now;
+        command.Saves.Clock = new ManualClock(startUtc: _now);
         command.Saves.StandardInput = () => new MemoryStream(_standardInput);
         var output = new StringWriter();
         var error = new StringWriter();
@@ -102,7 +102,7 @@ public sealed class SaveCommandsTests : IDisposable
 
         Assert.Equal((0, ""), (import.Code, import.Error));
         Assert.Equal(["Imported: 99 gold, 3 animus, 7 golems, Pathetic Dropout; no time away is counted."], import.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        PlayerData expected = Game(99f, stamp: Now.ToString("O", CultureInfo.InvariantCulture));
+        PlayerData expected = Game(99f, stamp: _now.ToString("O", CultureInfo.InvariantCulture));
         Assert.Equal(Bytes(expected), File.ReadAllBytes(SaveOf(to)));
     }
 
@@ -174,10 +174,10 @@ public sealed class SaveCommandsTests : IDisposable
     public void List_numbers_the_snapshots_newest_first_and_restore_goes_back_and_can_be_undone()
     {
         string folder = WithSave("game", Game(10f));
-        var store = new SnapshotStore(folder, () => Now.AddHours(-5));
+        var store = new SnapshotStore(folder, () => _now.AddHours(-5));
         Assert.True(SavedGame.TryRead(Bytes(Game(700f, animus: 1)), out SavedGame? older, out _));
         Assert.True(store.TryTake(older, SnapshotKind.Daily, out _, out _));
-        store = new SnapshotStore(folder, () => Now.AddHours(-2));
+        store = new SnapshotStore(folder, () => _now.AddHours(-2));
         Assert.True(SavedGame.TryRead(Bytes(Game(800f, animus: 2)), out SavedGame? newer, out _));
         Assert.True(store.TryTake(newer, SnapshotKind.BeforePrestige, out _, out _));
 
@@ -191,7 +191,7 @@ public sealed class SaveCommandsTests : IDisposable
         var restore = Run("save", "restore", "2", "--data-dir", folder);
         Assert.Equal((0, ""), (restore.Code, restore.Error));
         Assert.StartsWith($"Restored snapshot 2 of {Local(-5)}, 5 h ago: 700 gold", restore.Output, StringComparison.Ordinal);
-        Assert.Equal((700f, 1, Now.ToString("O", CultureInfo.InvariantCulture)), (Read(SaveOf(folder)).gold, Read(SaveOf(folder)).animus, Read(SaveOf(folder)).lastTimestamp));
+        Assert.Equal((700f, 1, _now.ToString("O", CultureInfo.InvariantCulture)), (Read(SaveOf(folder)).gold, Read(SaveOf(folder)).animus, Read(SaveOf(folder)).lastTimestamp));
 
         // The save it replaced is now snapshot 1; restoring that undoes the restore.
         Assert.StartsWith("  1. ", Run("save", "list", "--data-dir", folder).Output.Split('\n')[0], StringComparison.Ordinal);
@@ -227,5 +227,5 @@ public sealed class SaveCommandsTests : IDisposable
         Assert.Equal(save, File.ReadAllBytes(SaveOf(folder)));
     }
 
-    private static string Local(int hours) => Now.AddHours(hours).ToLocalTime().ToString("d MMM HH:mm", CultureInfo.CurrentCulture);
+    private static string Local(int hours) => _now.AddHours(hours).ToLocalTime().ToString("d MMM HH:mm", CultureInfo.CurrentCulture);
 }

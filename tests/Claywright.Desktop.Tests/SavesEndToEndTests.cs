@@ -82,6 +82,10 @@ public sealed class SavesEndToEndTests : IDisposable
         OpenSaves();
         Click("SavesScreen/Box/ExportBtn");
         var exported = Assert.Single(Directory.GetFiles(dataDir, SaveKeeper.ExportFilePrefix + "*.txt"));
+        // The game as exported: the save plus what the seconds since it was written earned at start.
+        Assert.True(SavedGame.TryReadText(File.ReadAllText(exported), out SavedGame? line, out string? error), error);
+        Assert.InRange(line.Data.gold, 123456f, 124456f);
+        Assert.Equal((7, 3, 6), (line.Data.animus, line.Data.comboPower, line.Data.CG_numClayGolems));
         Click("SavesScreen/Box/CloseBtn");
 
         Click("Header/OptionsBtn");
@@ -91,24 +95,22 @@ public sealed class SavesEndToEndTests : IDisposable
 
         OpenSaves();
         Click("SavesScreen/Box/ImportBtn");
-        Assert.Contains("It holds: 123.456K gold, 7 animus, 8 golems", twin.Scene.Find("SavesScreen/SaveConfirmation/Box/Dialogue")!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+        var question = twin.Scene.Find("SavesScreen/SaveConfirmation/Box/Dialogue")!.GetComponent<Label>()!.Text;
+        Assert.True(question.Contains("It holds: 123.", StringComparison.Ordinal) && question.Contains("K gold, 7 animus, 8 golems", StringComparison.Ordinal), question);
         Click("SavesScreen/SaveConfirmation/Box/ConfirmButton");
         Thread.Sleep(500);
 
         game.Terminate();
         Assert.True(game.WaitForExit(_runLimit) == 0, $"the game did not end well:\n{game.Error}");
         PlayerData back = ReadSave(savePath);
-        Assert.Equal((123456f, 250000f, 7, 3), (back.gold, back.totalGold, back.animus, back.comboPower));
+        Assert.Equal((line.Data.gold, line.Data.totalGold, 7, 3), (back.gold, back.totalGold, back.animus, back.comboPower));
         Assert.Equal((6, 2, true), (back.CG_numClayGolems, back.WG_numWoodGolems, back.forestUnlocked));
         Assert.Equal([4, 1, 0, 2], back.clayGolem);
         Assert.True(back.tutorialComplete);
 
-        // The line written beside the save is the one the clipboard carried, and holds the same game.
-        Assert.True(SavedGame.TryReadText(File.ReadAllText(exported), out SavedGame? line, out string? error), error);
-        Assert.Equal((123456f, 7), (line.Data.gold, line.Data.animus));
         var snapshots = new SnapshotStore(dataDir, () => DateTime.UtcNow).List();
         Assert.Equal(SnapshotKind.BeforeImport, snapshots[0].Kind);
-        Assert.Contains(snapshots, s => s.Kind == SnapshotKind.BeforeWipe && s.Game!.Data.gold == 123456f);
+        Assert.Contains(snapshots, s => s.Kind == SnapshotKind.BeforeWipe && s.Game!.Data.gold >= 123456f);
         Assert.Equal("Imported. The game you left is the first row, \"before import\".", twin.Scene.Find("SavesScreen/Box/Status")!.GetComponent<Label>()!.Text);
     }
 

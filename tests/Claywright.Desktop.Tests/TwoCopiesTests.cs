@@ -42,6 +42,38 @@ public sealed class TwoCopiesTests : IDisposable
         Assert.Equal(0, third.WaitForExit(_runLimit));
     }
 
+    [SkippableFact]
+    public void A_second_copy_with_a_window_says_so_in_the_window_too()
+    {
+        var (xvfb, xdotool) = EndToEnd.RequireDisplayTools();
+        using var display = VirtualDisplay.Start(xvfb, xdotool, 800, 600);
+        var logPath = Path.Combine(_dataDir, "claywright.log");
+        using var first = DesktopProcess.Start(_environment, "--headless", "--data-dir", _dataDir);
+        EndToEnd.WaitUntil(() => first.HasExited || EndToEnd.ReadShared(logPath).Contains("Game state enabled", StringComparison.Ordinal), "the first copy to start");
+        var shot = Path.Combine(Path.GetTempPath(), $"claywright-in-use-{Guid.NewGuid():N}.png");
+
+        try
+        {
+            using var second = DesktopProcess.Start(new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null },
+                "--data-dir", _dataDir, "--frames", "10", "--screenshot", shot);
+
+            Assert.Equal(1, second.WaitForExit(_runLimit));
+            Assert.Single(second.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("already running", second.Error, StringComparison.Ordinal);
+            var image = PngImage.Load(shot);
+            Assert.Equal((540, 200), (image.Width, image.Height));
+            var background = image[0, 0];
+            var inked = Enumerable.Range(0, image.Height).Sum(y => Enumerable.Range(0, image.Width).Count(x => image[x, y] != background));
+            Assert.True(inked > 500, $"the window shows no message ({inked} pixels differ from its background)");
+        }
+        finally
+        {
+            File.Delete(shot);
+            first.Terminate();
+            first.WaitForExit(_runLimit);
+        }
+    }
+
     [Fact]
     public void A_copy_killed_outright_leaves_the_folder_free_for_the_next()
     {

@@ -6,7 +6,7 @@ namespace Claywright.Desktop.Headless;
 /// <summary>
 /// The game loop with no window: the real clock, files and log, silent audio, frames paced at the
 /// window's rate. Ends after the frames asked for, at a quit, or on Ctrl+C or a kill, shutting the
-/// scene down (which saves) in every case.
+/// scene down (which saves) in every case; the exit code is 1 if that last save failed.
 /// </summary>
 public static class HeadlessRunner
 {
@@ -25,6 +25,12 @@ public static class HeadlessRunner
         {
             var frames = RunLoop(buildScene(services.CreatePlatform(new SilentAudioDevice())), services.Application, stop, options.Frames);
             services.Log.Info($"Headless run ended after {frames} frames.");
+            if (services.Application.LastSaveFailure is { } failure)
+            {
+                // A run that ends with its progress unsaved has failed, whatever else it did.
+                error.WriteLine($"Claywright's last save failed, so its progress is not kept: {failure}.");
+                return 1;
+            }
         }
         catch (Exception e)
         {

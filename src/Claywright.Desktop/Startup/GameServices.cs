@@ -25,8 +25,12 @@ public sealed class GameServices : IDisposable
     /// Makes the data folder, locks it and opens the log; on failure says why in <paramref name="error"/>.
     /// A folder that another copy of the game holds is left untouched.
     /// </summary>
-    public static GameServices? Open(string? dataDir, out string? error)
+    public static GameServices? Open(string? dataDir, out string? error) => Open(dataDir, out error, out _);
+
+    /// <summary>As above; <paramref name="inUse"/> tells that another copy of the game holds the folder.</summary>
+    public static GameServices? Open(string? dataDir, out string? error, out bool inUse)
     {
+        inUse = false;
         var locations = DataLocations.Resolve(dataDir);
         if (locations is null)
         {
@@ -46,6 +50,7 @@ public sealed class GameServices : IDisposable
         if (folderLock is null)
         {
             error = lockProblem;
+            inUse = true;
             return null;
         }
         error = null;
@@ -68,6 +73,8 @@ public sealed class GameServices : IDisposable
 
     public void Dispose()
     {
+        // A switch that a full disk kept from being written gets one last try.
+        Settings.TrySavePending();
         Log.Dispose();
         FolderLock.Dispose();
     }

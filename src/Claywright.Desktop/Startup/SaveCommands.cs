@@ -37,8 +37,10 @@ public sealed class SaveCommands
     /// <summary>Where <c>save import -</c> reads from; the process's standard input unless a test gives another.</summary>
     public Func<Stream> StandardInput { get; set; } = Console.OpenStandardInput;
 
-    /// <summary>The current UTC time, for "3 h ago", snapshot names and the stamp of a restored save.</summary>
-    public Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+    /// <summary>The clock for "3 h ago", snapshot names and the stamp of a restored save; the machine's unless a test gives another.</summary>
+    public IClock Clock { get; set; } = new SystemClock();
+
+    private DateTime UtcNow() => Clock.UtcNow;
 
     private Command Show()
     {

@@ -21,8 +21,10 @@ public static class RegularFile
     private const int ENOENT = 2;
     private const int ENOTDIR = 20;
     private const int ENOSYS = 38;
+    private const int EPERM = 1;
+    private const int EACCES = 13;
 
-    private static bool s_noStatx = !OperatingSystem.IsLinux();
+    private static bool _noStatx = !OperatingSystem.IsLinux();
 
     /// <summary>What is at <paramref name="path"/>, following symbolic links.</summary>
     public static FileProbe Probe(string path) => Look(path, followLinks: true);
@@ -61,6 +63,30 @@ public static class RegularFile
         }
     }
 
+    /// <summary>
+    /// Renames <paramref name="source"/> to <paramref name="destination"/> in one step, replacing
+    /// what is there when <paramref name="overwrite"/>. Never falls back on a copy: a copy of a large
+    /// file that then cannot be deleted would leave a second file at every try.
+    /// </summary>
+    public static void Rename(string source, string destination, bool overwrite)
+    {
+        if (!overwrite && EntryExists(destination))
+        {
+            throw new IOException($"The file '{destination}' already exists.");
+        }
+        if (OperatingSystem.IsWindows())
+        {
+            File.Move(source, destination, overwrite);
+            return;
+        }
+        if (CRename(source, destination) != 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            string message = $"'{source}' could not be renamed to '{destination}': {Marshal.GetPInvokeErrorMessage(errno)}";
+            throw errno is EACCES or EPERM ? new UnauthorizedAccessException(message) : new IOException(message, errno);
+        }
+    }
+
     private static IOException NotRegular(string path, FileProbe probe) => new(probe switch
     {
         FileProbe.Directory => $"{path} is a folder, not a file",
@@ -70,7 +96,7 @@ public static class RegularFile
 
     private static FileProbe Look(string path, bool followLinks)
     {
-        if (!s_noStatx)
+        if (!_noStatx)
         {
             byte[] buffer = new byte[StatxSize];
             try
@@ -97,7 +123,7 @@ public static class RegularFile
             {
                 // An old C library: fall through to what .NET can tell.
             }
-            s_noStatx = true;
+            _noStatx = true;
         }
         return LookPortably(path, followLinks);
     }
@@ -124,5 +150,8 @@ public static class RegularFile
 #pragma warning disable SYSLIB1054 // a byte buffer needs no marshalling code; LibraryImport would need unsafe code in the project
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
     private static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+
+    [DllImport("libc", EntryPoint = "rename", SetLastError = true)]
+    private static extern int CRename([MarshalAs(UnmanagedType.LPUTF8Str)] string source, [MarshalAs(UnmanagedType.LPUTF8Str)] string destination);
 #pragma warning restore SYSLIB1054
 }

@@ -93,6 +93,7 @@ public static class PlayerDataReader
             return false;
         }
 
+        bytes = SavedLibraryNames.MakeReadable(bytes, ref length);
         using var payload = new MemoryStream(bytes, 0, length, writable: false);
         SerializationRecord root = NrbfDecoder.Decode(payload, _options, leaveOpen: true);
         if (payload.Position != length)

@@ -20,11 +20,11 @@ public static class SaveText
     /// <summary>Base64 of the largest save the reader takes, with room for the prefix and checksum.</summary>
     public static readonly int MaxLength = Prefix.Length + 4 + Base64.GetMaxEncodedToUtf8Length(PlayerDataReader.MaxPayloadSize) + 1 + ChecksumLength;
 
-    private static readonly string s_versionedPrefix = Prefix + FormatVersion.ToString(CultureInfo.InvariantCulture) + ":";
+    private static readonly string _versionedPrefix = Prefix + FormatVersion.ToString(CultureInfo.InvariantCulture) + ":";
 
     /// <summary>The line for <paramref name="save"/>, the bytes of a save file.</summary>
     public static string Encode(ReadOnlySpan<byte> save) =>
-        s_versionedPrefix + Convert.ToBase64String(save) + ":" + Checksum(save);
+        _versionedPrefix + Convert.ToBase64String(save) + ":" + Checksum(save);
 
     /// <summary>
     /// The save's bytes from a line made by <see cref="Encode"/>. Spaces and line breaks around the

@@ -16,7 +16,7 @@ public static class SaveValueCheck
     /// <summary>The highest site level whose golem places (level × 2 + 10) still fit in 32 bits.</summary>
     public const int MaxSiteLevel = (int.MaxValue - 10) / 2;
 
-    private static readonly string[] s_siteNames = ["the river", "the forest", "the quarry", "the mine"];
+    private static readonly string[] _siteNames = ["the river", "the forest", "the quarry", "the mine"];
 
     /// <summary>
     /// Null when every value of <paramref name="data"/> is one the game can hold; otherwise the
@@ -109,7 +109,7 @@ public static class SaveValueCheck
         long golems = (long)clay + wood + stone + iron;
         long places = level * 2L + 10;
         return golems > places
-            ? $"{prefix}num*Golems place {golems.ToString(CultureInfo.InvariantCulture)} golems at {s_siteNames[site]}, which holds {places.ToString(CultureInfo.InvariantCulture)} at {levelName} {level.ToString(CultureInfo.InvariantCulture)}"
+            ? $"{prefix}num*Golems place {golems.ToString(CultureInfo.InvariantCulture)} golems at {_siteNames[site]}, which holds {places.ToString(CultureInfo.InvariantCulture)} at {levelName} {level.ToString(CultureInfo.InvariantCulture)}"
             : null;
     }
 

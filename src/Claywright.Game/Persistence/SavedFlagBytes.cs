@@ -11,17 +11,17 @@ internal static class SavedFlagBytes
     private const int FlagCount = 4;
 
     // The member types and their additional information exactly as a record of this layout holds them.
-    private static readonly byte[] s_memberTypes = BuildMemberTypes();
+    private static readonly byte[] _memberTypes = BuildMemberTypes();
 
     /// <summary>Null when every flag byte found is 0 or 1 (or the layout is not the game's own); otherwise the failing flag.</summary>
     public static string? FindFault(ReadOnlySpan<byte> payload, PlayerData data)
     {
-        int at = payload.IndexOf(s_memberTypes);
+        int at = payload.IndexOf(_memberTypes);
         if (at < 0)
         {
             return null;
         }
-        int flags = at + s_memberTypes.Length + sizeof(int);
+        int flags = at + _memberTypes.Length + sizeof(int);
         if (flags + FlagCount + 2 * sizeof(float) > payload.Length
             || BitConverter.ToInt32(payload[(flags + FlagCount)..]) != BitConverter.SingleToInt32Bits(data.clay)
             || BitConverter.ToInt32(payload[(flags + FlagCount + sizeof(float))..]) != BitConverter.SingleToInt32Bits(data.wood))

@@ -17,6 +17,9 @@ internal sealed class MemorySaveFileSystem : ISaveFileSystem
 
     public bool Exists(string path) => Files.ContainsKey(path);
 
+    public FileProbe Probe(string path) =>
+        Files.ContainsKey(path) ? FileProbe.Regular : _folders.Contains(path) ? FileProbe.Directory : FileProbe.Missing;
+
     public void CreateDirectory(string path) => _folders.Add(Path.TrimEndingDirectorySeparator(path));
 
     public Stream Create(string path)
@@ -42,16 +45,6 @@ internal sealed class MemorySaveFileSystem : ISaveFileSystem
     public void Flush(Stream file) => file.Flush();
 
     public Stream OpenRead(string path) => new MemoryStream(Get(path), writable: false);
-
-    public void Replace(string source, string destination, string backup)
-    {
-        byte[] replaced = Get(destination);
-        Files[destination] = Get(source);
-        Files[backup] = replaced;
-        Files.Remove(source);
-    }
-
-    public void Copy(string source, string destination) => Files[destination] = Get(source).ToArray();
 
     public void Move(string source, string destination, bool overwrite)
     {

@@ -5,7 +5,7 @@ namespace Claywright.Game.Tests.Persistence;
 
 public class SaveTextTests
 {
-    private static readonly string s_goodLine = SaveText.Encode(ReferenceSave.Bytes());
+    private static readonly string _goodLine = SaveText.Encode(ReferenceSave.Bytes());
 
     [Fact]
     public void A_line_gives_back_the_same_bytes_and_figures_it_was_made_of()
@@ -28,7 +28,7 @@ public class SaveTextTests
     public void A_line_wrapped_or_padded_on_the_way_still_reads(string shape)
     {
         // A mail program may break the base64 into lines of 76.
-        string wrapped = string.Join("\n", s_goodLine.Chunk(76).Select(c => new string(c)));
+        string wrapped = string.Join("\n", _goodLine.Chunk(76).Select(c => new string(c)));
 
         Assert.True(SavedGame.TryReadImport(Encoding.UTF8.GetBytes(string.Format(shape, wrapped)), out SavedGame? game, out string? error), error);
         Assert.Equal(ReferenceSave.Bytes(), game.Bytes);
@@ -43,8 +43,8 @@ public class SaveTextTests
 
     public static TheoryData<string, string, string> BadTexts()
     {
-        string body = s_goodLine["claywright-save-1:".Length..s_goodLine.LastIndexOf(':')];
-        string checksum = s_goodLine[(s_goodLine.LastIndexOf(':') + 1)..];
+        string body = _goodLine["claywright-save-1:".Length.._goodLine.LastIndexOf(':')];
+        string checksum = _goodLine[(_goodLine.LastIndexOf(':') + 1)..];
 
         // A save whose checksum is right but whose bytes were already damaged when the line was made.
         byte[] damaged = ReferenceSave.Bytes();
@@ -65,8 +65,8 @@ public class SaveTextTests
             { "bad base64", "claywright-save-1:" + body[..40] + "*!" + body[42..] + ":" + checksum, "not valid base64" },
             { "a wrong checksum", "claywright-save-1:" + body + ":" + (checksum[0] == '0' ? "1" : "0") + checksum[1..], "checksum does not match" },
             { "one changed character", "claywright-save-1:" + body[..100] + (body[100] == 'A' ? 'B' : 'A') + body[101..] + ":" + checksum, "checksum does not match" },
-            { "cut short", s_goodLine[..(s_goodLine.Length / 2)], "checksum is missing" },
-            { "cut short after a colon", s_goodLine[..^3], "checksum does not match" },
+            { "cut short", _goodLine[..(_goodLine.Length / 2)], "checksum is missing" },
+            { "cut short after a colon", _goodLine[..^3], "checksum does not match" },
             { "an empty save", "claywright-save-1::" + checksum, "holds no save" },
             { "a damaged save under a good checksum", SaveText.Encode(damaged), "holds a save that cannot be used" },
             { "values no game holds", SaveText.Encode(Encode(nan)), "gold" },

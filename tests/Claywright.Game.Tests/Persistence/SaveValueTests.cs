@@ -9,7 +9,7 @@ namespace Claywright.Game.Tests.Persistence;
 /// </summary>
 public sealed class SaveValueTests
 {
-    private static readonly DateTime s_now = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Utc);
+    private static readonly DateTime _now = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Utc);
 
     public static TheoryData<string, string> Hostile => new()
     {
@@ -37,7 +37,7 @@ public sealed class SaveValueTests
         File.WriteAllBytes(folder.File(SaveFile.FileName), bytes);
         File.WriteAllBytes(folder.File(SaveFile.FileName + ".bak"), ReferenceSave.Bytes());
 
-        LoadResult result = new SaveFile(folder.Path, () => s_now).Load();
+        LoadResult result = new SaveFile(folder.Path, () => _now).Load();
 
         Assert.True(result.FromBackup, $"{row}: the backup was not loaded");
         PlayerDataAssert.Equal(ReferenceSave.Values(), result.Data);

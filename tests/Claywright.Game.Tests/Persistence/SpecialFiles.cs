@@ -36,7 +36,8 @@ internal static class SpecialFiles
     public static bool IsStill(string kind, string path) => kind switch
     {
         "folder" => File.Exists(Path.Combine(path, "inside.txt")),
-        "named pipe" => (File.GetAttributes(path) & FileAttributes.Directory) == 0 && !new FileInfo(path).Attributes.HasFlag(FileAttributes.ReparsePoint) && File.Exists(path),
-        _ => new FileInfo(path).LinkTarget == path + ".loop",
+        "named pipe" => RegularFile.Probe(path) == FileProbe.Other && new FileInfo(path).LinkTarget is null,
+        // The link itself, pointing where it did (the loop's other end may lead to a new file by now).
+        _ => new FileInfo(path).LinkTarget?.EndsWith(".loop", StringComparison.Ordinal) == true,
     };
 }
