@@ -211,7 +211,7 @@ public sealed class SavesScreenTests : IDisposable
     [Fact]
     public void The_list_goes_a_page_at_a_time_newest_first_and_escape_closes_the_question_then_the_screen()
     {
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < 7; i++)
         {
             // The wall clock alone, so that no autosave comes between.
             _game.Clock.SetUtc(_game.Clock.UtcNow.AddMinutes(1));
@@ -220,14 +220,14 @@ public sealed class SavesScreenTests : IDisposable
         }
         OpenSaves();
 
-        Assert.Equal("1-5 of 8", _game.LabelAt(Box + "Page").Text);
-        Assert.Equal("7 gold, 0 animus", _game.LabelAt(Box + "Row0/Holdings").Text);
+        Assert.Equal("1-4 of 7", _game.LabelAt(Box + "Page").Text);
+        Assert.Equal("6 gold, 0 animus", _game.LabelAt(Box + "Row0/Holdings").Text);
         Assert.StartsWith(SaveFigures.LocalTime(_game.Clock.UtcNow, _game.Clock.UtcNow), _game.LabelAt(Box + "Row0/When").Text, StringComparison.Ordinal);
         Assert.False(_game.ButtonAt(Box + "NewerBtn").Interactable);
         _game.Click(Box + "OlderBtn");
-        Assert.Equal("6-8 of 8", _game.LabelAt(Box + "Page").Text);
+        Assert.Equal("5-7 of 7", _game.LabelAt(Box + "Page").Text);
         Assert.Equal("2 gold, 0 animus", _game.LabelAt(Box + "Row0/Holdings").Text);
-        Assert.Contains("7 min ago", _game.LabelAt(Box + "Row2/When").Text, StringComparison.Ordinal);
+        Assert.Contains("6 min ago", _game.LabelAt(Box + "Row2/When").Text, StringComparison.Ordinal);
         Assert.True(_game.IsShown(Box + "Row2"));
         Assert.False(_game.IsShown(Box + "Row3"));
         Assert.False(_game.ButtonAt(Box + "OlderBtn").Interactable);
