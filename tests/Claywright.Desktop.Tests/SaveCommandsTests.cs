@@ -144,6 +144,22 @@ public sealed class SaveCommandsTests : IDisposable
     }
 
     [Fact]
+    public void An_import_of_a_missing_file_or_a_folder_says_so_and_changes_nothing()
+    {
+        string to = WithSave("to", Game(5f));
+        byte[] save = File.ReadAllBytes(SaveOf(to));
+
+        var missing = Run("save", "import", Path.Combine(_root, "nothing.txt"), "--data-dir", to);
+        var folder = Run("save", "import", _root, "--data-dir", to);
+
+        Assert.Equal(SaveCommands.ExitRefused, missing.Code);
+        Assert.StartsWith(Path.Combine(_root, "nothing.txt") + " cannot be read: ", missing.Error, StringComparison.Ordinal);
+        Assert.Equal(SaveCommands.ExitRefused, folder.Code);
+        Assert.StartsWith(_root + " cannot be read: ", folder.Error, StringComparison.Ordinal);
+        Assert.Equal(save, File.ReadAllBytes(SaveOf(to)));
+    }
+
+    [Fact]
     public void Show_gives_the_figures_or_says_why_it_cannot()
     {
         string none = Folder("none");

@@ -305,7 +305,8 @@ public sealed class SaveCommands
         byte[] content;
         try
         {
-            using Stream source = path == "-" ? StandardInput() : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            // A named file must be a regular one: a pipe or a device could block or never end ("-" reads a pipe on purpose).
+            using Stream source = path == "-" ? StandardInput() : RegularFile.OpenRead(path);
             content = ReadCapped(source, SaveText.MaxLength * 4);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
