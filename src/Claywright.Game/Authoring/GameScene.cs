@@ -82,6 +82,7 @@ public static class GameScene
         {
             tab.SetAsLastSibling();
         }
+        KeyboardControls.Build(canvas, main);
         // Over everything, even a dialog: the player must see that nothing is being kept.
         BuildSaveNotice(canvas, main);
         return scene;

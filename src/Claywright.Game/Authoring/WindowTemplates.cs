@@ -52,8 +52,9 @@ public static class WindowTemplates
         panel.sfxToggleBtn = IconBtn(box, "SfxToggleBtn", 110, -20, 96, sfxOn);
         panel.sfxToggleImg = Picture(panel.sfxToggleBtn.SceneObject, "Icon", 0, 0, 96, sfxOn);
         panel.clearDataBtn = Btn(box, "ClearDataBtn", 0, 75, 300, 60, "Delete all data");
-        panel.savesBtn = Btn(box, "SavesBtn", -105, 160, 190, 60, "Saves");
-        panel.closeBtn = Btn(box, "CloseBtn", 105, 160, 190, 60, "Close");
+        panel.savesBtn = Btn(box, "SavesBtn", -105, 148, 190, 60, "Saves");
+        panel.closeBtn = Btn(box, "CloseBtn", 105, 148, 190, 60, "Close");
+        Text(box, "KeysHint", 0, 194, 400, 24, "F1 or ? lists the keys", 20, color: Look.SoftInk);
         panel.musicOn = musicOn;
         panel.musicOff = musicOff;
         panel.sfxOn = sfxOn;

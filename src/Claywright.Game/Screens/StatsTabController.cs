@@ -109,10 +109,13 @@ public class StatsTabController : Component
     /// <summary>The title that a run with <paramref name="totalGold"/> gathered holds.</summary>
     public static string TitleFor(float totalGold) => _titles[RankOf(totalGold)];
 
-    /// <summary>The row of the title table, from the number of digits of the run's gold + 1.</summary>
-    private static int RankOf(float gold)
+    /// <summary>The titles from the lowest rank to the highest.</summary>
+    public static IReadOnlyList<string> Titles => _titles;
+
+    /// <summary>The rank (0 the lowest) that a run's gold gives: one per digit of the gold + 1 from the fourth on.</summary>
+    public static int RankOf(float totalGold)
     {
-        int digits = (int)MathF.Floor(MathF.Log10(gold + 1f) + 1f);
+        int digits = (int)MathF.Floor(MathF.Log10(totalGold + 1f) + 1f);
         return digits switch
         {
             >= 1 and <= 3 => 0,
