@@ -33,6 +33,20 @@ public sealed class SavesScreenTests : IDisposable
         _game.Click("ConfirmationWindow/Box/ConfirmButton");
     }
 
+    /// <summary>Time passes with the game running; what the stall earned is shown and collected.</summary>
+    private void PassTime(TimeSpan span)
+    {
+        _game.Clock.SetUtc(_game.Clock.UtcNow + span);
+        // The stall is paid at the next step; the panel it opens wires its button before its first frame.
+        _game.Host.RunUntil(() => _game.Windows("WelcomeScreen").Count > 0, 1, "the stall's welcome-back panel");
+        _game.Host.RunFrames(1);
+        foreach (SceneObject panel in _game.Windows("WelcomeScreen"))
+        {
+            _game.Click(panel.Path + "/Box/AcceptBtn");
+        }
+        Assert.Empty(_game.Windows("WelcomeScreen"));
+    }
+
     private int RowOf(SnapshotKind kind) => Screen.Snapshots.ToList().FindIndex(s => s.Kind == kind);
 
     [Fact]
@@ -60,7 +74,7 @@ public sealed class SavesScreenTests : IDisposable
 
         Wipe();
         Assert.Equal((0f, 0, 0), (main.Gold, main.animus, main.clayGenerator.numClayGolems));
-        _game.Clock.Advance(3 * 3600);
+        PassTime(TimeSpan.FromHours(3));
         OpenSaves();
         _game.Click(Box + "ImportBtn");
 
@@ -181,7 +195,7 @@ public sealed class SavesScreenTests : IDisposable
         main.prestige();
         main.Gold = 77f;
         Assert.Equal(2, main.animus);
-        _game.Clock.SetUtc(_game.Clock.UtcNow.AddMinutes(5));
+        PassTime(TimeSpan.FromMinutes(5));
         OpenSaves();
 
         _game.Click($"{Box}Row{RowOf(SnapshotKind.BeforePrestige)}/RestoreBtn");
