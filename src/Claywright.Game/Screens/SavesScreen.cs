@@ -7,8 +7,8 @@ namespace Claywright.Game.Screens;
 /// The player's saves: the snapshots, newest first, a page at a time, each with Restore; Export
 /// puts the game on the clipboard and in a file as one line of text, Import takes such a line from
 /// the clipboard, or the file whose path is on it (a line or a plain save). Anything that would replace the game asks first, saying what the player will have
-/// and what they leave, and the game they leave is kept at the top of the list. Escape closes the
-/// question, then the screen.
+/// and what they leave, and the game they leave is kept at the top of the list. Escape (the
+/// keyboard's step back) closes the question, then the screen.
 /// </summary>
 public class SavesScreen : Component
 {
@@ -28,9 +28,6 @@ public class SavesScreen : Component
 
     private List<Snapshot> _snapshots = [];
     private int _page;
-
-    // Held when the screen opens (the key that opened it, say) is not a fresh press.
-    private bool _escapeWasHeld = true;
 
     public IReadOnlyList<Snapshot> Snapshots => _snapshots;
 
@@ -200,24 +197,6 @@ public class SavesScreen : Component
         closeBtn.Click.AddListener(Close);
         emptyText.Text = EmptyText;
         Refresh();
-    }
-
-    protected override void OnFrame()
-    {
-        bool held = Scene.Input.IsKeyHeld(Key.Escape);
-        if (held && !_escapeWasHeld)
-        {
-            if (confirmation.IsAlive())
-            {
-                Scene.Destroy(confirmation);
-                confirmation = null;
-            }
-            else
-            {
-                Close();
-            }
-        }
-        _escapeWasHeld = held;
     }
 
     private void ShowPage()

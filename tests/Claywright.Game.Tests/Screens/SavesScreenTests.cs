@@ -37,6 +37,11 @@ public sealed class SavesScreenTests : IDisposable
     private void PassTime(TimeSpan span)
     {
         _game.Clock.SetUtc(_game.Clock.UtcNow + span);
+        CollectStall();
+    }
+
+    private void CollectStall()
+    {
         // The stall is paid at the next step; the panel it opens wires its button before its first frame.
         _game.Host.RunUntil(() => _game.Windows("WelcomeScreen").Count > 0, 1, "the stall's welcome-back panel");
         _game.Host.RunFrames(1);
@@ -232,6 +237,7 @@ public sealed class SavesScreenTests : IDisposable
             _game.Main.Gold = i;
             Assert.True(_game.Main.Saves.TrySnapshotNow(SnapshotKind.BeforeImport, out string? error), error);
         }
+        CollectStall();
         OpenSaves();
 
         Assert.Equal("1-4 of 7", _game.LabelAt(Box + "Page").Text);
@@ -252,6 +258,31 @@ public sealed class SavesScreenTests : IDisposable
         Assert.Single(_game.Windows("SavesScreen"));
         _game.Host.TapKey(Key.Escape);
         Assert.Empty(_game.Windows("SavesScreen"));
+    }
+
+    [Fact]
+    public void The_keyboard_alone_opens_the_saves_and_exports()
+    {
+        _game.DismissTutorial();
+        _game.Main.Gold = 321f;
+        var ring = _game.Component<FocusRing>("FocusRing");
+        void Press(string path)
+        {
+            Button wanted = _game.ButtonAt(path);
+            for (int i = 0; i < 60 && ring.Target != wanted; i++)
+            {
+                _game.Host.TapKey(Key.Tab);
+            }
+            Assert.Same(wanted, ring.Target);
+            _game.Host.TapKey(Key.Enter);
+        }
+
+        Press("Header/OptionsBtn");
+        Press("OptionsPanel/Box/SavesBtn");
+        Press(Box + "ExportBtn");
+
+        Assert.True(SavedGame.TryReadText(_game.Clipboard.Text!, out SavedGame? exported, out string? error), error);
+        Assert.Equal(321f, exported.Data.gold);
     }
 
     [Fact]
