@@ -111,6 +111,13 @@ public sealed class SnapshotStore
                 final = Path.Combine(Folder, name + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension);
             }
             AtomicFile.Write(final, game.Bytes);
+            // Read back: a snapshot on disk that is not the save it was made of is worse than none.
+            if (AtomicFile.ReadCapped(final, MaxSnapshotSize) is not { } written || !written.AsSpan().SequenceEqual(game.Bytes))
+            {
+                File.Delete(final);
+                error = $"the snapshot {final} did not read back as it was written";
+                return false;
+            }
             path = final;
             // As the name will read back: to the millisecond.
             Remember(kind, now.AddTicks(-(now.Ticks % TimeSpan.TicksPerMillisecond)));
