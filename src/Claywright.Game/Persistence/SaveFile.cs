@@ -6,8 +6,8 @@ namespace Claywright.Game.Persistence;
 /// <summary>
 /// The save file <c>player.dat</c> in the data folder, written so that no interruption ever costs
 /// the player the last good save: the new save goes to a temporary file in the same folder and is
-/// flushed to disk; the current save is copied to a second temporary file, flushed, and renamed over
-/// <c>player.dat.bak</c>; only then is the new save renamed over <c>player.dat</c>. Each rename
+/// flushed to disk; the current save is given a second, temporary name (a hard link, or a flushed
+/// copy) that is renamed over <c>player.dat.bak</c>; only then is the new save renamed over <c>player.dat</c>. Each rename
 /// replaces its file whole, so at every instant both files are whole. A save that cannot be read
 /// (damaged, or a folder, pipe or link loop at its name) is moved aside by a rename, never
 /// overwritten, and the backup is read instead.
@@ -212,10 +212,27 @@ public sealed class SaveFile
     }
 
     /// <summary>
-    /// The current save, copied whole to a temporary file and flushed, then renamed over the backup:
-    /// the old backup stays until the rename replaces it. A file too large to be a save is no backup.
+    /// The current save under a temporary second name (a hard link, or where the file system has
+    /// none a copy, flushed), then renamed over the backup: the old backup stays until the rename
+    /// replaces it. A file too large to be a save is no backup.
     /// </summary>
     private void CopyToBackup()
+    {
+        try
+        {
+            _files.Link(SavePath, BackupTemporaryPath);
+        }
+        catch (IOException)
+        {
+            if (!TryCopyToBackupTemporary())
+            {
+                return;
+            }
+        }
+        _files.Move(BackupTemporaryPath, BackupPath, overwrite: true);
+    }
+
+    private bool TryCopyToBackupTemporary()
     {
         byte[] current;
         using (Stream source = _files.OpenRead(SavePath))
@@ -229,7 +246,7 @@ public sealed class SaveFile
             }
             if (length > PlayerDataReader.MaxPayloadSize)
             {
-                return;
+                return false;
             }
             current = current[..length];
         }
@@ -239,7 +256,7 @@ public sealed class SaveFile
             _files.Write(copy, current);
             _files.Flush(copy);
         }
-        _files.Move(BackupTemporaryPath, BackupPath, overwrite: true);
+        return true;
     }
 
     /// <summary>Something other than a file at the backup's name is moved aside; if it cannot be, this save goes without a backup.</summary>
