@@ -230,6 +230,13 @@ public sealed class SaveFile
             }
         }
         _files.Move(BackupTemporaryPath, BackupPath, overwrite: true);
+
+        // When the save and the backup were one file already (a save killed between its two
+        // renames), the rename leaves both names as they were: the second name goes now.
+        if (_files.Exists(BackupTemporaryPath))
+        {
+            _files.Delete(BackupTemporaryPath);
+        }
     }
 
     private bool TryCopyToBackupTemporary()
@@ -275,12 +282,19 @@ public sealed class SaveFile
         return false;
     }
 
-    /// <summary>A regular file at a temporary name is written over; anything else there is moved aside first.</summary>
+    /// <summary>
+    /// A regular file at a temporary name is deleted, never written through: it can be a second name
+    /// of the save or the backup (a save killed after linking). Anything else is moved aside.
+    /// </summary>
     private void ClearTemporary(string path, List<string> notes)
     {
-        if (_files.Probe(path) is FileProbe.Regular or FileProbe.Missing)
+        switch (_files.Probe(path))
         {
-            return;
+            case FileProbe.Missing:
+                return;
+            case FileProbe.Regular:
+                _files.Delete(path);
+                return;
         }
         notes.Add($"{path} is not a file.");
         if (!TryMoveAside(path, notes))

@@ -169,6 +169,36 @@ public sealed class SaveFileTests : IDisposable
         PlayerDataAssert.Equal(Newer(), ReadFile(_folder.File("player.dat.bak")));
     }
 
+    /// <param name="left">What a save killed after it linked the current save as the backup's temporary name left behind.</param>
+    [Theory]
+    [InlineData("the save and the backup one file")]
+    [InlineData("the backup's temporary name on the backup")]
+    public void A_second_name_left_by_a_killed_save_is_never_written_through(string left)
+    {
+        var files = new FaultySaveFileSystem();
+        var save = new SaveFile(_folder.Path, () => _now, files);
+        Assert.True(save.TrySave(Older(), out string? error), error);
+        if (left == "the save and the backup one file")
+        {
+            RegularFile.HardLink(_folder.File("player.dat"), _folder.File("player.dat.bak"));
+            Assert.True(save.TrySave(Newer(), out error), error);
+            Assert.Equal(["player.dat", "player.dat.bak"], _folder.FileNames());
+            PlayerDataAssert.Equal(Older(), ReadFile(_folder.File("player.dat.bak")));
+        }
+        else
+        {
+            Assert.True(save.TrySave(Older(), out error), error);
+            RegularFile.HardLink(_folder.File("player.dat.bak"), _folder.File("player.dat.bak.tmp"));
+        }
+
+        // The next save has no link and copies instead, and dies while it writes the copy.
+        files.Faults[nameof(ISaveFileSystem.Link)] = false;
+        files.Faults["Write(player.dat.bak.tmp)"] = true;
+        Assert.Throws<SimulatedCrash>(() => save.TrySave(ReferenceSave.Values(), out _));
+
+        PlayerDataAssert.Equal(Older(), ReadFile(_folder.File("player.dat.bak")));
+    }
+
     [Fact]
     public void A_record_the_writer_refuses_is_a_failed_save_that_leaves_the_old_one()
     {
