@@ -12,6 +12,7 @@ public static class RegularFile
 {
     private const int AtFdCwd = -100;
     private const int AtSymlinkNoFollow = 0x100;
+
     private const uint StatxType = 0x1;
     private const int ModeOffset = 28;
     private const int StatxSize = 256;
@@ -87,6 +88,26 @@ public static class RegularFile
         }
     }
 
+    /// <summary>
+    /// Gives the file at <paramref name="existing"/> (its links followed) a second name, without
+    /// copying it. Throws <see cref="IOException"/> where the file system or platform has no hard links.
+    /// </summary>
+    public static void HardLink(string existing, string newPath)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            throw new IOException("Hard links are not made on Windows here.");
+        }
+        // The current folder and "follow links" by their numbers on macOS and on Linux.
+        int cwd = OperatingSystem.IsMacOS() ? -2 : AtFdCwd;
+        int follow = OperatingSystem.IsMacOS() ? 0x40 : 0x400;
+        if (LinkAt(cwd, existing, cwd, newPath, follow) != 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            throw new IOException($"'{existing}' could not be linked as '{newPath}': {Marshal.GetPInvokeErrorMessage(errno)}", errno);
+        }
+    }
+
     private static IOException NotRegular(string path, FileProbe probe) => new(probe switch
     {
         FileProbe.Directory => $"{path} is a folder, not a file",
@@ -98,12 +119,12 @@ public static class RegularFile
     {
         if (!_noStatx)
         {
-            byte[] buffer = new byte[StatxSize];
+            Span<byte> buffer = stackalloc byte[StatxSize];
             try
             {
-                if (Statx(AtFdCwd, path, followLinks ? 0 : AtSymlinkNoFollow, StatxType, buffer) == 0)
+                if (Statx(AtFdCwd, path, followLinks ? 0 : AtSymlinkNoFollow, StatxType, ref MemoryMarshal.GetReference(buffer)) == 0)
                 {
-                    int type = BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask;
+                    int type = BitConverter.ToUInt16(buffer[ModeOffset..]) & TypeMask;
                     return type switch
                     {
                         TypeRegular => FileProbe.Regular,
@@ -149,9 +170,12 @@ public static class RegularFile
 
 #pragma warning disable SYSLIB1054 // a byte buffer needs no marshalling code; LibraryImport would need unsafe code in the project
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+    private static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, ref byte buffer);
 
     [DllImport("libc", EntryPoint = "rename", SetLastError = true)]
     private static extern int CRename([MarshalAs(UnmanagedType.LPUTF8Str)] string source, [MarshalAs(UnmanagedType.LPUTF8Str)] string destination);
+
+    [DllImport("libc", EntryPoint = "linkat", SetLastError = true)]
+    private static extern int LinkAt(int oldDirFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string existing, int newDirFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string newPath, int flags);
 #pragma warning restore SYSLIB1054
 }

@@ -36,6 +36,8 @@ public sealed class DiskSaveFileSystem : ISaveFileSystem
 
     public Stream OpenRead(string path) => RegularFile.OpenRead(path);
 
+    public void Link(string existing, string newPath) => RegularFile.HardLink(existing, newPath);
+
     public void Move(string source, string destination, bool overwrite) => RegularFile.Rename(source, destination, overwrite);
 
     public void Delete(string path) => File.Delete(path);

@@ -27,6 +27,9 @@ public interface ISaveFileSystem
     /// <summary>Opens a regular file for reading; anything else is refused.</summary>
     Stream OpenRead(string path);
 
+    /// <summary>Gives a file a second name without copying it (a hard link); throws <see cref="IOException"/> where there are none.</summary>
+    void Link(string existing, string newPath);
+
     /// <summary>Renames in one step, replacing the destination when <paramref name="overwrite"/>; never copies.</summary>
     void Move(string source, string destination, bool overwrite);
 

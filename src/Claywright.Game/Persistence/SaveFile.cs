@@ -6,8 +6,8 @@ namespace Claywright.Game.Persistence;
 /// <summary>
 /// The save file <c>player.dat</c> in the data folder, written so that no interruption ever costs
 /// the player the last good save: the new save goes to a temporary file in the same folder and is
-/// flushed to disk; the current save is copied to a second temporary file, flushed, and renamed over
-/// <c>player.dat.bak</c>; only then is the new save renamed over <c>player.dat</c>. Each rename
+/// flushed to disk; the current save is given a second, temporary name (a hard link, or a flushed
+/// copy) that is renamed over <c>player.dat.bak</c>; only then is the new save renamed over <c>player.dat</c>. Each rename
 /// replaces its file whole, so at every instant both files are whole. A save that cannot be read
 /// (damaged, or a folder, pipe or link loop at its name) is moved aside by a rename, never
 /// overwritten, and the backup is read instead.
@@ -212,10 +212,34 @@ public sealed class SaveFile
     }
 
     /// <summary>
-    /// The current save, copied whole to a temporary file and flushed, then renamed over the backup:
-    /// the old backup stays until the rename replaces it. A file too large to be a save is no backup.
+    /// The current save under a temporary second name (a hard link, or where the file system has
+    /// none a copy, flushed), then renamed over the backup: the old backup stays until the rename
+    /// replaces it. A file too large to be a save is no backup.
     /// </summary>
     private void CopyToBackup()
+    {
+        try
+        {
+            _files.Link(SavePath, BackupTemporaryPath);
+        }
+        catch (IOException)
+        {
+            if (!TryCopyToBackupTemporary())
+            {
+                return;
+            }
+        }
+        _files.Move(BackupTemporaryPath, BackupPath, overwrite: true);
+
+        // When the save and the backup were one file already (a save killed between its two
+        // renames), the rename leaves both names as they were: the second name goes now.
+        if (_files.Exists(BackupTemporaryPath))
+        {
+            _files.Delete(BackupTemporaryPath);
+        }
+    }
+
+    private bool TryCopyToBackupTemporary()
     {
         byte[] current;
         using (Stream source = _files.OpenRead(SavePath))
@@ -229,7 +253,7 @@ public sealed class SaveFile
             }
             if (length > PlayerDataReader.MaxPayloadSize)
             {
-                return;
+                return false;
             }
             current = current[..length];
         }
@@ -239,7 +263,7 @@ public sealed class SaveFile
             _files.Write(copy, current);
             _files.Flush(copy);
         }
-        _files.Move(BackupTemporaryPath, BackupPath, overwrite: true);
+        return true;
     }
 
     /// <summary>Something other than a file at the backup's name is moved aside; if it cannot be, this save goes without a backup.</summary>
@@ -258,12 +282,19 @@ public sealed class SaveFile
         return false;
     }
 
-    /// <summary>A regular file at a temporary name is written over; anything else there is moved aside first.</summary>
+    /// <summary>
+    /// A regular file at a temporary name is deleted, never written through: it can be a second name
+    /// of the save or the backup (a save killed after linking). Anything else is moved aside.
+    /// </summary>
     private void ClearTemporary(string path, List<string> notes)
     {
-        if (_files.Probe(path) is FileProbe.Regular or FileProbe.Missing)
+        switch (_files.Probe(path))
         {
-            return;
+            case FileProbe.Missing:
+                return;
+            case FileProbe.Regular:
+                _files.Delete(path);
+                return;
         }
         notes.Add($"{path} is not a file.");
         if (!TryMoveAside(path, notes))

@@ -69,6 +69,12 @@ internal sealed class FaultySaveFileSystem : ISaveFileSystem
         return _disk.OpenRead(path);
     }
 
+    public void Link(string existing, string newPath)
+    {
+        Step(nameof(Link), newPath);
+        _disk.Link(existing, newPath);
+    }
+
     public void Move(string source, string destination, bool overwrite)
     {
         if (FailingMoveTarget is null || destination.Contains(FailingMoveTarget, StringComparison.Ordinal))

@@ -46,6 +46,9 @@ internal sealed class MemorySaveFileSystem : ISaveFileSystem
 
     public Stream OpenRead(string path) => new MemoryStream(Get(path), writable: false);
 
+    // Nothing here writes into a file it did not create, so a copy stands for a second name.
+    public void Link(string existing, string newPath) => Files[newPath] = Get(existing);
+
     public void Move(string source, string destination, bool overwrite)
     {
         if (!overwrite && Files.ContainsKey(destination))

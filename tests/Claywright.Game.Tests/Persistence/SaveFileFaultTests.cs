@@ -30,7 +30,7 @@ public sealed class SaveFileFaultTests : IDisposable
         { "a read-only file system", "Create:read-only" },
         { "a full disk while writing", "Write:full" },
         { "a full disk while flushing", "Flush:full" },
-        { "a full disk and no room for the backup copy", "Write(player.dat.bak.tmp):full" },
+        { "a full disk and no room for the backup's second name nor its copy", "Link:full Write(player.dat.bak.tmp):full" },
         { "a file system turned read-only before the renames", "Move:read-only" },
         { "a gone folder that cannot be made again", "CreateDirectory:denied" },
     };

@@ -169,6 +169,36 @@ public sealed class SaveFileTests : IDisposable
         PlayerDataAssert.Equal(Newer(), ReadFile(_folder.File("player.dat.bak")));
     }
 
+    /// <param name="left">What a save killed after it linked the current save as the backup's temporary name left behind.</param>
+    [Theory]
+    [InlineData("the save and the backup one file")]
+    [InlineData("the backup's temporary name on the backup")]
+    public void A_second_name_left_by_a_killed_save_is_never_written_through(string left)
+    {
+        var files = new FaultySaveFileSystem();
+        var save = new SaveFile(_folder.Path, () => _now, files);
+        Assert.True(save.TrySave(Older(), out string? error), error);
+        if (left == "the save and the backup one file")
+        {
+            RegularFile.HardLink(_folder.File("player.dat"), _folder.File("player.dat.bak"));
+            Assert.True(save.TrySave(Newer(), out error), error);
+            Assert.Equal(["player.dat", "player.dat.bak"], _folder.FileNames());
+            PlayerDataAssert.Equal(Older(), ReadFile(_folder.File("player.dat.bak")));
+        }
+        else
+        {
+            Assert.True(save.TrySave(Older(), out error), error);
+            RegularFile.HardLink(_folder.File("player.dat.bak"), _folder.File("player.dat.bak.tmp"));
+        }
+
+        // The next save has no link and copies instead, and dies while it writes the copy.
+        files.Faults[nameof(ISaveFileSystem.Link)] = false;
+        files.Faults["Write(player.dat.bak.tmp)"] = true;
+        Assert.Throws<SimulatedCrash>(() => save.TrySave(ReferenceSave.Values(), out _));
+
+        PlayerDataAssert.Equal(Older(), ReadFile(_folder.File("player.dat.bak")));
+    }
+
     [Fact]
     public void A_record_the_writer_refuses_is_a_failed_save_that_leaves_the_old_one()
     {
@@ -191,9 +221,10 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("Create:fail", true, "old", false)]
     [InlineData("Write:fail", true, "old", false)]
     [InlineData("Flush:fail", true, "old", false)]
-    [InlineData("OpenRead:fail", true, "old", false)]
-    [InlineData("Create(player.dat.bak.tmp):fail", true, "old", false)]
-    [InlineData("Write(player.dat.bak.tmp):fail", true, "old", false)]
+    [InlineData("Link:fail", true, "new", true)]
+    [InlineData("Link:fail OpenRead:fail", true, "old", false)]
+    [InlineData("Link:fail Create(player.dat.bak.tmp):fail", true, "old", false)]
+    [InlineData("Link:fail Write(player.dat.bak.tmp):fail", true, "old", false)]
     [InlineData("Move(player.dat.bak):fail", true, "old", false)]
     [InlineData("Move(player.dat):fail", true, "old", false)]
     [InlineData("Write:fail Delete:fail", true, "old", false)]
@@ -201,7 +232,8 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("Move:fail", false, "none", false)]
     [InlineData("Write:crash", true, "old", null)]
     [InlineData("Flush:crash", true, "old", null)]
-    [InlineData("Write(player.dat.bak.tmp):crash", true, "old", null)]
+    [InlineData("Link:crash", true, "old", null)]
+    [InlineData("Link:fail Write(player.dat.bak.tmp):crash", true, "old", null)]
     [InlineData("Move(player.dat.bak):crash", true, "old", null)]
     [InlineData("Move(player.dat):crash", true, "old", null)]
     [InlineData("Write:crash", false, "none", null)]
