@@ -176,6 +176,7 @@ public static class WindowRunner
             input.Pointer(letterbox, Raylib.GetMousePosition(),
                 Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
             input.Keys(input.Focused ? keyboard.Held : _noKeys);
+            input.Dropped(DroppedFile());
 
             host.Frame();
             frames++;
@@ -193,6 +194,24 @@ public static class WindowRunner
             pacer.Wait();
         }
         return frames;
+    }
+
+    /// <summary>The first file dropped on the window since the last frame (the saves screen imports it), or null.</summary>
+    private static unsafe string? DroppedFile()
+    {
+        if (!Raylib.IsFileDropped())
+        {
+            return null;
+        }
+        FilePathList files = Raylib.LoadDroppedFiles();
+        try
+        {
+            return files.Count > 0 ? System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)files.Paths[0]) : null;
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(files);
+        }
     }
 
     /// <summary>Shows the canvas letterboxed in the window (raylib reads the input for the next frame as it ends).</summary>

@@ -6,13 +6,16 @@ namespace Claywright.Game.Screens;
 /// <summary>
 /// The player's saves: the snapshots, newest first, a page at a time, each with Restore; Export
 /// puts the game on the clipboard and in a file as one line of text, Import takes such a line from
-/// the clipboard, or the file whose path is on it (a line or a plain save). Anything that would replace the game asks first, saying what the player will have
+/// the clipboard, the file whose path is on it, or a file dropped on the window (a line or a plain
+/// save). Anything that would replace the game asks first, saying what the player will have
 /// and what they leave, and the game they leave is kept at the top of the list. Escape (the
 /// keyboard's step back) closes the question, then the screen.
 /// </summary>
 public class SavesScreen : Component
 {
     public const string EmptyText = "No snapshots yet. One is kept every hour and every day of play, and before every prestige, wipe, restore and import.";
+
+    public const string Hint = "Import takes a save line from the clipboard, or a save file dropped on the window.";
 
     public SaveRow[] rows = [];
     public Label status = null!;
@@ -128,40 +131,66 @@ public class SavesScreen : Component
         string? text = Scene.Clipboard.GetText();
         if (string.IsNullOrWhiteSpace(text))
         {
-            status.Text = "The clipboard holds no text. Copy a save line (Export makes one) or the path of a save file, then press Import.";
+            status.Text = "The clipboard holds no text. Copy a save line (Export makes one) or the path of a save file, then press Import, or drop the file here.";
             return;
         }
-        SavedGame? game;
-        string? error;
         if (FilePathIn(text) is { } path)
         {
-            // The path of a file copied in a file manager, or typed: a save line or a plain save in it.
-            try
+            // The path of a file copied in a file manager, or typed.
+            ImportFile(path, "The clipboard names a file that cannot be read");
+            return;
+        }
+        if (!SavedGame.TryReadText(text, out SavedGame? game, out string? error))
+        {
+            status.Text = error + " Nothing was changed.";
+            return;
+        }
+        AskImport(game);
+    }
+
+    /// <summary>Reads the file at <paramref name="path"/> (a save line or a plain save) and asks before importing it.</summary>
+    public void ImportFile(string path) => ImportFile(path, "That file cannot be read");
+
+    public void Close() => Scene.Destroy(SceneObject);
+
+    protected override void OnFrame()
+    {
+        // A file dropped on the window while the list is open is one the player wants to import.
+        if (Scene.Input.DroppedFile is { } dropped && !confirmation.IsAlive())
+        {
+            ImportFile(dropped);
+        }
+    }
+
+    private void ImportFile(string path, string unreadable)
+    {
+        SavedGame? game;
+        string? error;
+        try
+        {
+            byte[]? content = AtomicFile.ReadCapped(path, SaveText.MaxLength * 4);
+            if (content is null)
             {
-                byte[]? content = AtomicFile.ReadCapped(path, SaveText.MaxLength * 4);
-                if (content is null)
-                {
-                    status.Text = $"{path} is far larger than a save. Nothing was changed.";
-                    return;
-                }
-                SavedGame.TryReadImport(content, out game, out error);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                status.Text = $"The clipboard names a file that cannot be read: {ex.Message} Nothing was changed.";
+                status.Text = $"{path} is far larger than a save. Nothing was changed.";
                 return;
             }
+            SavedGame.TryReadImport(content, out game, out error);
         }
-        else
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            SavedGame.TryReadText(text, out game, out error);
+            status.Text = $"{unreadable}: {ex.Message} Nothing was changed.";
+            return;
         }
         if (game is null)
         {
             status.Text = error + " Nothing was changed.";
             return;
         }
+        AskImport(game);
+    }
 
+    private void AskImport(SavedGame game)
+    {
         DateTime now = Scene.Clock.UtcNow;
         string question = $"Replace your game with the imported save of {SaveFigures.When(game.SavedAtUtc, now)}?\n\n"
             + $"It holds: {SaveFigures.Summary(game)}.\n\n"
@@ -181,7 +210,6 @@ public class SavesScreen : Component
         });
     }
 
-    public void Close() => Scene.Destroy(SceneObject);
 
     protected override void OnCreate()
     {
@@ -196,6 +224,7 @@ public class SavesScreen : Component
         importBtn.Click.AddListener(Import);
         closeBtn.Click.AddListener(Close);
         emptyText.Text = EmptyText;
+        status.Text = Hint;
         Refresh();
     }
 

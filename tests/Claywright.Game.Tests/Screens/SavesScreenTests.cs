@@ -180,6 +180,37 @@ public sealed class SavesScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_file_dropped_on_the_open_list_is_offered_for_import_and_a_bad_one_is_refused()
+    {
+        PlayerData data = ReferenceSave.Values();
+        string good = Path.Combine(_game.DataFolder, "dropped.dat");
+        File.WriteAllBytes(good, new PlayerDataWriter().Encode(data).ToArray());
+        string bad = Path.Combine(_game.DataFolder, "notes.txt");
+        File.WriteAllText(bad, "not a save");
+        OpenSaves();
+        Assert.Equal(SavesScreen.Hint, Status);
+
+        Drop(bad);
+        Assert.Contains("not a Claywright save", Status, StringComparison.Ordinal);
+        Assert.Empty(_game.Windows("SaveConfirmation"));
+
+        Drop(good);
+        Assert.Single(_game.Windows("SaveConfirmation"));
+        // A second drop while the question is open waits for its answer.
+        Drop(bad);
+        Assert.Single(_game.Windows("SaveConfirmation"));
+        _game.Click(Question + "ConfirmButton");
+        Assert.Equal((data.gold, data.animus), (_game.Main.Gold, _game.Main.animus));
+
+        void Drop(string path)
+        {
+            _game.Scene.Input.SetDroppedFile(path);
+            _game.Host.RunFrames(1);
+            _game.Scene.Input.SetDroppedFile(null);
+        }
+    }
+
+    [Fact]
     public void A_clipboard_that_names_no_file_says_so_and_changes_nothing()
     {
         _game.Clipboard.Text = Path.Combine(_game.DataFolder, "gone.txt");
