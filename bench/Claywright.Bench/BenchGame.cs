@@ -21,8 +21,10 @@ public sealed class BenchGame : IDisposable
 
     private int _turn;
 
-    public BenchGame(Activity activity)
+    /// <param name="startUtc">The wall clock's start: the default is a fixed date, a save meant to be played starts now.</param>
+    public BenchGame(Activity activity, DateTime? startUtc = null)
     {
+        Clock = new ManualClock(0, startUtc);
         DataFolder = Directory.CreateTempSubdirectory("claywright-bench-").FullName;
         var platform = new Platform(Clock, new MemoryLog(), new MemorySettingsStore(), new SeededRandom(5),
             new SilentAudioDevice(), new HostApplication(), DataFolder);
@@ -56,7 +58,7 @@ public sealed class BenchGame : IDisposable
     }
 
     public string DataFolder { get; }
-    public ManualClock Clock { get; } = new();
+    public ManualClock Clock { get; }
     public Scene Scene { get; }
     public GameHost Host { get; }
     public Main Main { get; }

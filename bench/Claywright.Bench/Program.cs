@@ -14,6 +14,12 @@ public static class Program
             return 0;
         }
 
+        // The save a desktop scene is measured from (bench/measure-desktop.sh).
+        if (args is ["scene-save", var kind, var file])
+        {
+            return SceneSave.Run(kind, file, Console.Out);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

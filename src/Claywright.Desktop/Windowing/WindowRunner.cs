@@ -88,7 +88,8 @@ public static class WindowRunner
             using var stop = new StopSignals();
             var frames = RunLoop(scene, services.Application, renderer, canvas, stop, options.Frames);
             scene.Shutdown();
-            log.Info($"Window closed after {frames} frames; the canvas was drawn {canvas.DrawCount} times.");
+            log.Info($"Window closed after {frames} frames; the canvas was drawn {canvas.DrawCount} times, "
+                + $"{canvas.PartialDrawCount} of them only where it changed ({canvas.PixelsDrawn / Math.Max(1, canvas.DrawCount) / (canvasSize.X * canvasSize.Y):P0} of it a drawing on average).");
 
             if (options.Screenshot is { } path)
             {
