@@ -21,8 +21,12 @@ public static class WindowRunner
     /// <summary>While minimised or hidden the game still runs, at this many frames a second, drawing nothing.</summary>
     public const int HiddenFps = 10;
 
-    /// <summary>While nothing on the canvas changes, the window is shown again this many times a second.</summary>
-    public const int UnchangedFps = 10;
+    /// <summary>
+    /// While nothing on the canvas changes and nothing tells when the window lost its picture, it is
+    /// shown again this many times a second. Where the window system says so (X11's exposure events)
+    /// or keeps every window's picture itself (a compositor), it is shown only when asked.
+    /// </summary>
+    public const int UnchangedFps = 1;
 
     private static readonly RColor _bars = RColor.Black;
 
@@ -86,10 +90,11 @@ public static class WindowRunner
             renderer = new SceneRenderer();
 
             using var stop = new StopSignals();
-            var frames = RunLoop(scene, services.Application, renderer, canvas, stop, options.Frames);
+            var (frames, shown, asked) = RunLoop(scene, services.Application, renderer, canvas, stop, options.Frames);
             scene.Shutdown();
             log.Info($"Window closed after {frames} frames; the canvas was drawn {canvas.DrawCount} times, "
-                + $"{canvas.PartialDrawCount} of them only where it changed ({canvas.PixelsDrawn / Math.Max(1, canvas.DrawCount) / (canvasSize.X * canvasSize.Y):P0} of it a drawing on average).");
+                + $"{canvas.PartialDrawCount} of them only where it changed ({canvas.PixelsDrawn / Math.Max(1, canvas.DrawCount) / (canvasSize.X * canvasSize.Y):P0} of it a drawing on average); "
+                + $"it was shown {shown} times, {asked} of them unchanged because the window asked.");
 
             if (options.Screenshot is { } path)
             {
@@ -117,63 +122,80 @@ public static class WindowRunner
         }
     }
 
-    private static long RunLoop(Scene scene, HostApplication application, SceneRenderer renderer, CachedCanvas canvas, StopSignals stop, int? frameLimit)
+    private static (long Frames, long Shown, long Asked) RunLoop(Scene scene, HostApplication application, SceneRenderer renderer, CachedCanvas canvas, StopSignals stop, int? frameLimit)
     {
         var host = new GameHost(scene);
         var input = new WindowInputRouter(scene);
         host.Begin();
-        var frames = 0L;
+        var (frames, shown, asked) = (0L, 0L, 0L);
         var (windowWidth, windowHeight) = (0, 0);
         var pacer = new FramePacer(TargetFps);
-        var schedule = new PresentSchedule(TargetFps, UnchangedFps);
-        while (!Raylib.WindowShouldClose() && !application.QuitRequested && !stop.Requested && (frameLimit is not { } limit || frames < limit))
+        // An X11 window without a compositor loses what was covered; elsewhere the compositor keeps it.
+        var watch = X11ExposeWatch.TryOpen();
+        var schedule = new PresentSchedule(TargetFps, watch is not null || !OperatingSystem.IsLinux() ? 0 : UnchangedFps);
+        var wasFocused = (bool?)null;
+        try
         {
-            if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden())
+            while (!Raylib.WindowShouldClose() && !application.QuitRequested && !stop.Requested && (frameLimit is not { } limit || frames < limit))
             {
-                // Nothing to show: keep the game's clock going at a low rate and the CPU idle.
-                input.Focus(false);
+                if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden())
+                {
+                    // Nothing to show: keep the game's clock going at a low rate and the CPU idle.
+                    input.Focus(false);
+                    host.Frame();
+                    frames++;
+                    // A plain sleep: raylib's own wait spins for the last part of it.
+                    Thread.Sleep(1000 / HiddenFps);
+                    Raylib.PollInputEvents();
+                    // Drawn afresh when shown again, in case the texture did not keep its pixels meanwhile.
+                    canvas.Invalidate();
+                    continue;
+                }
+
+                if (F11Pressed())
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+                var windowAsks = watch?.Drain() == true;
+                var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if ((width, height) != (windowWidth, windowHeight))
+                {
+                    (windowWidth, windowHeight) = (width, height);
+                    canvas.Invalidate();
+                }
+                var letterbox = Letterbox.Fit(width, height, scene.CanvasSize);
+                var focused = Raylib.IsWindowFocused();
+                windowAsks |= focused != wasFocused;
+                wasFocused = focused;
+                input.Focus(focused);
+                input.Pointer(letterbox, Raylib.GetMousePosition(),
+                    Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+                input.Escape(input.Focused && Raylib.IsKeyDown(KeyboardKey.Escape));
+
                 host.Frame();
                 frames++;
-                // A plain sleep: raylib's own wait spins for the last part of it.
-                Thread.Sleep(1000 / HiddenFps);
-                Raylib.PollInputEvents();
-                // Drawn afresh when shown again, in case the texture did not keep its pixels meanwhile.
-                canvas.Invalidate();
-                continue;
+                // Whole scales show every pixel as a crisp square; below 1 the canvas has to drop pixels,
+                // and blending them reads better than dropping whole rows of text.
+                canvas.SetFilter(letterbox.Scale >= 1 ? TextureFilter.Point : TextureFilter.Bilinear);
+                var changed = canvas.Update(scene, renderer);
+                if (schedule.ShouldPresent(changed, windowAsks))
+                {
+                    Present(canvas, letterbox);
+                    shown++;
+                    asked += !changed && windowAsks ? 1 : 0;
+                }
+                else
+                {
+                    Raylib.PollInputEvents();
+                }
+                pacer.Wait();
             }
-
-            if (F11Pressed())
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-            var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if ((width, height) != (windowWidth, windowHeight))
-            {
-                (windowWidth, windowHeight) = (width, height);
-                canvas.Invalidate();
-            }
-            var letterbox = Letterbox.Fit(width, height, scene.CanvasSize);
-            input.Focus(Raylib.IsWindowFocused());
-            input.Pointer(letterbox, Raylib.GetMousePosition(),
-                Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
-            input.Escape(input.Focused && Raylib.IsKeyDown(KeyboardKey.Escape));
-
-            host.Frame();
-            frames++;
-            // Whole scales show every pixel as a crisp square; below 1 the canvas has to drop pixels,
-            // and blending them reads better than dropping whole rows of text.
-            canvas.SetFilter(letterbox.Scale >= 1 ? TextureFilter.Point : TextureFilter.Bilinear);
-            if (schedule.ShouldPresent(canvas.Update(scene, renderer)))
-            {
-                Present(canvas, letterbox);
-            }
-            else
-            {
-                Raylib.PollInputEvents();
-            }
-            pacer.Wait();
         }
-        return frames;
+        finally
+        {
+            watch?.Dispose();
+        }
+        return (frames, shown, asked);
     }
 
     /// <summary>
