@@ -131,8 +131,9 @@ public static class WindowRunner
         var (windowWidth, windowHeight) = (0, 0);
         var pacer = new FramePacer(TargetFps);
         // An X11 window without a compositor loses what was covered; elsewhere the compositor keeps it.
-        var watch = X11ExposeWatch.TryOpen();
-        var schedule = new PresentSchedule(TargetFps, watch is not null || !OperatingSystem.IsLinux() ? 0 : UnchangedFps);
+        // The watch is opened once the first picture is up, so it costs the start nothing.
+        X11ExposeWatch? watch = null;
+        var schedule = OperatingSystem.IsLinux() ? new PresentSchedule(TargetFps, UnchangedFps) : new PresentSchedule(TargetFps, 0);
         var wasFocused = (bool?)null;
         try
         {
@@ -183,6 +184,11 @@ public static class WindowRunner
                     Present(canvas, letterbox);
                     shown++;
                     asked += !changed && windowAsks ? 1 : 0;
+                    if (shown == 1 && OperatingSystem.IsLinux() && X11ExposeWatch.TryOpen() is { } opened)
+                    {
+                        watch = opened;
+                        schedule = new PresentSchedule(TargetFps, 0);
+                    }
                 }
                 else
                 {
@@ -216,13 +222,21 @@ public static class WindowRunner
     private static void Present(CachedCanvas canvas, Letterbox letterbox)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(_bars);
+        var size = letterbox.DrawnSize;
+        // The canvas is opaque: where it fills the window there are no bars to clear, and nothing
+        // under it to blend with. A software renderer spends a quarter of a shown frame on each.
+        if (letterbox.Offset != Vector2.Zero || size.X < Raylib.GetScreenWidth() || size.Y < Raylib.GetScreenHeight())
+        {
+            Raylib.ClearBackground(_bars);
+        }
         var texture = canvas.Target.Texture;
         // A render texture is upside down; a negative source height turns it the right way up.
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-        var size = letterbox.DrawnSize;
         var dest = new Rectangle(letterbox.Offset.X, letterbox.Offset.Y, size.X, size.Y);
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
     }
 
