@@ -28,7 +28,7 @@ public static class SceneSave
             output.WriteLine("usage: " + Usage);
             return 2;
         }
-        using var game = new BenchGame(activity.Value, DateTime.UtcNow);
+        using var game = new BenchGame(activity.Value, startUtc: DateTime.UtcNow);
         game.Main.SavePlayer();
         File.Copy(Path.Combine(game.DataFolder, SaveFile.FileName), file, overwrite: true);
         // The welcome-back panel is made from its template when the save loads: find its button in a copy.

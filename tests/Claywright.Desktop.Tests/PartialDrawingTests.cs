@@ -25,7 +25,7 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
     public void A_played_minute_drawn_where_it_changed_matches_drawing_everything_every_frame()
     {
         Skip.If(window.SkipReason is not null, window.SkipReason);
-        var host = new GameHost(GameScene.Build(Platform.ForTests(_data, new ManualClock(startUtc: DateTime.UtcNow))));
+        var host = new TestHost(GameScene.Build(Platform.ForTests(_data, new ManualClock(startUtc: DateTime.UtcNow))));
         host.RunFrames(1, Scene.FixedDelta);
         var random = new Random(16);
         var canvasSize = host.Scene.CanvasSize;
@@ -83,7 +83,7 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
     }
 
     /// <summary>What the player does at the start of each second of the minute.</summary>
-    private static void Play(GameHost host, int second, Random random)
+    private static void Play(TestHost host, int second, Random random)
     {
         var main = Main.S;
         switch (second)

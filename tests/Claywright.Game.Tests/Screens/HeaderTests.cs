@@ -7,7 +7,7 @@ public sealed class HeaderTests : IDisposable
 {
     private const string Confirm = "ConfirmationWindow/Box/ConfirmButton";
     private const string Cancel = "ConfirmationWindow/Box/CancelButton";
-    private readonly ScreenGame _game = new();
+    private readonly GameFixture _game = new GameFixture().StartAndSettle();
 
     public void Dispose() => _game.Dispose();
 
