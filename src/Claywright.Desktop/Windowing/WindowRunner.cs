@@ -21,16 +21,10 @@ public static class WindowRunner
     /// <summary>While minimised or hidden the game still runs, at this many frames a second, drawing nothing.</summary>
     public const int HiddenFps = 10;
 
-    /// <summary>
-    /// While nothing on the canvas changes and nothing tells when the window lost its picture, it is
-    /// shown again this many times a second. Where the window system says so (X11's exposure events)
-    /// or keeps every window's picture itself (a compositor), it is shown only when asked.
-    /// </summary>
-    public const int UnchangedFps = 1;
-
     private static readonly RColor _bars = RColor.Black;
+    private static readonly HashSet<Key> _noKeys = [];
 
-    public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error)
+    public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error, Func<Sprite>? icon = null)
     {
         Func<string, string?> environment = Environment.GetEnvironmentVariable;
         if (DisplayCheck.Unusable(environment) is { } unusable)
@@ -85,16 +79,24 @@ public static class WindowRunner
             canvasSize = scene.CanvasSize;
             FitWindowToMonitor(canvasSize);
             Raylib.SetWindowMinSize((int)canvasSize.X / 4, (int)canvasSize.Y / 4);
+            var keeper = new WindowKeeper(services.Settings);
+            keeper.Restore((int)canvasSize.X / 4, (int)canvasSize.Y / 4);
+            if (icon is not null)
+            {
+                WindowIcon.Apply(icon());
+            }
 
             canvas = new CachedCanvas(canvasSize);
             renderer = new SceneRenderer();
 
             using var stop = new StopSignals();
-            var (frames, shown, asked) = RunLoop(scene, services.Application, renderer, canvas, stop, options.Frames);
+            using var showing = new WindowShowing(TargetFps);
+            var frames = RunLoop(scene, services.Application, renderer, canvas, stop, keeper, showing, options.Frames);
+            keeper.Save();
             scene.Shutdown();
             log.Info($"Window closed after {frames} frames; the canvas was drawn {canvas.DrawCount} times, "
                 + $"{canvas.PartialDrawCount} of them only where it changed ({canvas.PixelsDrawn / Math.Max(1, canvas.DrawCount) / (canvasSize.X * canvasSize.Y):P0} of it a drawing on average); "
-                + $"it was shown {shown} times, {asked} of them unchanged because the window asked.");
+                + $"it was shown {showing.Shown} times, {showing.Asked} of them unchanged because the window asked.");
 
             if (options.Screenshot is { } path)
             {
@@ -122,100 +124,66 @@ public static class WindowRunner
         }
     }
 
-    private static (long Frames, long Shown, long Asked) RunLoop(Scene scene, HostApplication application, SceneRenderer renderer, CachedCanvas canvas, StopSignals stop, int? frameLimit)
+    private static long RunLoop(Scene scene, HostApplication application, SceneRenderer renderer, CachedCanvas canvas, StopSignals stop, WindowKeeper keeper, WindowShowing showing, int? frameLimit)
     {
         var host = new GameHost(scene);
         var input = new WindowInputRouter(scene);
+        var keyboard = new KeyboardReader();
         host.Begin();
-        var (frames, shown, asked) = (0L, 0L, 0L);
+        var frames = 0L;
         var (windowWidth, windowHeight) = (0, 0);
         var pacer = new FramePacer(TargetFps);
-        // An X11 window without a compositor loses what was covered; elsewhere the compositor keeps it.
-        // The watch is opened once the first picture is up, so it costs the start nothing.
-        X11ExposeWatch? watch = null;
-        var schedule = OperatingSystem.IsLinux() ? new PresentSchedule(TargetFps, UnchangedFps) : new PresentSchedule(TargetFps, 0);
-        var wasFocused = (bool?)null;
-        try
+        while (!Raylib.WindowShouldClose() && !application.QuitRequested && !stop.Requested && (frameLimit is not { } limit || frames < limit))
         {
-            while (!Raylib.WindowShouldClose() && !application.QuitRequested && !stop.Requested && (frameLimit is not { } limit || frames < limit))
+            if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden())
             {
-                if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden())
-                {
-                    // Nothing to show: keep the game's clock going at a low rate and the CPU idle.
-                    input.Focus(false);
-                    host.Frame();
-                    frames++;
-                    // A plain sleep: raylib's own wait spins for the last part of it.
-                    Thread.Sleep(1000 / HiddenFps);
-                    Raylib.PollInputEvents();
-                    // Drawn afresh when shown again, in case the texture did not keep its pixels meanwhile.
-                    canvas.Invalidate();
-                    continue;
-                }
-
-                if (F11Pressed())
-                {
-                    Raylib.ToggleBorderlessWindowed();
-                }
-                var windowAsks = watch?.Drain() == true;
-                var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                if ((width, height) != (windowWidth, windowHeight))
-                {
-                    (windowWidth, windowHeight) = (width, height);
-                    canvas.Invalidate();
-                }
-                var letterbox = Letterbox.Fit(width, height, scene.CanvasSize);
-                var focused = Raylib.IsWindowFocused();
-                windowAsks |= focused != wasFocused;
-                wasFocused = focused;
-                input.Focus(focused);
-                input.Pointer(letterbox, Raylib.GetMousePosition(),
-                    Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
-                input.Escape(input.Focused && Raylib.IsKeyDown(KeyboardKey.Escape));
-
+                // Nothing to show: keep the game's clock going at a low rate and the CPU idle.
+                input.Focus(false);
                 host.Frame();
                 frames++;
-                // Whole scales show every pixel as a crisp square; below 1 the canvas has to drop pixels,
-                // and blending them reads better than dropping whole rows of text.
-                canvas.SetFilter(letterbox.Scale >= 1 ? TextureFilter.Point : TextureFilter.Bilinear);
-                var changed = canvas.Update(scene, renderer);
-                if (schedule.ShouldPresent(changed, windowAsks))
-                {
-                    Present(canvas, letterbox);
-                    shown++;
-                    asked += !changed && windowAsks ? 1 : 0;
-                    if (shown == 1 && OperatingSystem.IsLinux() && X11ExposeWatch.TryOpen() is { } opened)
-                    {
-                        watch = opened;
-                        schedule = new PresentSchedule(TargetFps, 0);
-                    }
-                }
-                else
-                {
-                    Raylib.PollInputEvents();
-                }
-                pacer.Wait();
+                // A plain sleep: raylib's own wait spins for the last part of it.
+                Thread.Sleep(1000 / HiddenFps);
+                Raylib.PollInputEvents();
+                // Drawn afresh when shown again, in case the texture did not keep its pixels meanwhile.
+                canvas.Invalidate();
+                continue;
             }
-        }
-        finally
-        {
-            watch?.Dispose();
-        }
-        return (frames, shown, asked);
-    }
 
-    /// <summary>
-    /// Read from raylib's queue of presses, which keeps a tap that went down and up within one
-    /// frame; the key's state alone would miss it.
-    /// </summary>
-    private static bool F11Pressed()
-    {
-        var pressed = false;
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-        {
-            pressed |= key == (int)KeyboardKey.F11;
+            keyboard.Read();
+            if (keyboard.Pressed.Contains(Key.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+            keeper.Observe();
+            var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if ((width, height) != (windowWidth, windowHeight))
+            {
+                (windowWidth, windowHeight) = (width, height);
+                canvas.Invalidate();
+            }
+            var letterbox = Letterbox.Fit(width, height, scene.CanvasSize);
+            input.Focus(Raylib.IsWindowFocused());
+            input.Pointer(letterbox, Raylib.GetMousePosition(),
+                Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+            input.Keys(input.Focused ? keyboard.Held : _noKeys);
+
+            host.Frame();
+            frames++;
+            // Whole scales show every pixel as a crisp square; below 1 the canvas has to drop pixels,
+            // and blending them reads better than dropping whole rows of text.
+            canvas.SetFilter(letterbox.Scale >= 1 ? TextureFilter.Point : TextureFilter.Bilinear);
+            if (showing.ShouldShow(canvas.Update(scene, renderer)))
+            {
+                Present(canvas, letterbox);
+                showing.WasShown();
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+            }
+            pacer.Wait();
         }
-        return pressed;
+        return frames;
     }
 
     /// <summary>Shows the canvas letterboxed in the window (raylib reads the input for the next frame as it ends).</summary>

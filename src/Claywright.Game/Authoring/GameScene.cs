@@ -82,6 +82,7 @@ public static class GameScene
         {
             tab.SetAsLastSibling();
         }
+        KeyboardControls.Build(canvas, main);
         return scene;
     }
 

@@ -52,7 +52,8 @@ public static class WindowTemplates
         panel.sfxToggleBtn = IconBtn(box, "SfxToggleBtn", 110, -20, 96, sfxOn);
         panel.sfxToggleImg = Picture(panel.sfxToggleBtn.SceneObject, "Icon", 0, 0, 96, sfxOn);
         panel.clearDataBtn = Btn(box, "ClearDataBtn", 0, 75, 300, 60, "Delete all data");
-        panel.closeBtn = Btn(box, "CloseBtn", 0, 160, 200, 60, "Close");
+        panel.closeBtn = Btn(box, "CloseBtn", 0, 148, 200, 60, "Close");
+        Text(box, "KeysHint", 0, 194, 400, 24, "F1 or ? lists the keys", 20, color: Look.SoftInk);
         panel.musicOn = musicOn;
         panel.musicOff = musicOff;
         panel.sfxOn = sfxOn;

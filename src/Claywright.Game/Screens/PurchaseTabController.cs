@@ -205,10 +205,6 @@ public class PurchaseTabController : Component
         CountText.Whole.Show(stoneGolem.golemCount, main.idleStoneGolems, main.numStoneGolems);
         CountText.Whole.Show(ironGolem.golemCount, main.idleIronGolems, main.numIronGolems);
         SetActiveButtons();
-        if (Scene.Input.IsKeyHeld(Key.Escape))
-        {
-            OpenTab();
-        }
         if (upgradeScreen.IsAlive() && upgradeController.IsAlive())
         {
             Golem golem = CurrentGolem();
