@@ -8,7 +8,7 @@ namespace Claywright.Game.Core;
 /// the text only when the number changed and makes a new string only when the text did, so a frame
 /// that shows the same figures allocates nothing and one that changes them allocates just the texts.
 /// </summary>
-public sealed class NumberText
+public sealed partial class NumberText
 {
     /// <summary>"12.345K"</summary>
     public static readonly NumberText Amount = new(NumberStyle.Amount);
@@ -96,11 +96,11 @@ public sealed class NumberText
         }
         else if (_style == NumberStyle.Decimal && value < 1000f)
         {
-            text.Append(Main.RoundToNearestDecimal(value), culture);
+            text.Append(RoundToNearestDecimal(value), culture);
         }
         else
         {
-            text.AppendAmount(Main.AmountCut(value, out AmountUnit unit, out unitLetter), unit, culture);
+            text.AppendAmount(AmountCut(value, out AmountUnit unit, out unitLetter), unit, culture);
         }
         text.Append(unitLetter);
         text.Append(_suffix);
@@ -117,12 +117,12 @@ public sealed class NumberText
         }
         else if (_style == NumberStyle.Decimal && value < 1000f)
         {
-            number = Main.RoundToNearestDecimal(value).ToString("G7", culture);
+            number = RoundToNearestDecimal(value).ToString("G7", culture);
         }
         else
         {
-            int count = Main.AmountCut(value, out AmountUnit unit, out unitLetter);
-            number = Main.AmountValue(count, unit).ToString("G7", culture);
+            int count = AmountCut(value, out AmountUnit unit, out unitLetter);
+            number = AmountValue(count, unit).ToString("G7", culture);
         }
         return _prefix + number + unitLetter + _suffix;
     }

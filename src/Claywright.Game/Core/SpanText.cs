@@ -44,7 +44,7 @@ internal ref struct SpanText(Span<char> buffer)
     }
 
     /// <summary>
-    /// The float text of an amount's count of units (<see cref="Main.AmountCut"/>). A whole count below
+    /// The float text of an amount's count of units (<see cref="NumberText.AmountCut"/>). A whole count below
     /// ten million, or a count of thousandths below a million, has exactly its decimal as float text,
     /// trailing zeros dropped, so the digits are written straight from the count: the float formatter's
     /// exact algorithm takes several times as long. Larger counts, which only the saturated T range
@@ -57,7 +57,7 @@ internal ref struct SpanText(Span<char> buffer)
         {
             return;
         }
-        Append(Main.AmountValue(count, unit), culture);
+        Append(NumberText.AmountValue(count, unit), culture);
     }
 
     /// <summary>Plain decimal digits.</summary>

@@ -96,7 +96,7 @@ public sealed class LabelNumberTests : IDisposable
 
         void Check(int count, AmountUnit unit, Span<char> buffer)
         {
-            string expected = Main.AmountValue(count, unit).ToString("G7", culture);
+            string expected = NumberText.AmountValue(count, unit).ToString("G7", culture);
             var text = new SpanText(buffer);
             text.AppendAmount(count, unit, culture);
             if (!text.Text.SequenceEqual(expected) && wrong.Count < 10)
