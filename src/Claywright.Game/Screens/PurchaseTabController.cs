@@ -28,60 +28,27 @@ public class PurchaseTabController : Component
     // Reads Main's golem of the open screen's kind afresh each time.
     private Func<Golem>? _screenGolem;
 
-    public void BuyClayGolem()
-    {
-        Main main = Main.S;
-        float price = main.ClayGolemPurchaseCost;
-        if (main.Clay < price)
-        {
-            return;
-        }
-        main.Clay = main.Clay - price;
-        main.idleClayGolems++;
-        main.PlayHighPitchDing();
-        NumberText.Amount.Show(clayGolem.purchaseCost, main.ClayGolemPurchaseCost);
-    }
+    public void BuyClayGolem() => BuyGolem(GolemKind.Clay);
+    public void BuyWoodGolem() => BuyGolem(GolemKind.Wood);
+    public void BuyStoneGolem() => BuyGolem(GolemKind.Stone);
+    public void BuyIronGolem() => BuyGolem(GolemKind.Iron);
 
-    public void BuyWoodGolem()
+    /// <summary>
+    /// Buys one golem of <paramref name="kind"/> in its own resource: the price is paid first, so the
+    /// new idle golem raises the next price, which the row then shows. Too little of the resource buys nothing.
+    /// </summary>
+    public void BuyGolem(GolemKind kind)
     {
         Main main = Main.S;
-        float price = main.WoodGolemPurchaseCost;
-        if (main.Wood < price)
+        float price = KindStocks.PurchaseCost(main, kind);
+        if (KindStocks.Stock(main, kind) < price)
         {
             return;
         }
-        main.Wood = main.Wood - price;
-        main.idleWoodGolems++;
+        KindStocks.SetStock(main, kind, KindStocks.Stock(main, kind) - price);
+        KindStocks.Idle(main, kind)++;
         main.PlayHighPitchDing();
-        NumberText.Amount.Show(woodGolem.purchaseCost, main.WoodGolemPurchaseCost);
-    }
-
-    public void BuyStoneGolem()
-    {
-        Main main = Main.S;
-        float price = main.StoneGolemPurchaseCost;
-        if (main.Stone < price)
-        {
-            return;
-        }
-        main.Stone = main.Stone - price;
-        main.idleStoneGolems++;
-        main.PlayHighPitchDing();
-        NumberText.Amount.Show(stoneGolem.purchaseCost, main.StoneGolemPurchaseCost);
-    }
-
-    public void BuyIronGolem()
-    {
-        Main main = Main.S;
-        float price = main.IronGolemPurchaseCost;
-        if (main.Iron < price)
-        {
-            return;
-        }
-        main.Iron = main.Iron - price;
-        main.idleIronGolems++;
-        main.PlayHighPitchDing();
-        NumberText.Amount.Show(ironGolem.purchaseCost, main.IronGolemPurchaseCost);
+        NumberText.Amount.Show(Row(kind).purchaseCost, KindStocks.PurchaseCost(main, kind));
     }
 
     /// <summary>Each buy button can be pressed exactly when its kind's resource reaches the price.</summary>
@@ -277,6 +244,14 @@ public class PurchaseTabController : Component
         row.purchaseBtn.Click.AddListener(buy);
         row.purchaseBtn.SceneObject.GetComponent<HoldButton>()?.onHold.AddListener(buy);
     }
+
+    private GolemOverview Row(GolemKind kind) => kind switch
+    {
+        GolemKind.Clay => clayGolem,
+        GolemKind.Wood => woodGolem,
+        GolemKind.Stone => stoneGolem,
+        _ => ironGolem,
+    };
 
     private static Func<Main, Golem>? KindOf(Golem golem) => golem switch
     {
