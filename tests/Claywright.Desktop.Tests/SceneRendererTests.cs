@@ -1,6 +1,6 @@
 using System.Numerics;
-using Claywright.Desktop.Tests.Demo;
 using Claywright.Desktop.Rendering;
+using Claywright.Desktop.Tests.Demo;
 using Claywright.Desktop.Windowing;
 using Claywright.Game.Authoring;
 using Raylib_cs;

@@ -43,16 +43,19 @@ public static class WindowTemplates
     {
         var root = Shade("OptionsPanel");
         var panel = root.AddComponent<OptionsPanel>();
-        var box = Sheet(root, "Box", 0, 0, 440, 440, Look.Panel(440, 440));
-        Text(box, "Title", 0, -170, 400, 50, "Options", 30);
-        Text(box, "MusicCaption", -70, -95, 200, 50, "Music", 20, TextAlign.Left);
-        panel.musicToggleBtn = IconBtn(box, "MusicToggleBtn", 110, -95, 96, musicOn);
+        var box = Sheet(root, "Box", 0, 0, 440, 520, Look.Panel(440, 520));
+        Text(box, "Title", 0, -210, 400, 50, "Options", 30);
+        Text(box, "MusicCaption", -70, -135, 200, 50, "Music", 20, TextAlign.Left);
+        panel.musicToggleBtn = IconBtn(box, "MusicToggleBtn", 110, -135, 96, musicOn);
         panel.musicToggleImg = Picture(panel.musicToggleBtn.SceneObject, "Icon", 0, 0, 96, musicOn);
-        Text(box, "SfxCaption", -70, -20, 200, 50, "Effects", 20, TextAlign.Left);
-        panel.sfxToggleBtn = IconBtn(box, "SfxToggleBtn", 110, -20, 96, sfxOn);
+        Text(box, "SfxCaption", -70, -60, 200, 50, "Effects", 20, TextAlign.Left);
+        panel.sfxToggleBtn = IconBtn(box, "SfxToggleBtn", 110, -60, 96, sfxOn);
         panel.sfxToggleImg = Picture(panel.sfxToggleBtn.SceneObject, "Icon", 0, 0, 96, sfxOn);
-        panel.clearDataBtn = Btn(box, "ClearDataBtn", 0, 75, 300, 60, "Delete all data");
-        panel.closeBtn = Btn(box, "CloseBtn", 0, 160, 200, 60, "Close");
+        Text(box, "NotationCaption", -120, 15, 120, 50, "Numbers", 20, TextAlign.Left);
+        panel.notationBtn = Btn(box, "NotationBtn", 80, 15, 240, 56, NotationSetting.LettersCaption);
+        panel.notationText = panel.notationBtn.SceneObject.Find("Label")!.GetComponent<Label>()!;
+        panel.clearDataBtn = Btn(box, "ClearDataBtn", 0, 115, 300, 60, "Delete all data");
+        panel.closeBtn = Btn(box, "CloseBtn", 0, 200, 200, 60, "Close");
         panel.musicOn = musicOn;
         panel.musicOff = musicOff;
         panel.sfxOn = sfxOn;

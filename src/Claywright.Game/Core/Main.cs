@@ -224,6 +224,7 @@ public class Main : Component
         S = this;
         musicOn = ReadSwitch(MusicOnKey);
         sfxOn = ReadSwitch(SfxOnKey);
+        NotationSetting.Apply(Scene.Settings);
         AudioSourceMusic.Loop = true;
         AudioSourceMusic.Volume = 0.5f;
         AudioSourceMusic.Clip = bgm;

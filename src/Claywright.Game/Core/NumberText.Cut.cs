@@ -49,13 +49,32 @@ public sealed partial class NumberText
     /// <summary>The general format with at most 7 significant digits, in the player's locale.</summary>
     public static string FloatText(float value) => value.ToString("G7", CultureInfo.CurrentCulture);
 
+    /// <summary>What an amount that overflowed the float range reads: a sign, never a number.</summary>
+    public const string InfinityText = "Infinity";
+
+    /// <summary>How amounts from a thousand up are written; <see cref="Main"/> sets it from the settings at start.</summary>
+    public static Notation CurrentNotation { get; set; } = Notation.Letters;
+
+    // Past the trillions the ladder goes on with two letters, cut to two decimals so that no amount
+    // text grows longer than "999.999T": each row a thousand times the last, up to the largest float.
+    private static readonly string[] _bigLetters = ["Qa", "Qi", "Sx", "Sp", "Oc", "No", "Dc", "Ud"];
+    private static readonly float[] _bigUnits = [1e15f, 1e18f, 1e21f, 1e24f, 1e27f, 1e30f, 1e33f, 1e36f];
+    private static readonly float _hundredths = MathF.Pow(10f, 2f);
+
+    // Scientific notation: the float nearest each power of ten, and its "e" suffix.
+    private static readonly float[] _powersOfTen = PowersOfTen();
+    private static readonly string[] _exponents = Exponents();
+
     /// <summary>
     /// The figure that the amount text writes, before it becomes a float: <paramref name="num"/>
-    /// cut to a whole count of <paramref name="unit"/> (1, or a thousandth), then the letter after it.
-    /// The amount text is the float text of the count times the unit, worked out as the count divided
-    /// by <see cref="Round"/>'s power of ten.
+    /// cut to a whole count of <paramref name="unit"/> (1, a thousandth or a hundredth), then the
+    /// letters after it. The amount text is the float text of the count times the unit, worked out
+    /// as the count divided by <see cref="Round"/>'s power of ten. Infinity is the caller's to write.
     /// </summary>
-    internal static int AmountCut(float num, out AmountUnit unit, out string suffix)
+    internal static int AmountCut(float num, out AmountUnit unit, out string suffix) =>
+        CurrentNotation == Notation.Scientific ? ScientificCut(num, out unit, out suffix) : LettersCut(num, out unit, out suffix);
+
+    internal static int LettersCut(float num, out AmountUnit unit, out string suffix)
     {
         if (num < 1000f)
         {
@@ -79,13 +98,66 @@ public sealed partial class NumberText
             suffix = "B";
             return SaturatingTruncate(_thousandths * (num / 1000000000f));
         }
-        // NaN lands here too, as it fails every comparison above.
-        suffix = "T";
-        return SaturatingTruncate(_thousandths * (num / 999999995904f));
+        // NaN lands here too, as it fails every comparison.
+        if (!(num >= _bigUnits[0]))
+        {
+            suffix = "T";
+            return SaturatingTruncate(_thousandths * (num / 999999995904f));
+        }
+        int row = _bigUnits.Length - 1;
+        while (num < _bigUnits[row])
+        {
+            row--;
+        }
+        unit = AmountUnit.Hundredth;
+        suffix = _bigLetters[row];
+        return SaturatingTruncate(_hundredths * (num / _bigUnits[row]));
+    }
+
+    /// <summary>Below a thousand as the letters write it; from there one digit, three decimals cut, and the power of ten: 2.147e18.</summary>
+    internal static int ScientificCut(float num, out AmountUnit unit, out string suffix)
+    {
+        if (!(num >= 1000f))
+        {
+            return LettersCut(num, out unit, out suffix);
+        }
+        int exponent = _powersOfTen.Length - 1;
+        while (num < _powersOfTen[exponent])
+        {
+            exponent--;
+        }
+        unit = AmountUnit.Thousandth;
+        suffix = _exponents[exponent];
+        return SaturatingTruncate(_thousandths * (num / _powersOfTen[exponent]));
+    }
+
+    private static float[] PowersOfTen()
+    {
+        var powers = new float[39];
+        for (int i = 0; i < powers.Length; i++)
+        {
+            powers[i] = (float)Math.Pow(10, i);
+        }
+        return powers;
+    }
+
+    private static string[] Exponents()
+    {
+        var texts = new string[39];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = "e" + i.ToString(CultureInfo.InvariantCulture);
+        }
+        return texts;
     }
 
     /// <summary>The float an <see cref="AmountCut"/> stands for: the count divided by its power of ten, as <see cref="Round"/> divides.</summary>
-    internal static float AmountValue(int count, AmountUnit unit) => count / (unit == AmountUnit.Whole ? _wholes : _thousandths);
+    internal static float AmountValue(int count, AmountUnit unit) => count / unit switch
+    {
+        AmountUnit.Whole => _wholes,
+        AmountUnit.Hundredth => _hundredths,
+        _ => _thousandths,
+    };
 
     /// <summary><see cref="Round"/> with its power of ten <paramref name="p"/> already worked out.</summary>
     private static float Cut(float num, float p) => SaturatingTruncate(p * num) / p;

@@ -42,8 +42,9 @@ public sealed partial class NumberText
     private readonly string _prefix;
     private readonly string _suffix;
 
-    // The labels remember which form and number they show; a text made under another locale is another form.
+    // The labels remember which form and number they show; a text made under another locale or notation is another form.
     private CultureInfo? _culture;
+    private Notation _notation;
     private object _source = new();
 
     private NumberText(NumberStyle style, string prefix = "", string suffix = "")
@@ -77,9 +78,10 @@ public sealed partial class NumberText
 
     private object SourceFor(CultureInfo culture)
     {
-        if (!ReferenceEquals(culture, _culture))
+        if (!ReferenceEquals(culture, _culture) || _notation != CurrentNotation)
         {
             _culture = culture;
+            _notation = CurrentNotation;
             _source = new object();
         }
         return _source;
@@ -97,6 +99,10 @@ public sealed partial class NumberText
         else if (_style == NumberStyle.Decimal && value < 1000f)
         {
             text.Append(RoundToNearestDecimal(value), culture);
+        }
+        else if (float.IsPositiveInfinity(value))
+        {
+            text.Append(InfinityText);
         }
         else
         {
@@ -118,6 +124,10 @@ public sealed partial class NumberText
         else if (_style == NumberStyle.Decimal && value < 1000f)
         {
             number = RoundToNearestDecimal(value).ToString("G7", culture);
+        }
+        else if (float.IsPositiveInfinity(value))
+        {
+            number = InfinityText;
         }
         else
         {
