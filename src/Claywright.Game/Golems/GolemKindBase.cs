@@ -74,6 +74,16 @@ public abstract class GolemKindBase : Golem
     public float TotalIronPerSecond => 10f * _ironPerTick;
     public float TotalGoldPerSecond => 10f * _goldPerTick;
 
+    /// <summary>
+    /// The last result of each gather operation: what this kind's golems at that resource's site
+    /// (or, for gold, its idle golems) bring in per second before the prestige bonus and the combo.
+    /// </summary>
+    public float ClayGathered => _clayPerTick;
+    public float WoodGathered => _woodPerTick;
+    public float StoneGathered => _stonePerTick;
+    public float IronGathered => _ironPerTick;
+    public float GoldGathered => _goldPerTick;
+
     public void IncreaseGolemLevel() => Increase(GolemUpgrade.Level);
     public void IncreaseGolemOneSynergyLevel() => Increase(GolemUpgrade.SynergyOne);
     public void IncreaseGolemTwoSynergyLevel() => Increase(GolemUpgrade.SynergyTwo);

@@ -193,12 +193,13 @@ public class PurchaseTabController : Component
             return;
         }
         UpgradeScreen screen = upgradeController;
-        screen.clayRate.Text = Main.formatNumber(golem.TotalClayPerSecond);
-        screen.woodRate.Text = Main.formatNumber(golem.TotalWoodPerSecond);
-        screen.stoneRate.Text = Main.formatNumber(golem.TotalStonePerSecond);
-        screen.ironRate.Text = Main.formatNumber(golem.TotalIronPerSecond);
-        float all = golem.TotalGoldPerSecond + golem.TotalClayPerSecond + golem.TotalWoodPerSecond
-            + golem.TotalStonePerSecond + golem.TotalIronPerSecond;
+        // What the player gets: the site panels' figures for the same golems, not ten times them.
+        KindRates rates = KindRates.Of(golem, Main.S.prestigeBonus);
+        screen.clayRate.Text = Main.formatNumber(rates.Clay);
+        screen.woodRate.Text = Main.formatNumber(rates.Wood);
+        screen.stoneRate.Text = Main.formatNumber(rates.Stone);
+        screen.ironRate.Text = Main.formatNumber(rates.Iron);
+        float all = rates.All;
         screen.goldRate.Text = Main.formatNumber(all);
     }
 
