@@ -347,6 +347,7 @@ public static class GameScene
             rows[i] = row;
         }
         (purchase.clayGolem, purchase.woodGolem, purchase.stoneGolem, purchase.ironGolem) = (rows[0], rows[1], rows[2], rows[3]);
+        BuyChoice.Build(tab, 346);
         purchase.upgradeScreenPrefab = WindowTemplates.Upgrade();
         tab.SetActive(false);
         return tab;

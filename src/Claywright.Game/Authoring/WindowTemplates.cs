@@ -158,7 +158,7 @@ public static class WindowTemplates
         var buttons = new Button[3];
         for (int i = 0; i < 3; i++)
         {
-            var row = Sheet(root, synergyNames[i] + "Synergy", 0, 152 + i * 80, 520, 76, Look.Card(520, 76));
+            var row = Sheet(root, synergyNames[i] + "Synergy", 0, 150 + i * 72, 520, 68, Look.Card(520, 68));
             partnerImages[i] = Picture(row, "GolemSprite", -218, -2, 64, null);
             levels[i] = Text(row, "BonusLevel", -120, -2, 110, 44, "", 20, TextAlign.Left);
             resourceImages[i] = Picture(row, "Resource", -26, -2, 32, null);
@@ -170,6 +170,7 @@ public static class WindowTemplates
         (s.firstGolemBonusLevel, s.secondGolemBonusLevel, s.thirdGolemBonusLevel) = (levels[0], levels[1], levels[2]);
         (s.firstGolemBonusLevelUpCost, s.secondGolemBonusLevelUpCost, s.thirdGolemBonusLevelUpCost) = (costs[0], costs[1], costs[2]);
         (s.firstGolemBonusLevelUp, s.secondGolemBonusLevelUp, s.thirdGolemBonusLevelUp) = (buttons[0], buttons[1], buttons[2]);
+        BuyChoice.Build(root, 352);
         return root;
     });
 

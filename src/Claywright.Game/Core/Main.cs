@@ -571,7 +571,8 @@ public class Main : Component
         return settings.GetInt(key, 1) != 0;
     }
 
-    private static float GolemPurchaseCost(int owned) => 100f * MathF.Pow(1.05f, owned);
+    /// <summary>The price of a golem of a kind of which <paramref name="owned"/> are owned.</summary>
+    internal static float GolemPurchaseCost(int owned) => 100f * MathF.Pow(1.05f, owned);
 
     private void NewGolems()
     {

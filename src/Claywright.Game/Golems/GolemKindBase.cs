@@ -114,13 +114,23 @@ public abstract class GolemKindBase : Golem
     /// <summary>Pays for one step of <paramref name="upgrade"/> and takes it, with its sound; false, changing nothing, when it cannot be paid.</summary>
     public bool Increase(GolemUpgrade upgrade)
     {
+        if (!TryIncrease(upgrade))
+        {
+            return false;
+        }
+        Main.S.PlayHighPitchDing();
+        return true;
+    }
+
+    /// <summary><see cref="Increase"/> without its sound, for several upgrades at one press that ding once.</summary>
+    public bool TryIncrease(GolemUpgrade upgrade)
+    {
         ref int level = ref LevelField(upgrade);
         if (!KindStocks.Pay(Main.S, PayingKind(upgrade), CostAt(upgrade, level)))
         {
             return false;
         }
         level++;
-        Main.S.PlayHighPitchDing();
         return true;
     }
 

@@ -10,7 +10,7 @@ namespace Claywright.Game.Screens;
 /// The upgrade screen always acts on the golem that <see cref="Main"/> holds for its kind at that
 /// moment, since a load or a reset replaces the golem objects.
 /// </summary>
-public class PurchaseTabController : Component
+public partial class PurchaseTabController : Component
 {
     /// <summary>One simulation step: the golems record their per-second totals during a step.</summary>
     public const float RatesDelay = 0.1f;
@@ -39,16 +39,25 @@ public class PurchaseTabController : Component
     /// </summary>
     public void BuyGolem(GolemKind kind)
     {
+        if (TryBuyGolem(kind))
+        {
+            Main.S.PlayHighPitchDing();
+            NumberText.Amount.Show(Row(kind).purchaseCost, KindStocks.PurchaseCost(Main.S, kind));
+        }
+    }
+
+    /// <summary>The purchase itself, without its sound and label: false, changing nothing, when the resource is short.</summary>
+    private static bool TryBuyGolem(GolemKind kind)
+    {
         Main main = Main.S;
         float price = KindStocks.PurchaseCost(main, kind);
         if (KindStocks.Stock(main, kind) < price)
         {
-            return;
+            return false;
         }
         KindStocks.SetStock(main, kind, KindStocks.Stock(main, kind) - price);
         KindStocks.Idle(main, kind)++;
-        main.PlayHighPitchDing();
-        NumberText.Amount.Show(Row(kind).purchaseCost, KindStocks.PurchaseCost(main, kind));
+        return true;
     }
 
     /// <summary>Each buy button can be pressed exactly when its kind's resource reaches the price.</summary>
@@ -105,10 +114,10 @@ public class PurchaseTabController : Component
         Main.S.header.backBtnDelegate = OpenTab;
 
         // The upgrade runs first and the refresh second, also when the upgrade could not be paid.
-        Wire(screen.levelUp, screenGolem, static g => g.IncreaseGolemLevel());
-        Wire(screen.firstGolemBonusLevelUp, screenGolem, static g => g.IncreaseGolemOneSynergyLevel());
-        Wire(screen.secondGolemBonusLevelUp, screenGolem, static g => g.IncreaseGolemTwoSynergyLevel());
-        Wire(screen.thirdGolemBonusLevelUp, screenGolem, static g => g.IncreaseGolemThreeSynergyLevel());
+        Wire(screen.levelUp, screenGolem, GolemUpgrade.Level, static g => g.IncreaseGolemLevel());
+        Wire(screen.firstGolemBonusLevelUp, screenGolem, GolemUpgrade.SynergyOne, static g => g.IncreaseGolemOneSynergyLevel());
+        Wire(screen.secondGolemBonusLevelUp, screenGolem, GolemUpgrade.SynergyTwo, static g => g.IncreaseGolemTwoSynergyLevel());
+        Wire(screen.thirdGolemBonusLevelUp, screenGolem, GolemUpgrade.SynergyThree, static g => g.IncreaseGolemThreeSynergyLevel());
 
         Sprite?[] golems = golem.GolemSprites;
         Sprite?[] resources = golem.ResourceSprites;
@@ -148,16 +157,18 @@ public class PurchaseTabController : Component
         screen.firstGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemOneSynergyLevelCost);
         screen.secondGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemTwoSynergyLevelCost);
         screen.thirdGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemThreeSynergyLevelCost);
+        ShowUpgradeAmounts(golem);
     }
 
     protected override void OnStart()
     {
         UpdateCosts();
         // The golem is read from Main at the click, so one replaced by a reset or a load is the one shown.
-        WireRow(clayGolem, static m => m.clayGolem, BuyClayGolem);
-        WireRow(woodGolem, static m => m.woodGolem, BuyWoodGolem);
-        WireRow(stoneGolem, static m => m.stoneGolem, BuyStoneGolem);
-        WireRow(ironGolem, static m => m.ironGolem, BuyIronGolem);
+        // With one purchase a press (the default) each button runs its kind's Buy...Golem.
+        WireRow(clayGolem, static m => m.clayGolem, () => BuyChosen(GolemKind.Clay));
+        WireRow(woodGolem, static m => m.woodGolem, () => BuyChosen(GolemKind.Wood));
+        WireRow(stoneGolem, static m => m.stoneGolem, () => BuyChosen(GolemKind.Stone));
+        WireRow(ironGolem, static m => m.ironGolem, () => BuyChosen(GolemKind.Iron));
     }
 
     protected override void OnFrame()
@@ -172,6 +183,10 @@ public class PurchaseTabController : Component
         CountText.Whole.Show(stoneGolem.golemCount, main.idleStoneGolems, main.numStoneGolems);
         CountText.Whole.Show(ironGolem.golemCount, main.idleIronGolems, main.numIronGolems);
         SetActiveButtons();
+        if (buyAmount != BuyAmount.One)
+        {
+            ShowPurchaseAmounts();
+        }
         if (Scene.Input.IsKeyHeld(Key.Escape))
         {
             OpenTab();
@@ -183,6 +198,10 @@ public class PurchaseTabController : Component
             upgradeController.firstGolemBonusLevelUp.Interactable = golem.CanIncreaseGolemOneSynergyLevel();
             upgradeController.secondGolemBonusLevelUp.Interactable = golem.CanIncreaseGolemTwoSynergyLevel();
             upgradeController.thirdGolemBonusLevelUp.Interactable = golem.CanIncreaseGolemThreeSynergyLevel();
+            if (buyAmount != BuyAmount.One)
+            {
+                ShowUpgradeAmounts(golem);
+            }
         }
     }
 
@@ -228,11 +247,11 @@ public class PurchaseTabController : Component
         return currentGolem!;
     }
 
-    private void Wire(Button button, Func<Golem> screenGolem, Action<Golem> upgrade)
+    private void Wire(Button button, Func<Golem> screenGolem, GolemUpgrade which, Action<Golem> upgrade)
     {
         void Press()
         {
-            upgrade(screenGolem());
+            UpgradeChosen(screenGolem(), which, upgrade);
             UpdateNumbers(screenGolem());
         }
         button.Click.AddListener(Press);
