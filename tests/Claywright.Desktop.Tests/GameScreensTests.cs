@@ -73,7 +73,7 @@ public sealed class GameScreensTests : IDisposable
         Assert.True(spills.Count == 0, $"On the {screen} screen text spills out of its label:\n{string.Join("\n", spills)}");
     }
 
-    private static void GoTo(GameHost host, string screen)
+    internal static void GoTo(GameHost host, string screen)
     {
         Main main = Main.S;
         if (screen == "tutorial")

@@ -186,7 +186,8 @@ public static class GameScene
             var open = BuildLocationCard(overview, places[i], i % 2 == 0 ? -133 : 133, 100 + i / 2 * 176, art.Locations[i], art);
             open.Click.AddListener(opens[i]);
         }
-        // The unlock controls lie over the locked locations' cards, so a locked place cannot be pressed.
+        // The unlock controls veil the locked locations' pictures above their banners, so a newcomer
+        // sees the name, the price and the lock of what they would buy; a locked picture cannot be pressed.
         gather.forestUnlock = BuildUnlock(overview, "ForestUnlock", 133, 100, art);
         gather.quarryUnlock = BuildUnlock(overview, "QuarryUnlock", -133, 276, art);
         gather.mineUnlock = BuildUnlock(overview, "MineUnlock", 133, 276, art);
@@ -224,13 +225,12 @@ public static class GameScene
 
     private static UnlockController BuildUnlock(SceneObject parent, string name, float x, float y, GameArt art)
     {
-        var obj = Box(parent, name, x, y, 252, 164, Look.LockedVeil);
+        var obj = Box(parent, name, x, y - 20, 252, 124, Look.LockedVeil);
         var unlock = obj.AddComponent<UnlockController>();
-        Picture(obj, "Lock", -80, -50, 32, art.Lock);
-        Text(obj, "Caption", 10, -50, 130, 30, "Locked", 20, TextAlign.Left, Look.OnWood);
-        Picture(obj, "GoldIcon", -70, -8, 32, art.Gold);
-        unlock.unlockCostText = Text(obj, "UnlockCost", 20, -8, 140, 30, "", 20, TextAlign.Left, Look.GoldInk);
-        unlock.unlockBtn = Btn(obj, "UnlockBtn", 0, 42, 170, 52, "Unlock");
+        Picture(obj, "Lock", -96, -34, 32, art.Lock);
+        Picture(obj, "GoldIcon", -46, -34, 32, art.Gold);
+        unlock.unlockCostText = Text(obj, "UnlockCost", 44, -34, 136, 30, "", 20, TextAlign.Left, Look.GoldInk);
+        unlock.unlockBtn = Btn(obj, "UnlockBtn", 0, 24, 170, 52, "Unlock");
         return unlock;
     }
 
@@ -281,15 +281,16 @@ public static class GameScene
         var panel = Sheet(location, "Panel", 0, top + height / 2, TabWidth, height, Look.Panel((int)TabWidth, (int)height));
         float y0 = -height / 2;
         Picture(panel, "ResourceIcon", -150, y0 + 38, 48, art.Resources[kind]);
-        site.totalResource = Text(panel, "TotalResource", 40, y0 + 38, 330, 40, "0", 30, TextAlign.Left);
+        site.totalResource = Text(panel, "TotalResource", -10, y0 + 38, 230, 40, "0", 30, TextAlign.Left);
 
         var barObj = Sheet(panel, "InfoBar", 0, y0 + 96, 504, 64, Look.Card(504, 64));
         var bar = barObj.AddComponent<ResourceInfo>();
         bar.upgradeBtn = Btn(barObj, "UpgradeBtn", -186, -2, 120, 52, "Upgrade", hold: true);
         Picture(barObj, "GoldIcon", -100, -2, 32, art.Gold);
-        bar.upgradeCost = Text(barObj, "UpgradeCost", -30, -2, 100, 40, "", 20, TextAlign.Left);
-        bar.golemCap = Text(barObj, "GolemCap", 80, -2, 100, 40, "", 20);
-        bar.gatherRate = Text(barObj, "GatherRate", 190, -2, 110, 40, "", 20);
+        bar.upgradeCost = Text(barObj, "UpgradeCost", -26, -2, 100, 40, "", 20, TextAlign.Left);
+        // The capacity sits beside the stock, where its longest text has room at full size.
+        bar.golemCap = Text(panel, "GolemCap", 170, y0 + 40, 152, 40, "", 20, TextAlign.Right);
+        bar.gatherRate = Text(barObj, "GatherRate", 140, -2, 200, 40, "", 20, TextAlign.Right);
         site.infoBar = bar;
 
         var captions = Box(panel, "Captions", 0, y0 + 142, 504, 24);
@@ -319,14 +320,15 @@ public static class GameScene
         var purchase = tab.AddComponent<PurchaseTabController>();
         Text(tab, "Title", 0, -350, 400, 40, "Golems", 30);
 
-        var resourcesObj = Sheet(tab, "Resources", 0, -290, 524, 60, Look.Card(524, 60));
+        var resourcesObj = Sheet(tab, "Resources", 0, -285, 524, 80, Look.Card(524, 80));
         var resources = resourcesObj.AddComponent<ResourcePanel>();
         var amounts = new Label[4];
+        // Two rows of two, so each amount has room for its longest text and a gap before the next icon.
         for (int i = 0; i < 4; i++)
         {
-            var tile = Box(resourcesObj, _kinds[i], -196 + i * 131, -2, 128, 56);
-            Picture(tile, "Icon", -48, 0, 32, art.Resources[i]);
-            amounts[i] = Text(tile, "Amount", 18, 0, 96, 40, "0", 20, TextAlign.Left);
+            var tile = Box(resourcesObj, _kinds[i], -131 + i % 2 * 262, -20 + i / 2 * 36, 252, 36);
+            Picture(tile, "Icon", -70, 0, 32, art.Resources[i]);
+            amounts[i] = Text(tile, "Amount", 20, 0, 124, 36, "0", 20, TextAlign.Left);
         }
         (resources.clay, resources.wood, resources.stone, resources.iron) = (amounts[0], amounts[1], amounts[2], amounts[3]);
         purchase.resourcePanel = resources;
@@ -396,7 +398,8 @@ public static class GameScene
         {
             Picture(tab, name + "Icon", -238, y, 32, icon);
         }
-        Text(tab, name + "Caption", -78, y, 280, 28, caption, 20, TextAlign.Left);
+        // Clear of the icon's column, so no caption touches its icon.
+        Text(tab, name + "Caption", -68, y, 272, 28, caption, 20, TextAlign.Left);
         return Text(tab, name, 180, y, 140, 28, "", 20, TextAlign.Right);
     }
 }
