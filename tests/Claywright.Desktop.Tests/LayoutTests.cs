@@ -174,7 +174,10 @@ public sealed class LayoutTests : IDisposable
         {
             for (int b = a + 1; b < texts.Count; b++)
             {
-                if (Overlap(texts[a].Text, texts[b].Text))
+                // An outline is the same text written around itself.
+                bool outline = texts[a].Label!.Text == texts[b].Label!.Text
+                    && (IsWithin(texts[a].Obj, texts[b].Obj) || IsWithin(texts[b].Obj, texts[a].Obj) || texts[a].Obj.Parent == texts[b].Obj.Parent);
+                if (!outline && Overlap(texts[a].Text, texts[b].Text))
                 {
                     faults.Add($"{texts[a].Obj.Path} \"{texts[a].Label!.Text}\" overlaps {texts[b].Obj.Path} \"{texts[b].Label!.Text}\"");
                 }

@@ -182,6 +182,7 @@ public sealed class GameFixture : IDisposable
         var root = new SceneObject("ResourceText") { LocalPosition = FloatingTextOrigin };
         var text = new SceneObject("Text");
         text.AddComponent<Label>();
+        text.AddComponent<ResourceText>();
         text.SetParent(root);
         return root;
     }

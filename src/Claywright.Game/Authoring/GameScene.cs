@@ -20,6 +20,7 @@ public static class GameScene
     private const float TabY = 15;
     private const float TabWidth = 540;
     private const float TabHeight = 770;
+    private const float FloatingLaneY = -314;
 
     // A location's picture: the lower rows of its background at 4x, from the tab's top edge down.
     private const int GroundRows = 84;
@@ -48,6 +49,7 @@ public static class GameScene
         (main.clayGolemSprite, main.woodGolemSprite, main.stoneGolemSprite, main.ironGolemSprite) =
             (art.ClayGolem, art.WoodGolem, art.StoneGolem, art.IronGolem);
         (main.claySprite, main.woodSprite, main.stoneSprite, main.ironSprite) = (art.Clay, art.Wood, art.Stone, art.Iron);
+        main.goldSprite = art.Gold;
         main.AudioSourceMusic = Box(mainObject, "Music", 0, 0, 0, 0).AddComponent<AudioSource>();
         main.AudioSourceSFX = Box(mainObject, "SFX", 0, 0, 0, 0).AddComponent<AudioSource>();
         GameSounds sounds = Sounds;
@@ -163,8 +165,8 @@ public static class GameScene
         var gather = tab.AddComponent<GatherTabController>();
 
         var overview = Box(tab, "Overview", 0, 0, TabWidth, TabHeight);
-        Text(overview, "Title", 0, -350, 400, 40, "The Workshop", 30);
-        var tapGold = Btn(overview, "TapGold", 0, -222, 240, 184, "");
+        Text(overview, "Title", 0, -358, 400, 40, "The Workshop", 30);
+        var tapGold = Btn(overview, "TapGold", 0, -210, 240, 176, "");
         Picture(tapGold.SceneObject, "Icon", 0, -22, 96, art.Gold);
         Text(tapGold.SceneObject, "Caption", 0, 52, 220, 30, "Tap for gold", 20);
         tapGold.Click.AddListener(main.TapGold);
@@ -202,7 +204,8 @@ public static class GameScene
                 sites[3].stoneGolemContainer!.SceneObject, sites[3].ironGolemContainer!.SceneObject);
 
         // Last, so the floating texts show above the taps that raise them.
-        gather.textContainer = Box(tab, "TextContainer", 0, -250, 0, 0);
+        // The floating amounts' own lane, between the titles and the tap controls.
+        gather.textContainer = Box(tab, "TextContainer", 0, FloatingLaneY, 0, 0);
         return tab;
     }
 
@@ -243,12 +246,12 @@ public static class GameScene
         var ground = Sheet(obj, "Ground", 0, GroundY, TabWidth, GroundHeight, Look.LocationGround(kind, GroundRows)).GetComponent<Image>()!;
         ground.RaycastTarget = false;
 
-        Sheet(obj, "Banner", 0, -348, 220, 48, Look.Plank(220, 48));
-        Text(obj, "Title", 0, -348, 200, 40, name, 30, color: Look.OnWood);
-        location.leftArrow = IconBtn(obj, "LeftArrow", -228, -348, 64, art.ArrowLeft);
-        location.rightArrow = IconBtn(obj, "RightArrow", 228, -348, 64, art.ArrowRight);
+        Sheet(obj, "Banner", 0, -358, 220, 48, Look.Plank(220, 48));
+        Text(obj, "Title", 0, -358, 200, 40, name, 30, color: Look.OnWood);
+        location.leftArrow = IconBtn(obj, "LeftArrow", -228, -358, 64, art.ArrowLeft);
+        location.rightArrow = IconBtn(obj, "RightArrow", 228, -358, 64, art.ArrowRight);
 
-        var tapButton = Btn(obj, "Tap" + char.ToUpperInvariant(resource[0]) + resource[1..], 0, -252, 300, 100, "");
+        var tapButton = Btn(obj, "Tap" + char.ToUpperInvariant(resource[0]) + resource[1..], 0, -246, 300, 96, "");
         Picture(tapButton.SceneObject, "Icon", -92, -Look.FrameScale, 64, art.Resources[kind]);
         Text(tapButton.SceneObject, "Caption", 36, -Look.FrameScale, 180, 40, "Tap for " + resource, 20);
         tapButton.Click.AddListener(tap);

@@ -92,16 +92,30 @@ public static class WindowTemplates
         return root;
     });
 
-    /// <summary>The floating "+" of a tap: the text on the first child, which also fades itself and its root away.</summary>
+    /// <summary>
+    /// The floating "+" of a tap: the resource's picture and the amount, a light face over a dark
+    /// outline so it reads on parchment and on wood alike. The amount is on the first child, which
+    /// also fades itself and its root away; the lane that shows it fills the picture.
+    /// </summary>
     public static Template FloatingText() => new("ResourceText", static () =>
     {
-        var root = new SceneObject("ResourceText") { Size = new Vector2(200, 40) };
-        var text = Box(root, "Text", 0, 0, 200, 40);
+        var root = new SceneObject("ResourceText") { Size = new Vector2(300, 32) };
+        var text = Box(root, "Text", 0, 0, 160, 32);
         var label = text.AddComponent<Label>();
-        label.FontSize = 30;
-        label.Color = Look.FloatingInk;
+        label.FontSize = 20;
+        label.Alignment = TextAlign.Left;
+        label.Color = Look.FloatingOutline;
         text.AddComponent<Animator>().Controller = SceneAnimations.TextFade();
         text.AddComponent<ResourceText>();
+        var outline = text.AddComponent<TextOutline>();
+        var copies = new List<Label>();
+        foreach (var (name, dx, dy) in new[] { ("Left", -2, 0), ("Right", 2, 0), ("Up", 0, -2), ("Down", 0, 2), ("Face", 0, 0) })
+        {
+            var copy = Text(text, name, dx, dy, 160, 32, "", 20, TextAlign.Left, name == "Face" ? Look.FloatingInk : Look.FloatingOutline);
+            copies.Add(copy);
+        }
+        outline.copies = [.. copies];
+        Picture(text, "Icon", -100, 0, 32, null);
         return root;
     });
 

@@ -41,6 +41,7 @@ public class Main : Component
     public Sprite? woodSprite;
     public Sprite? stoneSprite;
     public Sprite? ironSprite;
+    public Sprite? goldSprite;
     public int idleClayGolems;
     public int idleWoodGolems;
     public int idleStoneGolems;
@@ -328,19 +329,19 @@ public class Main : Component
         }
     }
 
-    public void TapClay() => TapSite(clayGenerator, gain => Clay = Clay + gain);
+    public void TapClay() => TapSite(clayGenerator, claySprite, gain => Clay = Clay + gain);
 
-    public void TapWood() => TapSite(woodGenerator, gain => Wood = Wood + gain);
+    public void TapWood() => TapSite(woodGenerator, woodSprite, gain => Wood = Wood + gain);
 
-    public void TapStone() => TapSite(stoneGenerator, gain => Stone = Stone + gain);
+    public void TapStone() => TapSite(stoneGenerator, stoneSprite, gain => Stone = Stone + gain);
 
-    public void TapIron() => TapSite(ironGenerator, gain => Iron = Iron + gain);
+    public void TapIron() => TapSite(ironGenerator, ironSprite, gain => Iron = Iron + gain);
 
     public void TapGold()
     {
         float gain = (GenerateGold() + TouchPower) * Combo;
         Gold = Gold + gain;
-        FinishTap(gain);
+        FinishTap(gain, goldSprite);
     }
 
     /// <summary>One tap's worth of combo points, and the decay waits again from now.</summary>
@@ -594,28 +595,19 @@ public class Main : Component
         site.numIronGolems = iron;
     }
 
-    private void TapSite(Generator site, Action<float> addToStock)
+    private void TapSite(Generator site, Sprite? resource, Action<float> addToStock)
     {
         float a = site.AddMissedTime(1);
         float gain = (_tapCombo / 100f + 1f) * (a / 10f + _touchPower * (animus * 0.02f + 1f));
         addToStock(gain);
-        FinishTap(gain);
+        FinishTap(gain, resource);
     }
 
     // The combo of a tap's own gain is the one before the tap raises it.
-    private void FinishTap(float gain)
+    private void FinishTap(float gain, Sprite? resource)
     {
-        ShowFloatingText(gain);
+        FloatingTexts.Show(Scene, resourceTextPrefab, gatherTabController.textContainer, gain, resource);
         UpdateCombo();
         PlayHighPitchDing();
-    }
-
-    private void ShowFloatingText(float gain)
-    {
-        SceneObject text = Scene.Instantiate(resourceTextPrefab, gatherTabController.textContainer);
-        float x = Scene.Random.Range(-64f, 64f);
-        float y = Scene.Random.Range(-32f, 32f);
-        text.LocalPosition += new Vector2(x, y);
-        text.Children[0].GetComponent<Label>()!.Text = NumberText.Gain.Format(gain);
     }
 }
