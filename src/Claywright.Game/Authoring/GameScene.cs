@@ -122,6 +122,8 @@ public static class GameScene
         var look = bar.AddComponent<ComboFillLook>();
         (look.target, look.shown) = (combo.comboBar, glow);
         combo.comboText = Text(bar, "ComboText", width / 2 + 55, 0, 100, height, "x1", 20);
+        // A press on the bar explains it.
+        Hints.Attach(bar.AddComponent<Button>(), Hints.Combo);
         return combo;
     }
 
@@ -362,7 +364,8 @@ public static class GameScene
     {
         var tab = Sheet(canvas, "StatsTab", 0, TabY, TabWidth, TabHeight, Look.Paper((int)TabWidth, (int)TabHeight));
         var stats = tab.AddComponent<StatsTabController>();
-        stats.title = Text(tab, "Title", 0, -350, 500, 40, "", 30);
+        stats.title = Text(tab, "Title", 0, -350, 420, 40, "", 30);
+        Hints.Question(tab, "TitleHint", 236, -350, Hints.Rank);
         stats.tillNextTitle = Row(tab, "TillNextTitle", "Gold to the next title", -312);
 
         Sheet(tab, "RunCard", 0, -186, 524, 220, Look.Card(524, 220));
@@ -375,7 +378,8 @@ public static class GameScene
         stats.totalThisRun = Row(tab, "TotalThisRun", "Everything", -100);
 
         Sheet(tab, "AnimusCard", 0, 44, 524, 220, Look.Card(524, 220));
-        Text(tab, "AnimusCaption", 0, -40, 500, 30, "Animus", 20, color: Look.SoftInk);
+        Text(tab, "AnimusCaption", 0, -40, 200, 30, "Animus", 20, color: Look.SoftInk);
+        Hints.Question(tab, "AnimusHint", 64, -40, Hints.Animus);
         stats.animusPower = Row(tab, "AnimusPower", "Animus", -6, art.Animus);
         stats.prestigeAmt = Row(tab, "PrestigeAmt", "A prestige now adds", 28);
         stats.tillNextAnimus = Row(tab, "TillNextAnimus", "To gather for one more", 62);
@@ -383,7 +387,8 @@ public static class GameScene
         stats.confirmationScreenPrefab = confirmation;
 
         Sheet(tab, "ComboCard", 0, 272, 524, 212, Look.Card(524, 212));
-        Text(tab, "ComboCaption", 0, 190, 500, 30, "Combo", 20, color: Look.SoftInk);
+        Text(tab, "ComboCaption", 0, 190, 200, 30, "Combo", 20, color: Look.SoftInk);
+        Hints.Question(tab, "ComboHint", 56, 190, Hints.Combo);
         stats.comboPower = Row(tab, "ComboPower", "Per tap", 222);
         stats.maxCombo = Row(tab, "MaxCombo", "Highest multiplier", 254);
         stats.comboTimeout = Row(tab, "ComboTimeout", "Lasts", 286);

@@ -15,11 +15,13 @@ public static class WindowTemplates
     {
         var root = Shade("ConfirmationWindow");
         var window = root.AddComponent<ConfirmationWindow>();
-        var box = Sheet(root, "Box", 0, 0, 440, 260, Look.Panel(440, 260));
-        window.confirmationDialogue = Text(box, "Dialogue", 0, -45, 380, 120, fontSize: 20);
+        var box = Sheet(root, "Box", 0, 0, 440, 360, Look.Panel(440, 360));
+        window.confirmationDialogue = Text(box, "Dialogue", 0, -120, 380, 60, fontSize: 20);
         window.confirmationDialogue.WordWrap = true;
-        window.confirmButton = Btn(box, "ConfirmButton", -90, 70, 150, 60, "Yes");
-        window.cancelButton = Btn(box, "CancelButton", 90, 70, 150, 60, "No");
+        window.detail = Text(box, "Detail", 0, -10, 380, 150, fontSize: 20, color: Look.SoftInk);
+        window.detail.WordWrap = true;
+        window.confirmButton = Btn(box, "ConfirmButton", -90, 120, 150, 60, "Yes");
+        window.cancelButton = Btn(box, "CancelButton", 90, 120, 150, 60, "No");
         return root;
     });
 
@@ -144,6 +146,7 @@ public static class WindowTemplates
         }
         (s.clayBonus, s.woodBonus, s.stoneBonus, s.ironBonus, s.expBonus, s.goldBonus) =
             (bonuses[0], bonuses[1], bonuses[2], bonuses[3], bonuses[4], bonuses[5]);
+        Hints.Question(root, "ExpHint", -180, -138, Hints.Exp);
 
         Sheet(root, "LevelUpCard", 0, -72, 520, 72, Look.Card(520, 72));
         s.resource = Picture(root, "Resource", -220, -74, 48, null);
@@ -163,7 +166,8 @@ public static class WindowTemplates
         }
         (s.clayRate, s.woodRate, s.stoneRate, s.ironRate, s.goldRate) = (rates[0], rates[1], rates[2], rates[3], rates[4]);
 
-        Text(root, "SynergyCaption", 0, 104, 500, 24, "Working beside", 20, color: Look.SoftInk);
+        Text(root, "SynergyCaption", 0, 104, 200, 24, "Working beside", 20, color: Look.SoftInk);
+        Hints.Question(root, "SynergyHint", 118, 102, Hints.Synergy);
         string[] synergyNames = ["First", "Second", "Third"];
         var partnerImages = new Image[3];
         var resourceImages = new Image[3];
@@ -172,7 +176,7 @@ public static class WindowTemplates
         var buttons = new Button[3];
         for (int i = 0; i < 3; i++)
         {
-            var row = Sheet(root, synergyNames[i] + "Synergy", 0, 150 + i * 72, 520, 68, Look.Card(520, 68));
+            var row = Sheet(root, synergyNames[i] + "Synergy", 0, 152 + i * 72, 520, 68, Look.Card(520, 68));
             partnerImages[i] = Picture(row, "GolemSprite", -218, -2, 64, null);
             levels[i] = Text(row, "BonusLevel", -120, -2, 110, 44, "", 20, TextAlign.Left);
             resourceImages[i] = Picture(row, "Resource", -26, -2, 32, null);
