@@ -190,7 +190,11 @@ public class Main : Component
     public int ComboPowerPurchaseCost => (int)MathF.Floor(10f * MathF.Pow(1.08f, comboPower));
 
     /// <summary>The animus the player would hold after a prestige now.</summary>
-    public int AnimusAfterReset => animus + (int)MathF.Floor(MathF.Pow(TotalResourceCount / 1000000f, 0.5f));
+    /// <remarks>
+    /// Past a run total of about 4.6e24 the points no longer fit an int; the sum stops at the
+    /// largest int instead of wrapping round to a negative animus that a prestige would then keep.
+    /// </remarks>
+    public int AnimusAfterReset => (int)Math.Min(int.MaxValue, (long)animus + (int)MathF.Floor(MathF.Pow(TotalResourceCount / 1000000f, 0.5f)));
 
     public int PotentialAnimus => AnimusAfterReset - animus;
 
@@ -199,6 +203,11 @@ public class Main : Component
     {
         get
         {
+            // At the largest animus no run earns another point.
+            if (AnimusAfterReset == int.MaxValue)
+            {
+                return float.PositiveInfinity;
+            }
             float n = AnimusAfterReset - animus + 1;
             return n * n * 1000000f - TotalResourceCount;
         }
