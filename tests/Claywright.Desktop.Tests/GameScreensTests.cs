@@ -22,7 +22,7 @@ public sealed class GameScreensTests : IDisposable
     private const string HugeText = "2147484T";
 
     // An amount as the screens write one: a sign or "x", the number with its letters, and "/s" or "s".
-    private static readonly Regex _amount = new(@"^(?<sign>[+x]?)\d[\d.]*([KMBT]|Qa|Qi|Sx|Sp|Oc|No|Dc|Ud)?(?<unit>/s|s)?$", RegexOptions.CultureInvariant);
+    private static readonly Regex _amount = new(@"^(?<sign>[+x]?)\d[\d.]*([KMBT]| Qa| Qi| Sx| Sp| Oc| No| Dc| Ud)?(?<unit>/s|s)?$", RegexOptions.CultureInvariant);
 
     private readonly HiddenWindow _window;
     private readonly string _folder = Path.Combine(AppContext.BaseDirectory, "screens");

@@ -21,7 +21,7 @@ public sealed class LayoutTests : IDisposable
 {
     // An amount as the screens write one: a sign or "x", the number with its letters, and "/s" or "s".
     private static readonly Regex _amount = new(
-        @"^(?<sign>[+x]?)(-?\d[\d.]*(e\d+|K|M|B|T|Qa|Qi|Sx|Sp|Oc|No|Dc|Ud)?|Infinity)(?<unit>/s|s)?$", RegexOptions.CultureInvariant);
+        @"^(?<sign>[+x]?)(-?\d[\d.]*(e\d+|K|M|B|T| Qa| Qi| Sx| Sp| Oc| No| Dc| Ud)?|Infinity)(?<unit>/s|s)?$", RegexOptions.CultureInvariant);
 
     private static readonly Regex _counts = new(@"^\d+/\d+(?<max>MAX)?$", RegexOptions.CultureInvariant);
     private static readonly Regex _bought = new(@"^(?<caption>Buy|Boost|Level up) \d+$", RegexOptions.CultureInvariant);
@@ -111,7 +111,7 @@ public sealed class LayoutTests : IDisposable
     {
         string[] letters = ["K", "M", "B", "T"];
         var candidates = notation == Notation.Letters
-            ? letters.Select(l => "999.999" + l).Concat(new[] { "Qa", "Qi", "Sx", "Sp", "Oc", "No", "Dc", "Ud" }.Select(l => "999.99" + l))
+            ? letters.Select(l => "999.999" + l).Concat(new[] { " Qa", " Qi", " Sx", " Sp", " Oc", " No", " Dc", " Ud" }.SelectMany(l => new[] { "9.999" + l, "99.99" + l, "999.9" + l }))
             : Enumerable.Range(3, 36).Select(e => "9.999e" + e);
         return candidates.Append(NumberText.InfinityText).MaxBy(text =>
         {

@@ -111,7 +111,11 @@ public static class WindowTemplates
         text.AddComponent<ResourceText>();
         var outline = text.AddComponent<TextOutline>();
         var copies = new List<Label>();
-        foreach (var (name, dx, dy) in new[] { ("Left", -2, 0), ("Right", 2, 0), ("Up", 0, -2), ("Down", 0, 2), ("Face", 0, 0) })
+        foreach (var (name, dx, dy) in new[]
+        {
+            ("Left", -2, 0), ("Right", 2, 0), ("Up", 0, -2), ("Down", 0, 2),
+            ("UpLeft", -2, -2), ("UpRight", 2, -2), ("DownLeft", -2, 2), ("DownRight", 2, 2), ("Face", 0, 0),
+        })
         {
             var copy = Text(text, name, dx, dy, 160, 32, "", 20, TextAlign.Left, name == "Face" ? Look.FloatingInk : Look.FloatingOutline);
             copies.Add(copy);

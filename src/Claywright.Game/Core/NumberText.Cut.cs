@@ -55,11 +55,14 @@ public sealed partial class NumberText
     /// <summary>How amounts from a thousand up are written; <see cref="Main"/> sets it from the settings at start.</summary>
     public static Notation CurrentNotation { get; set; } = Notation.Letters;
 
-    // Past the trillions the ladder goes on with two letters, cut to two decimals so that no amount
-    // text grows longer than "999.999T": each row a thousand times the last, up to the largest float.
-    private static readonly string[] _bigLetters = ["Qa", "Qi", "Sx", "Sp", "Oc", "No", "Dc", "Ud"];
+    // Past the trillions the ladder goes on with two letters, a thousand times each, up to the
+    // largest float. A space keeps the letters apart from the digits (in the pixel font an S is
+    // close to a 5 and an O to a 0), and the figure is cut to four digits so that no text grows
+    // wider than "999.999T": 1.234 Qa, 12.34 Qa, 123.4 Qa.
+    private static readonly string[] _bigLetters = [" Qa", " Qi", " Sx", " Sp", " Oc", " No", " Dc", " Ud"];
     private static readonly float[] _bigUnits = [1e15f, 1e18f, 1e21f, 1e24f, 1e27f, 1e30f, 1e33f, 1e36f];
     private static readonly float _hundredths = MathF.Pow(10f, 2f);
+    private static readonly float _tenths = MathF.Pow(10f, 1f);
 
     // Scientific notation: the float nearest each power of ten, and its "e" suffix.
     private static readonly float[] _powersOfTen = PowersOfTen();
@@ -109,9 +112,19 @@ public sealed partial class NumberText
         {
             row--;
         }
-        unit = AmountUnit.Hundredth;
         suffix = _bigLetters[row];
-        return SaturatingTruncate(_hundredths * (num / _bigUnits[row]));
+        float units = num / _bigUnits[row];
+        if (units < 10f)
+        {
+            return SaturatingTruncate(_thousandths * units);
+        }
+        if (units < 100f)
+        {
+            unit = AmountUnit.Hundredth;
+            return SaturatingTruncate(_hundredths * units);
+        }
+        unit = AmountUnit.Tenth;
+        return SaturatingTruncate(_tenths * units);
     }
 
     /// <summary>Below a thousand as the letters write it; from there one digit, three decimals cut, and the power of ten: 2.147e18.</summary>
@@ -156,6 +169,7 @@ public sealed partial class NumberText
     {
         AmountUnit.Whole => _wholes,
         AmountUnit.Hundredth => _hundredths,
+        AmountUnit.Tenth => _tenths,
         _ => _thousandths,
     };
 

@@ -48,7 +48,7 @@ internal ref struct SpanText(Span<char> buffer)
     /// ten million, or a count of thousandths below a million, has exactly its decimal as float text,
     /// trailing zeros dropped, so the digits are written straight from the count: the float formatter's
     /// exact algorithm takes several times as long. Larger counts, which only the saturated T range
-    /// reaches, go to the formatter. Hundredths, past the trillions, below a hundred thousand likewise.
+    /// reaches, go to the formatter. Hundredths and tenths, past the trillions, likewise.
     /// </summary>
     public void AppendAmount(int count, AmountUnit unit, CultureInfo culture)
     {
@@ -56,6 +56,7 @@ internal ref struct SpanText(Span<char> buffer)
         {
             AmountUnit.Whole => 10_000_000,
             AmountUnit.Hundredth => 100_000,
+            AmountUnit.Tenth => 10_000,
             _ => 1_000_000,
         };
         if (_overflowed || (count > -limit && count < limit && TryAppendDecimal(count, unit, culture.NumberFormat)))
@@ -95,6 +96,7 @@ internal ref struct SpanText(Span<char> buffer)
         {
             AmountUnit.Whole => 1,
             AmountUnit.Hundredth => 100,
+            AmountUnit.Tenth => 10,
             _ => 1000,
         };
         int units = count / scale;
@@ -107,7 +109,7 @@ internal ref struct SpanText(Span<char> buffer)
         if (fraction != 0)
         {
             // The fraction's digits, most significant first, trailing zeros dropped.
-            int places = scale == 100 ? 2 : 3;
+            int places = scale == 10 ? 1 : scale == 100 ? 2 : 3;
             int digits = places;
             while (fraction % 10 == 0)
             {

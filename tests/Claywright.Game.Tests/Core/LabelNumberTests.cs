@@ -84,6 +84,7 @@ public sealed class LabelNumberTests : IDisposable
         for (int count = -99_999; count <= 99_999; count += stride)
         {
             Check(count, AmountUnit.Hundredth, buffer);
+            Check(count / 10, AmountUnit.Tenth, buffer);
         }
         for (int count = -10_000_001; count <= 10_000_001; count += 997 * stride)
         {
@@ -95,6 +96,7 @@ public sealed class LabelNumberTests : IDisposable
             Check(count, AmountUnit.Whole, buffer);
             Check(count, AmountUnit.Thousandth, buffer);
             Check(count, AmountUnit.Hundredth, buffer);
+            Check(count, AmountUnit.Tenth, buffer);
         }
 
         Assert.Empty(wrong);
@@ -124,7 +126,7 @@ public sealed class LabelNumberTests : IDisposable
         {
             Check(num);
         }
-        string[] letters = ["Qa", "Qi", "Sx", "Sp", "Oc", "No", "Dc", "Ud"];
+        string[] letters = [" Qa", " Qi", " Sx", " Sp", " Oc", " No", " Dc", " Ud"];
         for (float num = 1e15f; num < float.MaxValue; num *= 1.0001f)
         {
             int row = letters.Length - 1;
@@ -132,8 +134,9 @@ public sealed class LabelNumberTests : IDisposable
             {
                 row--;
             }
-            float unit = (float)Math.Pow(10, 15 + 3 * row);
-            Compare(num, Main.FloatText(Main.Round(num / unit, 2f)) + letters[row]);
+            float units = num / (float)Math.Pow(10, 15 + 3 * row);
+            float digits = units < 10f ? 3f : units < 100f ? 2f : 1f;
+            Compare(num, Main.FloatText(Main.Round(units, digits)) + letters[row]);
         }
 
         Assert.Empty(wrong);

@@ -73,7 +73,7 @@ public sealed class HeaderTests : IDisposable
     {
         _game.Main.Gold = 2.15e18f;
         _game.Host.Advance(0.2);
-        Assert.Equal("2.15Qi", _game.Main.goldDisplayNumber.Text);
+        Assert.Equal("2.15 Qi", _game.Main.goldDisplayNumber.Text);
 
         _game.Click("Header/OptionsBtn");
         Assert.Equal(NotationSetting.LettersCaption, _game.LabelAt("OptionsPanel/Box/NotationBtn/Label").Text);
