@@ -6,9 +6,10 @@ using Claywright.Game.Sites;
 namespace Claywright.Bench;
 
 /// <summary>
-/// The real authored scene, headless, as a returning player finds it: the tutorial done, every
-/// location unlocked and, when working, golems at the four sites and idle ones. The autosave is held
-/// off, since a save writes a file once a minute and is measured by the save benchmarks on its own.
+/// The real authored scene, headless, as a returning player finds it: the tutorial done (unless it is
+/// kept, as a new player finds it), every location unlocked and, when working, golems at the four
+/// sites and idle ones. The autosave is held off, since a save writes a file once a minute and is
+/// measured by the save benchmarks on its own.
 /// </summary>
 public sealed class BenchGame : IDisposable
 {
@@ -21,22 +22,28 @@ public sealed class BenchGame : IDisposable
 
     private int _turn;
 
-    public BenchGame(Activity activity)
+    public BenchGame(Activity activity, bool keepTutorial = false)
     {
+        if (keepTutorial && activity == Activity.Working)
+        {
+            throw new ArgumentException("Working golems would end the tutorial at once.", nameof(activity));
+        }
         DataFolder = Directory.CreateTempSubdirectory("claywright-bench-").FullName;
-        var platform = new Platform(Clock, new MemoryLog(), new MemorySettingsStore(), new SeededRandom(5),
-            new SilentAudioDevice(), new HostApplication(), DataFolder);
+        var platform = Platform.ForTests(DataFolder, Clock, seed: 5, audio: new SilentAudioDevice());
         Scene = GameScene.Build(platform);
-        Host = new GameHost(Scene);
+        Host = new TestHost(Scene);
         // The first fixed step restarts the step clock, as after every start.
         Host.RunFrames(1, Scene.FixedDelta);
         Main = Main.S;
 
-        Main.tutorialComplete = true;
-        Main.tutorialAnimator.SetBool(TutorialController.CompleteParameter, true);
-        foreach (SceneObject window in Scene.Find("Tutorial")!.Children.ToArray())
+        if (!keepTutorial)
         {
-            Scene.Destroy(window);
+            Main.tutorialComplete = true;
+            Main.tutorialAnimator.SetBool(TutorialController.CompleteParameter, true);
+            foreach (SceneObject window in Scene.Find("Tutorial")!.Children.ToArray())
+            {
+                Scene.Destroy(window);
+            }
         }
         Main.forestUnlocked = true;
         Main.quarryUnlocked = true;
@@ -58,7 +65,7 @@ public sealed class BenchGame : IDisposable
     public string DataFolder { get; }
     public ManualClock Clock { get; } = new();
     public Scene Scene { get; }
-    public GameHost Host { get; }
+    public TestHost Host { get; }
     public Main Main { get; }
 
     public void Open(GameTab tab)
@@ -78,8 +85,40 @@ public sealed class BenchGame : IDisposable
                 Main.OpenGatherTab();
                 Main.gatherTabController.OpenRiver();
                 break;
+            case GameTab.TutorialWindow:
+                break;
+            case GameTab.TutorialPointer:
+                Host.Click("Tutorial/InfoWindow/AcceptBtn");
+                break;
+            case GameTab.InfoWindow:
+                Scene.Find("Tutorial")!.GetComponent<TutorialController>()!.ShowInfo(TutorialController.GatheringClayLine);
+                break;
+            case GameTab.QuitConfirmation:
+                Host.Click("Header/QuitBtn");
+                break;
+            case GameTab.PrestigeConfirmation:
+                Host.Click("TabBar/StatsBtn");
+                Host.Click("StatsTab/PrestigeBtn");
+                break;
+            case GameTab.WipeConfirmation:
+                Host.Click("Header/OptionsBtn");
+                Host.Click("OptionsPanel/Box/ClearDataBtn");
+                break;
+            case GameTab.Options:
+                Host.Click("Header/OptionsBtn");
+                break;
+            case GameTab.Upgrade:
+                Host.Click("TabBar/PurchaseBtn");
+                Host.Click("PurchaseTab/ClayGolem/UpgradeBtn");
+                break;
+            case GameTab.WelcomeBack:
+                // Away and back: the focus loss saves, the return loads and credits the time away.
+                Host.Focus(false);
+                Clock.Advance(600);
+                Host.Focus(true);
+                break;
         }
-        // The tab's first frames create and start what it shows.
+        // The screen's first frames create and start what it shows.
         Host.RunFrames(60);
     }
 
@@ -104,7 +143,7 @@ public sealed class BenchGame : IDisposable
     public void Frame()
     {
         Clock.Advance(FrameSeconds);
-        Host.Frame();
+        Host.Loop.Frame();
     }
 
     public void Dispose()

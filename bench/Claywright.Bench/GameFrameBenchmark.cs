@@ -5,7 +5,8 @@ namespace Claywright.Bench;
 /// <summary>
 /// One 60 Hz frame of the real authored scene, headless, as the desktop's loop runs it: the fixed
 /// steps due (one most frames, so the 0.1-second game step every sixth frame), then every active
-/// component's frame update, on each tab. Working, the stocks and run totals change every frame.
+/// component's frame update, on each tab and under each window and panel a player can leave open.
+/// Working, the stocks and run totals change every frame.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -13,17 +14,16 @@ public class GameFrameBenchmark
 {
     private BenchGame _game = null!;
 
-    [Params(GameTab.Gather, GameTab.Purchase, GameTab.Stats, GameTab.River)]
-    public GameTab Tab { get; set; }
+    public static IEnumerable<FrameCase> Cases => FrameCase.All();
 
-    [Params(Activity.Quiet, Activity.Working)]
-    public Activity Activity { get; set; }
+    [ParamsSource(nameof(Cases))]
+    public FrameCase Case { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        _game = new BenchGame(Activity);
-        _game.Open(Tab);
+        _game = new BenchGame(Case.Activity, keepTutorial: Case.Screen.IsTutorial());
+        _game.Open(Case.Screen);
     }
 
     [GlobalCleanup]
@@ -32,7 +32,7 @@ public class GameFrameBenchmark
     [Benchmark]
     public void Frame()
     {
-        if (Activity == Activity.Working)
+        if (Case.Activity == Activity.Working)
         {
             _game.ChangeStocks();
         }

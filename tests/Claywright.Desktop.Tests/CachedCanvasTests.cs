@@ -27,7 +27,7 @@ public sealed class CachedCanvasTests
     public void A_quiet_frame_keeps_the_texture_and_a_change_a_reset_or_another_scene_draws_it_again()
     {
         Skip.If(_window.SkipReason is not null, _window.SkipReason);
-        var host = new GameHost(new Scene(Platform.ForTests(Path.GetTempPath())));
+        var host = new TestHost(new Scene(Platform.ForTests(Path.GetTempPath())));
         var scene = host.Scene;
         var background = scene.Root.AddChild("Background");
         background.Size = scene.CanvasSize;
@@ -84,7 +84,7 @@ public sealed class CachedCanvasTests
     {
         Skip.If(_window.SkipReason is not null, _window.SkipReason);
         var data = Directory.CreateTempSubdirectory("claywright-cached-").FullName;
-        var host = new GameHost(GameScene.Build(Platform.ForTests(data)));
+        var host = new TestHost(GameScene.Build(Platform.ForTests(data)));
         host.RunFrames(1);
 
         var (frames, draws, moved) = _window.Run(() =>

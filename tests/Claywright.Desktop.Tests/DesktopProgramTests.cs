@@ -63,7 +63,7 @@ public class DesktopProgramTests
     public void The_demo_button_counts_its_clicks_into_its_label_with_a_ding()
     {
         var platform = Platform.ForTests(Path.GetTempPath());
-        var host = new GameHost(DemoScene.Build(platform));
+        var host = new TestHost(DemoScene.Build(platform));
 
         host.Click(DemoScene.ClickButtonPath);
         host.Click(DemoScene.ClickButtonPath);
@@ -78,7 +78,7 @@ public class DesktopProgramTests
     public void The_locked_demo_button_ignores_clicks_and_the_music_button_toggles_the_loop()
     {
         var platform = Platform.ForTests(Path.GetTempPath());
-        var host = new GameHost(DemoScene.Build(platform));
+        var host = new TestHost(DemoScene.Build(platform));
 
         host.Click("LockedButton");
         host.Click("MusicButton");

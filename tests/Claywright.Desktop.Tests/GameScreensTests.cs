@@ -47,7 +47,7 @@ public sealed class GameScreensTests : IDisposable
     public void A_screen_keeps_every_text_inside_its_label_and_the_canvas(string screen)
     {
         Skip.If(_window.SkipReason is not null, _window.SkipReason);
-        var host = new GameHost(GameScene.Build(Platform.ForTests(_data)));
+        var host = new TestHost(GameScene.Build(Platform.ForTests(_data)));
         host.RunFrames(2);
         GoTo(host, screen);
 
@@ -73,7 +73,7 @@ public sealed class GameScreensTests : IDisposable
         Assert.True(spills.Count == 0, $"On the {screen} screen text spills out of its label:\n{string.Join("\n", spills)}");
     }
 
-    internal static void GoTo(GameHost host, string screen)
+    internal static void GoTo(TestHost host, string screen)
     {
         Main main = Main.S;
         if (screen == "tutorial")
@@ -170,7 +170,7 @@ public sealed class GameScreensTests : IDisposable
         host.RunFrames(2);
     }
 
-    private static void EndTutorial(GameHost host)
+    private static void EndTutorial(TestHost host)
     {
         Main.S.tutorialAnimator.SetBool(TutorialController.CompleteParameter, true);
         Main.S.tutorialComplete = true;

@@ -24,14 +24,14 @@ public sealed class GameTwin : IDisposable
         }
         Platform = Platform.ForTests(_dataFolder, new ManualClock(startUtc: DateTime.UtcNow));
         Scene = GameScene.Build(Platform);
-        Host = new GameHost(Scene);
+        Host = new TestHost(Scene);
         // One fixed step's frame, as the real program's first frame runs its first step.
         Host.RunFrames(1, Scene.FixedDelta);
     }
 
     public Platform Platform { get; }
     public Scene Scene { get; }
-    public GameHost Host { get; }
+    public TestHost Host { get; }
     public Main Main => Main.S;
 
     public int TutorialStep => Main.tutorialAnimator.GetInteger(TutorialController.CurrentStepParameter);

@@ -83,7 +83,7 @@ public sealed class LayoutTests : IDisposable
     public void Every_text_fits_its_box_and_overlaps_nothing_at_its_longest(string screen, Notation notation)
     {
         Skip.If(_window.SkipReason is not null, _window.SkipReason);
-        var host = new GameHost(GameScene.Build(Platform.ForTests(_data)));
+        var host = new TestHost(GameScene.Build(Platform.ForTests(_data)));
         host.RunFrames(2);
         NumberText.CurrentNotation = notation;
         GameScreensTests.GoTo(host, screen);

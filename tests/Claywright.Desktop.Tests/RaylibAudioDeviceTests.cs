@@ -17,7 +17,7 @@ public sealed class RaylibAudioDeviceTests : IClassFixture<NullSoundCard>
         _scene = new Scene(test with { Audio = (IAudioDevice?)_device ?? new SilentAudioDevice() });
         _music = _scene.Root.AddChild("Music").AddComponent<AudioSource>();
         _effects = _scene.Root.AddChild("Effects").AddComponent<AudioSource>();
-        new GameHost(_scene).Begin();
+        new TestHost(_scene).Begin();
     }
 
     private static AudioClip Beep(string name, double seconds) =>

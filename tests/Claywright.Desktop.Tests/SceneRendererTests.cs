@@ -36,7 +36,7 @@ public sealed class SceneRendererTests
         var (allocated, encodes, uploads) = _window.Run(() =>
         {
             var platform = Platform.ForTests(data);
-            var host = new GameHost(which == "demo" ? DemoScene.Build(platform) : GameScene.Build(platform));
+            var host = new TestHost(which == "demo" ? DemoScene.Build(platform) : GameScene.Build(platform));
             host.RunFrames(1);
             using var renderer = new SceneRenderer();
             var canvas = Raylib.LoadRenderTexture(540, 960);
@@ -83,7 +83,7 @@ public sealed class SceneRendererTests
         var go = AddButton(scene, "Go", 0, 200);
         var locked = AddButton(scene, "Locked", 0, 300);
         locked.Interactable = false;
-        var host = new GameHost(scene);
+        var host = new TestHost(scene);
         host.RunFrames(1);
 
         var idle = Shoot(scene, "states-idle.png");
@@ -123,7 +123,7 @@ public sealed class SceneRendererTests
         label.Color = _ink;
         label.FontSize = 20;
         label.Alignment = alignment;
-        new GameHost(scene).RunFrames(1);
+        new TestHost(scene).RunFrames(1);
 
         var shot = Shoot(scene, $"label-{alignment}.png");
 
@@ -144,7 +144,7 @@ public sealed class SceneRendererTests
         label.Text = "Golems at work"; // about 85 pixels wide at the base size
         label.Color = _ink;
         label.FontSize = 40;
-        new GameHost(scene).RunFrames(1);
+        new TestHost(scene).RunFrames(1);
 
         var (left, _, right, _) = InkBounds(Shoot(scene, "label-shrunk.png"));
 

@@ -9,7 +9,7 @@ public class WindowInputRouterTests
     private static readonly Letterbox _wide = Letterbox.Fit(1920, 1080, Scene.DefaultCanvasSize);
 
     private readonly Scene _scene;
-    private readonly GameHost _host;
+    private readonly TestHost _host;
     private readonly Button _button;
     private readonly Button _overlay;
     private readonly WindowInputRouter _router;
@@ -36,7 +36,7 @@ public class WindowInputRouterTests
         _overlay.Click.AddListener(() => _clicks.Add("overlay"));
 
         _scene.Root.AddComponent<FocusProbe>().Seen = _focus;
-        _host = new GameHost(_scene);
+        _host = new TestHost(_scene);
         _host.Begin();
         _router = new WindowInputRouter(_scene);
     }

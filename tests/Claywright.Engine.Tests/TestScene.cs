@@ -9,13 +9,13 @@ public sealed class TestScene
         Clock = new ManualClock();
         Platform = Platform.ForTests(Path.GetTempPath(), Clock);
         Scene = new Scene(Platform);
-        Host = new GameHost(Scene);
+        Host = new TestHost(Scene);
     }
 
     public ManualClock Clock { get; }
     public Platform Platform { get; }
     public Scene Scene { get; }
-    public GameHost Host { get; }
+    public TestHost Host { get; }
     public MemoryLog Log => (MemoryLog)Platform.Log;
     public List<string> Calls { get; } = [];
 

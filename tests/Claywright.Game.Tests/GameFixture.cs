@@ -1,4 +1,5 @@
 using System.Numerics;
+using Claywright.Game.Authoring;
 using Claywright.Game.Core;
 using Claywright.Game.Screens;
 using Claywright.Game.Sites;
@@ -6,14 +7,19 @@ using Claywright.Game.Sites;
 namespace Claywright.Game.Tests;
 
 /// <summary>
-/// A small headless game: <see cref="Main"/>, the four sites, the three tabs with their controllers,
-/// the gold labels, the combo bar and the two audio sources, on a manual clock, a memory log, a
-/// memory settings store, a seeded random and a recording audio device. Nothing runs until the test
-/// calls <see cref="Start"/> (the creation pass) or runs frames.
+/// The authored game scene (<see cref="GameScene.Build"/>) headless on a test platform: a manual
+/// clock, a memory log, a memory settings store, a seeded random, a recording audio device and a
+/// temporary data folder. Nothing runs until the test calls <see cref="Start"/> (the creation pass)
+/// or runs frames. Tests act on it by path as a player would and read the widgets the player sees;
+/// the handles below are the scene's own, read from what <see cref="Core.Main"/> was authored with.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
+    /// <summary>Where the floating "+" template puts its copy: off the container's centre, so a test sees that the copy keeps it.</summary>
     public static readonly Vector2 FloatingTextOrigin = new(10, 20);
+
+    /// <summary>Where the welcome-back template puts its panel: off the canvas's centre, for the same reason.</summary>
+    public static readonly Vector2 WelcomePanelPosition = new(0, -40);
 
     private readonly bool _ownsDataFolder;
 
@@ -24,18 +30,21 @@ public sealed class GameFixture : IDisposable
         DateTime? startUtc = null,
         Action<ISettingsStore>? settings = null,
         string? dataFolder = null,
-        Func<ILog, ISettingsStore>? settingsStore = null)
+        Func<ILog, ISettingsStore>? settingsStore = null,
+        int seed = 7)
     {
         _ownsDataFolder = dataFolder is null;
-        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("claywright-model-").FullName;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("claywright-game-").FullName;
         Clock = new ManualClock(startRealTime, startUtc);
         SettingsStore = settingsStore?.Invoke(Log) ?? Settings;
-        Platform = new Platform(Clock, Log, SettingsStore, new SeededRandom(7), Audio, new HostApplication(), DataFolder);
+        Platform = Platform.ForTests(DataFolder, Clock, seed, Log, SettingsStore, Audio, Application);
         settings?.Invoke(SettingsStore);
-        Scene = new Scene(Platform);
-        Host = new GameHost(Scene);
-
-        Build(Scene.Root);
+        Scene = GameScene.Build(Platform);
+        Host = new TestHost(Scene);
+        Main = Scene.Root.GetComponentInChildren<Main>(includeInactive: true)
+            ?? throw new InvalidOperationException("The authored scene has no Main.");
+        Main.resourceTextPrefab = PlacedAt(Main.resourceTextPrefab, FloatingTextOrigin);
+        Main.welcomeScreenPrefab = PlacedAt(Main.welcomeScreenPrefab, WelcomePanelPosition);
     }
 
     public string DataFolder { get; }
@@ -46,30 +55,37 @@ public sealed class GameFixture : IDisposable
     /// <summary>The store the game reads: <see cref="Settings"/> unless the test gave another.</summary>
     public ISettingsStore SettingsStore { get; }
     public RecordingAudioDevice Audio { get; } = new();
+    public HostApplication Application { get; } = new();
     public Platform Platform { get; }
     public Scene Scene { get; }
-    public GameHost Host { get; }
-    public FixtureSprites Sprites { get; } = new();
+    public TestHost Host { get; }
+    public Main Main { get; }
 
-    public Main Main { get; private set; } = null!;
-    public ClayGenerator River { get; private set; } = null!;
-    public WoodGenerator Forest { get; private set; } = null!;
-    public StoneGenerator Quarry { get; private set; } = null!;
-    public IronGenerator Mine { get; private set; } = null!;
-    public SceneObject GatherTab { get; private set; } = null!;
-    public SceneObject PurchaseTab { get; private set; } = null!;
-    public SceneObject StatsTab { get; private set; } = null!;
-    public SceneObject TextContainer { get; private set; } = null!;
-    public Label GoldDisplay { get; private set; } = null!;
-    public Label GoldPerSecond { get; private set; } = null!;
-    public Label TillNextTitle { get; private set; } = null!;
-    public ComboController ComboBar { get; private set; } = null!;
+    public ClayGenerator River => (ClayGenerator)Main.clayGenerator;
+    public WoodGenerator Forest => (WoodGenerator)Main.woodGenerator;
+    public StoneGenerator Quarry => (StoneGenerator)Main.stoneGenerator;
+    public IronGenerator Mine => (IronGenerator)Main.ironGenerator;
+    public SceneObject GatherTab => Main.gatherTab;
+    public SceneObject PurchaseTab => Main.purchaseTab;
+    public SceneObject StatsTab => Main.statsTab;
+    public SceneObject TextContainer => GatherTab.GetComponent<GatherTabController>()!.textContainer;
+    public Label GoldDisplay => Main.goldDisplayNumber;
+    public Label GoldPerSecond => Main.goldPerSecond;
+    public Label TillNextTitle => StatsTab.GetComponent<StatsTabController>()!.tillNextTitle;
+    public ComboController ComboBar => Main.comboController;
+
+    public Header Header => Main.header;
+    public GatherTabController Gather => Main.gatherTabController;
+    public PurchaseTabController Purchase => Main.purchaseTabController;
+    public StatsTabController Stats => Main.statsTabController;
 
     /// <summary>The welcome-back panels now in the scene.</summary>
     public IEnumerable<WelcomePanelController> WelcomePanels =>
         Scene.Root.Children.Select(c => c.GetComponent<WelcomePanelController>()).OfType<WelcomePanelController>().Where(p => !p.SceneObject.IsDestroyed);
 
     public IEnumerable<AudioEvent> EffectsPlayed => Audio.OneShots.Where(e => e.Source == "SFX");
+
+    public string SavePath => DataFolder + "/player.dat";
 
     /// <summary>The creation pass: Main and every screen are created and enabled, no frame runs.</summary>
     public GameFixture Start()
@@ -78,7 +94,7 @@ public sealed class GameFixture : IDisposable
         return this;
     }
 
-    /// <summary>Starts the game and runs one frame, so the first fixed step has restarted the step clock.</summary>
+    /// <summary>Starts the game and runs one frame, so the first fixed step has restarted the step clock, as after every start.</summary>
     public GameFixture StartAndSettle()
     {
         Host.Begin();
@@ -89,7 +105,71 @@ public sealed class GameFixture : IDisposable
     /// <summary>Runs frames of exactly one fixed step each.</summary>
     public void RunFixedSteps(int count) => Host.RunFrames(count, Scene.FixedDelta);
 
-    public string SavePath => DataFolder + "/player.dat";
+    /// <summary>Runs frames of one fixed step each until <paramref name="steps"/> more 0.1-second simulation steps have run.</summary>
+    public void Step(int steps = 1)
+    {
+        double target = Main.lastUpdate + 0.1 * steps - 1e-9;
+        Host.RunUntil(() => Main.lastUpdate >= target, 0.1 * steps + 1, $"{steps} simulation steps", Scene.FixedDelta);
+    }
+
+    public Label LabelAt(string path) => Component<Label>(path);
+
+    public Button ButtonAt(string path) => Component<Button>(path);
+
+    public T Component<T>(string path) where T : class =>
+        (Scene.Find(path) ?? throw new InvalidOperationException($"No object at \"{path}\".")).GetComponent<T>()
+        ?? throw new InvalidOperationException($"No {typeof(T).Name} at \"{path}\".");
+
+    public bool IsShown(string path) => Scene.Find(path) is { } obj && obj.ActiveInHierarchy;
+
+    /// <summary>The live copies of a template by its root's name, anywhere in the scene.</summary>
+    public List<SceneObject> Windows(string name)
+    {
+        var found = new List<SceneObject>();
+        Collect(Scene.Root);
+        return found;
+
+        void Collect(SceneObject o)
+        {
+            foreach (var child in o.Children)
+            {
+                if (child.Name == name && !child.IsDestroyed)
+                {
+                    found.Add(child);
+                }
+                Collect(child);
+            }
+        }
+    }
+
+    public void Click(string path) => Host.Click(path);
+
+    /// <summary>Presses and releases the control at <paramref name="path"/> without running a frame, to see what a click does at once.</summary>
+    public void ClickNow(string path)
+    {
+        var obj = Host.FindActive(path);
+        Scene.PointerDown(obj);
+        Scene.PointerUp(obj);
+    }
+
+    /// <summary>Holds the control at <paramref name="path"/> down for <paramref name="seconds"/>, then lets go.</summary>
+    public void Hold(string path, double seconds)
+    {
+        Scene.PointerDown(Host.FindActive(path));
+        Host.Advance(seconds, 1.0 / 64);
+        Host.Release();
+    }
+
+    /// <summary>Closes every info window the tutorial has opened, so the screen underneath is free.</summary>
+    public void DismissTutorial()
+    {
+        Main.tutorialAnimator.SetBool(TutorialController.CompleteParameter, true);
+        foreach (var window in Windows("InfoWindow"))
+        {
+            Scene.Destroy(window);
+        }
+        Host.RunFrames(1);
+    }
 
     public void Dispose()
     {
@@ -107,109 +187,10 @@ public sealed class GameFixture : IDisposable
         }
     }
 
-    private void Build(SceneObject root)
+    private static Template PlacedAt(Template template, Vector2 position) => new(template.Name, () =>
     {
-        var mainObject = root.AddChild("Main");
-        Main = mainObject.AddComponent<Main>();
-
-        River = root.AddChild("River").AddComponent<ClayGenerator>();
-        Forest = root.AddChild("Forest").AddComponent<WoodGenerator>();
-        Quarry = root.AddChild("Quarry").AddComponent<StoneGenerator>();
-        Mine = root.AddChild("Mine").AddComponent<IronGenerator>();
-
-        GatherTab = root.AddChild("GatherTab");
-        var gather = GatherTab.AddComponent<GatherTabController>();
-        gather.forestUnlock = UnlockControl(GatherTab, "ForestUnlock");
-        gather.quarryUnlock = UnlockControl(GatherTab, "QuarryUnlock");
-        gather.mineUnlock = UnlockControl(GatherTab, "MineUnlock");
-        TextContainer = GatherTab.AddChild("TextContainer");
-        gather.textContainer = TextContainer;
-
-        PurchaseTab = root.AddChild("PurchaseTab");
-        PurchaseTab.AddComponent<PurchaseTabController>();
-        PurchaseTab.SetActive(false);
-
-        StatsTab = root.AddChild("StatsTab");
-        var stats = StatsTab.AddComponent<StatsTabController>();
-        TillNextTitle = StatsTab.AddChild("TillNextTitle").AddComponent<Label>();
-        stats.tillNextTitle = TillNextTitle;
-        StatsTab.SetActive(false);
-
-        GoldDisplay = root.AddChild("GoldDisplay").AddComponent<Label>();
-        GoldPerSecond = root.AddChild("GoldPerSecond").AddComponent<Label>();
-
-        var comboObject = root.AddChild("ComboBar");
-        ComboBar = comboObject.AddComponent<ComboController>();
-        ComboBar.comboBar = comboObject.AddComponent<Image>();
-        ComboBar.comboText = comboObject.AddChild("ComboText").AddComponent<Label>();
-
-        var music = root.AddChild("Music").AddComponent<AudioSource>();
-        var sfx = root.AddChild("SFX").AddComponent<AudioSource>();
-        var tutorial = root.AddChild("Tutorial").AddComponent<Animator>();
-
-        Main.clayGenerator = River;
-        Main.woodGenerator = Forest;
-        Main.stoneGenerator = Quarry;
-        Main.ironGenerator = Mine;
-        Main.gatherTab = GatherTab;
-        Main.purchaseTab = PurchaseTab;
-        Main.statsTab = StatsTab;
-        Main.goldDisplayNumber = GoldDisplay;
-        Main.goldPerSecond = GoldPerSecond;
-        Main.comboController = ComboBar;
-        Main.canvas = root;
-        Main.tutorialAnimator = tutorial;
-        Main.AudioSourceMusic = music;
-        Main.AudioSourceSFX = sfx;
-        Main.bgm = Clip("bgm");
-        Main.highPitchDing = Clip("highPitchDing");
-        Main.lowPitchDing = Clip("lowPitchDing");
-        Main.resourceTextPrefab = new Template("ResourceText", BuildFloatingText);
-        Main.welcomeScreenPrefab = new Template("WelcomeScreen", BuildWelcomePanel);
-        Main.clayGolemSprite = Sprites.ClayGolem;
-        Main.woodGolemSprite = Sprites.WoodGolem;
-        Main.stoneGolemSprite = Sprites.StoneGolem;
-        Main.ironGolemSprite = Sprites.IronGolem;
-        Main.claySprite = Sprites.Clay;
-        Main.woodSprite = Sprites.Wood;
-        Main.stoneSprite = Sprites.Stone;
-        Main.ironSprite = Sprites.Iron;
-        ScreenParts.AddTo(root, Main, GatherTab, PurchaseTab, StatsTab);
-    }
-
-    private static SceneObject BuildFloatingText()
-    {
-        var root = new SceneObject("ResourceText") { LocalPosition = FloatingTextOrigin };
-        var text = new SceneObject("Text");
-        text.AddComponent<Label>();
-        text.AddComponent<ResourceText>();
-        text.SetParent(root);
-        return root;
-    }
-
-    public static readonly Vector2 WelcomePanelPosition = new(0, -40);
-
-    private static SceneObject BuildWelcomePanel()
-    {
-        var root = new SceneObject("WelcomeScreen") { LocalPosition = WelcomePanelPosition };
-        var panel = root.AddComponent<WelcomePanelController>();
-        panel.goldAmt = root.AddChild("GoldAmt").AddComponent<Label>();
-        panel.clayAmt = root.AddChild("ClayAmt").AddComponent<Label>();
-        panel.woodAmt = root.AddChild("WoodAmt").AddComponent<Label>();
-        panel.stoneAmt = root.AddChild("StoneAmt").AddComponent<Label>();
-        panel.ironAmt = root.AddChild("IronAmt").AddComponent<Label>();
-        panel.acceptBtn = root.AddChild("AcceptBtn").AddComponent<Button>();
-        return root;
-    }
-
-    private static UnlockController UnlockControl(SceneObject parent, string name)
-    {
-        var obj = parent.AddChild(name);
-        var control = obj.AddComponent<UnlockController>();
-        control.unlockBtn = obj.AddChild("UnlockBtn").AddComponent<Button>();
-        control.unlockCostText = obj.AddChild("UnlockCost").AddComponent<Label>();
-        return control;
-    }
-
-    private static AudioClip Clip(string name) => new(name, 8000, new float[80]);
+        SceneObject copy = template.Build();
+        copy.LocalPosition = position;
+        return copy;
+    });
 }

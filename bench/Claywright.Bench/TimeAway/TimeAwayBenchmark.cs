@@ -16,17 +16,17 @@ namespace Claywright.Bench.TimeAway;
 [MemoryDiagnoser]
 public class TimeAwayBenchmark
 {
-    private static readonly DateTime s_saved = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Utc);
+    private static readonly DateTime _saved = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Utc);
 
     private string _folder = null!;
     private readonly LastLineLog _log = new();
     private Main _main = null!;
 
     [GlobalSetup(Target = nameof(OneSecondAway))]
-    public void SetupOneSecond() => Setup(s_saved.AddSeconds(1));
+    public void SetupOneSecond() => Setup(_saved.AddSeconds(1));
 
     [GlobalSetup(Target = nameof(TenYearsAway))]
-    public void SetupTenYears() => Setup(s_saved.AddYears(10));
+    public void SetupTenYears() => Setup(_saved.AddYears(10));
 
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(_folder, recursive: true);
@@ -41,7 +41,7 @@ public class TimeAwayBenchmark
     {
         _folder = Directory.CreateTempSubdirectory("claywright-bench-away-").FullName;
         GameRecord record = SaveRecords.Game();
-        record.lastTimestamp = s_saved.ToString("O", CultureInfo.InvariantCulture);
+        record.lastTimestamp = _saved.ToString("O", CultureInfo.InvariantCulture);
         if (!new SaveFile(_folder, () => now).TrySave(record, out string? error))
         {
             throw new InvalidOperationException(error);
@@ -49,12 +49,11 @@ public class TimeAwayBenchmark
 
         // Enabling the game loads the save once; the welcome-back panel it makes stays open, so the
         // measured loads make none.
-        var platform = new Platform(new ManualClock(0, now), _log, new MemorySettingsStore(), new SeededRandom(7),
-            new SilentAudioDevice(), new HostApplication(), _folder);
-        new GameHost(GameScene.Build(platform)).Begin();
+        var platform = Platform.ForTests(_folder, new ManualClock(0, now), seed: 7, log: _log, audio: new SilentAudioDevice());
+        new TestHost(GameScene.Build(platform)).Begin();
         _main = Main.S;
 
-        long expected = (long)(now - s_saved).TotalSeconds;
+        long expected = (long)(now - _saved).TotalSeconds;
         if (_log.LastError is { } logged)
         {
             throw new InvalidOperationException("The load logged an error: " + logged);

@@ -39,12 +39,17 @@ public static class HeadlessRunner
         var host = new GameHost(scene);
         host.Begin();
         var frames = 0L;
+        // Frames are paced to the machine's timer, as the window's are; game time is the scene's clock.
+#pragma warning disable RS0030
         var pace = Stopwatch.StartNew();
+#pragma warning restore RS0030
         while (!stop.Requested && !application.QuitRequested && (frameLimit is not { } limit || frames < limit))
         {
             host.Frame();
             frames++;
+#pragma warning disable RS0030
             var ahead = frames * FrameSeconds - pace.Elapsed.TotalSeconds;
+#pragma warning restore RS0030
             if (ahead > 0)
             {
                 Thread.Sleep(TimeSpan.FromSeconds(ahead));

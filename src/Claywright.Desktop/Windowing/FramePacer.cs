@@ -6,6 +6,8 @@ namespace Claywright.Desktop.Windowing;
 /// Holds the loop to a steady rate by sleeping out what is left of each frame. raylib paces only the
 /// frames it is asked to show, and frames whose picture did not change are not shown.
 /// </summary>
+// Pacing waits on the machine's timer by nature; the game's own time still comes from its clock.
+#pragma warning disable RS0030
 public sealed class FramePacer(int framesPerSecond)
 {
     private readonly long _period = Stopwatch.Frequency / framesPerSecond;
@@ -31,3 +33,4 @@ public sealed class FramePacer(int framesPerSecond)
         Thread.Sleep((int)(left * 1000 / Stopwatch.Frequency));
     }
 }
+#pragma warning restore RS0030

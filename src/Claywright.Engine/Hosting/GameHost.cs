@@ -1,16 +1,12 @@
-using System.Numerics;
-
 namespace Claywright.Engine.Hosting;
 
 /// <summary>
-/// Drives a scene one frame at a time from its clock. The desktop calls <see cref="Frame"/> once per
-/// window frame; tests use the same loop on a <see cref="ManualClock"/> and act as a player would:
-/// click, press and release controls by path, hold keys, lose and regain focus.
+/// Drives a scene one frame at a time from its clock: the loop the desktop's window and headless
+/// runners call once per frame. Tests run this same loop through <c>Testing.TestHost</c>, on a
+/// manual clock.
 /// </summary>
 public sealed class GameHost
 {
-    public const double DefaultFrameSeconds = 1.0 / 60;
-
     private double _lastTime;
     private bool _begun;
 
@@ -19,26 +15,18 @@ public sealed class GameHost
     public Scene Scene { get; }
     public IClock Clock => Scene.Clock;
 
-    public ManualClock ManualClock => Clock as ManualClock
-        ?? throw new InvalidOperationException("This host runs on a real clock; only a manual clock can be advanced.");
-
     /// <summary>Runs one frame covering the clock time since the previous one.</summary>
     public void Frame()
     {
+        Begin();
         var now = Clock.RealTime;
-        if (!_begun)
-        {
-            _begun = true;
-            _lastTime = now;
-            Scene.Start();
-        }
         var delta = now - _lastTime;
         _lastTime = now;
         Scene.Tick(delta);
         Scene.Audio.Update();
     }
 
-    /// <summary>Starts the scene (the creation pass) without running a frame.</summary>
+    /// <summary>Starts the scene (the creation pass) without running a frame; the first frame counts from here.</summary>
     public void Begin()
     {
         if (!_begun)
@@ -48,118 +36,4 @@ public sealed class GameHost
             Scene.Start();
         }
     }
-
-    public void RunFrames(int count, double frameSeconds = DefaultFrameSeconds)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Begin();
-            ManualClock.Advance(frameSeconds);
-            Frame();
-        }
-    }
-
-    /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> have passed.</summary>
-    public void Advance(double seconds, double frameSeconds = DefaultFrameSeconds)
-    {
-        Begin();
-        var remaining = seconds;
-        while (remaining > 1e-9)
-        {
-            var step = Math.Min(frameSeconds, remaining);
-            ManualClock.Advance(step);
-            Frame();
-            remaining -= step;
-        }
-    }
-
-    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="limitSeconds"/> of game time.</summary>
-    public void RunUntil(Func<bool> condition, double limitSeconds, string description, double frameSeconds = DefaultFrameSeconds)
-    {
-        Begin();
-        var elapsed = 0.0;
-        while (!condition())
-        {
-            if (elapsed >= limitSeconds)
-            {
-                throw new TimeoutException($"Waited {limitSeconds} s of game time for {description}.");
-            }
-            ManualClock.Advance(frameSeconds);
-            Frame();
-            elapsed += frameSeconds;
-        }
-    }
-
-    /// <summary>The active object at <paramref name="path"/>; fails with a clear message when it is missing or hidden.</summary>
-    public SceneObject FindActive(string path)
-    {
-        var obj = Scene.Find(path) ?? throw new InvalidOperationException($"No object at \"{path}\".");
-        if (!obj.ActiveInHierarchy)
-        {
-            throw new InvalidOperationException($"\"{path}\" is hidden, so it cannot be pressed.");
-        }
-        return obj;
-    }
-
-    /// <summary>Presses and releases the control at <paramref name="path"/>, then runs a frame.</summary>
-    public void Click(string path)
-    {
-        Begin();
-        var obj = FindActive(path);
-        Scene.PointerDown(obj);
-        Scene.PointerUp(obj);
-        RunFrames(1);
-    }
-
-    public void Press(string path)
-    {
-        Begin();
-        Scene.PointerDown(FindActive(path));
-        RunFrames(1);
-    }
-
-    /// <summary>Releases the pointer over the control it pressed, then runs a frame.</summary>
-    public void Release()
-    {
-        Scene.PointerUp(Scene.Pressed);
-        RunFrames(1);
-    }
-
-    /// <summary>Releases the pointer over the control at <paramref name="path"/> (a click if it is the one pressed), then runs a frame.</summary>
-    public void Release(string path)
-    {
-        Scene.PointerUp(Scene.Find(path));
-        RunFrames(1);
-    }
-
-    /// <summary>Presses and releases at a canvas point, as a mouse would, then runs a frame.</summary>
-    public bool ClickAt(Vector2 canvasPoint)
-    {
-        Begin();
-        var hit = Scene.HitTest(canvasPoint);
-        if (hit is not null)
-        {
-            Scene.PointerDown(hit);
-            Scene.PointerUp(Scene.HitTest(canvasPoint));
-        }
-        RunFrames(1);
-        return hit is not null;
-    }
-
-    public void HoldKey(Key key) => Scene.Input.SetKeyHeld(key, true);
-
-    public void ReleaseKey(Key key) => Scene.Input.SetKeyHeld(key, false);
-
-    /// <summary>Holds the key for one frame, then lets it go.</summary>
-    public void TapKey(Key key)
-    {
-        HoldKey(key);
-        RunFrames(1);
-        ReleaseKey(key);
-        RunFrames(1);
-    }
-
-    public void Focus(bool focused) => Scene.SetFocus(focused);
-
-    public void Shutdown() => Scene.Shutdown();
 }

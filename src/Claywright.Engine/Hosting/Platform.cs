@@ -1,6 +1,6 @@
 namespace Claywright.Engine.Hosting;
 
-/// <summary>The services a scene runs on; the host chooses real or test ones.</summary>
+/// <summary>The services a scene runs on; the host chooses real or test ones (<c>Platform.ForTests</c> in Testing).</summary>
 public sealed record Platform(
     IClock Clock,
     ILog Log,
@@ -11,14 +11,4 @@ public sealed record Platform(
     string DataFolder)
 {
     public Input Input { get; } = new();
-
-    /// <summary>Test services: a manual clock, a memory log, memory settings, a seeded random and a recording device.</summary>
-    public static Platform ForTests(string dataFolder, ManualClock? clock = null, int seed = 1) => new(
-        clock ?? new ManualClock(),
-        new MemoryLog(),
-        new MemorySettingsStore(),
-        new SeededRandom(seed),
-        new RecordingAudioDevice(),
-        new HostApplication(),
-        dataFolder);
 }

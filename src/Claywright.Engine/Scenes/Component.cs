@@ -62,7 +62,7 @@ public abstract class Component
     }
     internal bool IsStarted { get; set; }
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, UpdateKinds> s_updateKinds = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, UpdateKinds> _updateKinds = new();
 
     /// <summary>Which per-step callbacks this component's class overrides, so the scene skips the rest.</summary>
     internal UpdateKinds Updates { get; private set; }
@@ -71,9 +71,9 @@ public abstract class Component
     {
         _sceneObject = owner;
         var type = GetType();
-        if (!s_updateKinds.TryGetValue(type, out var kinds))
+        if (!_updateKinds.TryGetValue(type, out var kinds))
         {
-            kinds = s_updateKinds.GetOrAdd(type, UpdateProbe.Find(type));
+            kinds = _updateKinds.GetOrAdd(type, UpdateProbe.Find(type));
         }
         Updates = kinds;
     }

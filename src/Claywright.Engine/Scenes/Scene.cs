@@ -34,7 +34,6 @@ public sealed class Scene
     private double _accumulator;
     private double _lastBehindLog = double.NegativeInfinity;
     private long _routineOrder;
-    private SceneObject? _pressed;
 
     public Scene(Platform platform, Vector2? canvasSize = null)
     {
@@ -42,6 +41,7 @@ public sealed class Scene
         CanvasSize = canvasSize ?? DefaultCanvasSize;
         Root = new SceneObject("Canvas") { Size = CanvasSize, LocalPosition = CanvasSize / 2 };
         Root.SetSceneRecursive(this);
+        Pointer = new PointerDispatch(Root);
     }
 
     public Platform Platform { get; }
@@ -197,94 +197,20 @@ public sealed class Scene
         }
     }
 
-    /// <summary>The topmost active object under a canvas point that takes pointer input, or null.</summary>
-    public SceneObject? HitTest(Vector2 canvasPoint) => HitTest(Root, canvasPoint);
+    /// <summary>Where pointer input enters the scene.</summary>
+    public PointerDispatch Pointer { get; }
 
-    private static SceneObject? HitTest(SceneObject obj, Vector2 point)
-    {
-        if (!obj.ActiveSelf)
-        {
-            return null;
-        }
-        for (var i = obj.Children.Count - 1; i >= 0; i--)
-        {
-            if (HitTest(obj.Children[i], point) is { } hit)
-            {
-                return hit;
-            }
-        }
-        foreach (var c in obj.Components)
-        {
-            if (c is IPointerTarget { BlocksPointer: true } && c.IsLive && obj.Contains(point))
-            {
-                return obj;
-            }
-        }
-        return null;
-    }
+    /// <inheritdoc cref="PointerDispatch.HitTest"/>
+    public SceneObject? HitTest(Vector2 canvasPoint) => Pointer.HitTest(canvasPoint);
 
-    public SceneObject? Pressed => _pressed;
+    /// <inheritdoc cref="PointerDispatch.Pressed"/>
+    public SceneObject? Pressed => Pointer.Pressed;
 
-    /// <summary>The pointer went down on <paramref name="target"/> (or the nearest ancestor that handles it).</summary>
-    public void PointerDown(SceneObject target)
-    {
-        _pressed = FindHandler(target);
-        if (_pressed is null)
-        {
-            return;
-        }
-        foreach (var c in _pressed.Components.ToArray())
-        {
-            if (c is IPointerHandler h && c.IsLive)
-            {
-                h.OnPointerDown();
-            }
-        }
-    }
+    /// <inheritdoc cref="PointerDispatch.Down"/>
+    public void PointerDown(SceneObject target) => Pointer.Down(target);
 
-    /// <summary>The pointer came up over <paramref name="over"/> (null: outside every control). A release over the pressed control clicks it.</summary>
-    public void PointerUp(SceneObject? over)
-    {
-        var pressed = _pressed;
-        _pressed = null;
-        if (pressed is null || pressed.IsDestroyed)
-        {
-            return;
-        }
-        var components = pressed.Components.ToArray();
-        foreach (var c in components)
-        {
-            if (c is IPointerHandler h && c.IsLive)
-            {
-                h.OnPointerUp();
-            }
-        }
-        if (over is not null && FindHandler(over) == pressed)
-        {
-            foreach (var c in components)
-            {
-                if (c is IClickHandler h && c.IsLive)
-                {
-                    h.OnPointerClick();
-                }
-            }
-        }
-    }
-
-    private static SceneObject? FindHandler(SceneObject target)
-    {
-        for (var o = target; o is not null; o = o.Parent)
-        {
-            foreach (var c in o.Components)
-            {
-                if (c is (IPointerHandler or IClickHandler) && c.IsLive)
-                {
-                    return o;
-                }
-            }
-        }
-        return null;
-    }
+    /// <inheritdoc cref="PointerDispatch.Up"/>
+    public void PointerUp(SceneObject? over) => Pointer.Up(over);
 
     internal void OnTreeChanged()
     {
@@ -457,8 +383,11 @@ public sealed class Scene
             {
                 return;
             }
-            foreach (var c in o.Components)
+            // Index loops: a foreach over the read-only lists would box an enumerator per object.
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (!c.IsLive)
                 {
                     continue;
@@ -473,9 +402,10 @@ public sealed class Scene
                     _frameRunners.Add(c);
                 }
             }
-            foreach (var child in o.Children)
+            var children = o.Children;
+            for (var i = 0; i < children.Count; i++)
             {
-                Collect(child);
+                Collect(children[i]);
             }
         }
     }

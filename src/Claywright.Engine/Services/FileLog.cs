@@ -14,7 +14,10 @@ public sealed class FileLog : ILog, IDisposable
     public FileLog(string path, ILog? echo = null, Func<DateTime>? now = null)
     {
         _echo = echo;
+        // A log line is stamped with the real time it was written, whatever the game's clock says.
+#pragma warning disable RS0030
         _now = now ?? (() => DateTime.UtcNow);
+#pragma warning restore RS0030
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);

@@ -1,6 +1,8 @@
 namespace Claywright.Engine.Services;
 
 /// <summary>Random numbers from a seed, so a test sees the same sequence every run.</summary>
+// The one place System.Random is allowed: this is the IRandom everything else is given, seeded.
+#pragma warning disable RS0030
 public sealed class SeededRandom(int seed) : IRandom
 {
     private readonly Random _random = new(seed);
@@ -13,3 +15,4 @@ public sealed class SeededRandom(int seed) : IRandom
 
     public int Next(int maxExclusive) => _random.Next(maxExclusive);
 }
+#pragma warning restore RS0030

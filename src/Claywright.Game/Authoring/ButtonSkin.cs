@@ -49,9 +49,10 @@ public sealed class ButtonSkin : Component
         }
         _sunk = down;
         var by = new Vector2(0, down ? Look.PressedSink : -Look.PressedSink);
-        foreach (var child in SceneObject.Children)
+        var children = SceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.LocalPosition += by;
+            children[i].LocalPosition += by;
         }
     }
 }

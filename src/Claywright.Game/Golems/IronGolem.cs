@@ -5,7 +5,7 @@ namespace Claywright.Game.Golems;
 /// each synergy in that partner's resource.
 /// </summary>
 public sealed class IronGolem(int level, int golemOneSynergyLevel, int golemTwoSynergyLevel, int golemThreeSynergyLevel)
-    : GolemKindBase(GolemKind.Iron, GolemKind.Clay, GolemKind.Stone, GolemKind.Wood, Rates, level, golemOneSynergyLevel, golemTwoSynergyLevel, golemThreeSynergyLevel)
+    : GolemKindBase(GolemKind.Iron, GolemKind.Clay, GolemKind.Stone, GolemKind.Wood, _rates, level, golemOneSynergyLevel, golemTwoSynergyLevel, golemThreeSynergyLevel)
 {
-    private static readonly GolemRates Rates = new(8f, 3.5f, 3.75f, 2f, 3.5f, 2.5f, DoubledPartner: 1);
+    private static readonly GolemRates _rates = new(8f, 3.5f, 3.75f, 2f, 3.5f, 2.5f, DoubledPartner: 1);
 }

@@ -5,7 +5,7 @@ namespace Claywright.Game.Golems;
 /// each synergy in that partner's resource.
 /// </summary>
 public sealed class StoneGolem(int level, int golemOneSynergyLevel, int golemTwoSynergyLevel, int golemThreeSynergyLevel)
-    : GolemKindBase(GolemKind.Stone, GolemKind.Clay, GolemKind.Wood, GolemKind.Iron, Rates, level, golemOneSynergyLevel, golemTwoSynergyLevel, golemThreeSynergyLevel)
+    : GolemKindBase(GolemKind.Stone, GolemKind.Clay, GolemKind.Wood, GolemKind.Iron, _rates, level, golemOneSynergyLevel, golemTwoSynergyLevel, golemThreeSynergyLevel)
 {
-    private static readonly GolemRates Rates = new(3.5f, 4.59375f, 2.1875f, 3.5f, 2.1875f, 3.0625f, DoubledPartner: 3);
+    private static readonly GolemRates _rates = new(3.5f, 4.59375f, 2.1875f, 3.5f, 2.1875f, 3.0625f, DoubledPartner: 3);
 }

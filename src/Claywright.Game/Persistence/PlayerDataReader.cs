@@ -16,7 +16,7 @@ public static class PlayerDataReader
     /// <summary>A real save is about 1.2 KB; anything far larger is refused before decoding.</summary>
     public const int MaxPayloadSize = 64 * 1024;
 
-    private static readonly PayloadOptions s_options = new()
+    private static readonly PayloadOptions _options = new()
     {
         // The only type name in a save is "PlayerData": one node. Keep nested generic names out.
         TypeNameParseOptions = new TypeNameParseOptions { MaxNodes = 4 },
@@ -94,7 +94,7 @@ public static class PlayerDataReader
         }
 
         using var payload = new MemoryStream(bytes, 0, length, writable: false);
-        SerializationRecord root = NrbfDecoder.Decode(payload, s_options, leaveOpen: true);
+        SerializationRecord root = NrbfDecoder.Decode(payload, _options, leaveOpen: true);
         if (payload.Position != length)
         {
             error = $"the save is followed by {length - payload.Position} more byte(s)";

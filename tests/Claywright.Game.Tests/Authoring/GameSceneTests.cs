@@ -1,14 +1,13 @@
 using System.Reflection;
 using Claywright.Game.Authoring;
 using Claywright.Game.Core;
-using Claywright.Game.Tests.Screens;
 
 namespace Claywright.Game.Tests.Authoring;
 
 [Collection("Main")]
 public sealed class GameSceneTests : IDisposable
 {
-    private readonly ScreenGame _game = new();
+    private readonly GameFixture _game = new GameFixture().StartAndSettle();
 
     public void Dispose() => _game.Dispose();
 

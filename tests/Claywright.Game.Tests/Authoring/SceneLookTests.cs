@@ -2,7 +2,6 @@ using System.Numerics;
 using Claywright.Game.Authoring;
 using Claywright.Game.Core;
 using Claywright.Game.Screens;
-using Claywright.Game.Tests.Screens;
 
 namespace Claywright.Game.Tests.Authoring;
 
@@ -10,7 +9,7 @@ namespace Claywright.Game.Tests.Authoring;
 [Collection("Main")]
 public sealed class SceneLookTests : IDisposable
 {
-    private readonly ScreenGame _game = new();
+    private readonly GameFixture _game = new GameFixture().StartAndSettle();
 
     public void Dispose() => _game.Dispose();
 

@@ -183,7 +183,7 @@ public sealed class LoadingTests : IDisposable
         _first.RunFixedSteps(1);
         Assert.Equal("20", Assert.Single(_first.WelcomePanels).clayAmt.Text);
 
-        _first.Host.Click("WelcomeScreen/AcceptBtn");
+        _first.Host.Click("WelcomeScreen/Box/AcceptBtn");
         Assert.Empty(_first.WelcomePanels);
         Assert.False(Main.welcomeScreen.IsAlive());
 

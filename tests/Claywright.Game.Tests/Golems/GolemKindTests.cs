@@ -131,8 +131,24 @@ public sealed class GolemKindTests : IDisposable
     public void PicturesComeOwnKindFirstThenThePartnersInSlotOrder(string kind, params string[] order)
     {
         Golem golem = Make(kind);
-        Assert.Equal(order.Select(k => k + "Golem"), golem.GolemSprites.Select(s => s!.Name));
-        Assert.Equal(order, golem.ResourceSprites.Select(s => s!.Name));
+        var golems = new Dictionary<string, Sprite?>
+        {
+            ["clay"] = Main.clayGolemSprite,
+            ["wood"] = Main.woodGolemSprite,
+            ["stone"] = Main.stoneGolemSprite,
+            ["iron"] = Main.ironGolemSprite,
+        };
+        var resources = new Dictionary<string, Sprite?>
+        {
+            ["clay"] = Main.claySprite,
+            ["wood"] = Main.woodSprite,
+            ["stone"] = Main.stoneSprite,
+            ["iron"] = Main.ironSprite,
+        };
+        Assert.Equal(order.Select(k => golems[k]), golem.GolemSprites);
+        Assert.Equal(order.Select(k => resources[k]), golem.ResourceSprites);
+        // Eight different pictures, or the orders above would prove nothing.
+        Assert.Equal(8, golems.Values.Concat(resources.Values).Distinct().Count());
     }
 
     // Slot 0 is the level; 1 to 3 the synergies. Each is paid in the named resource.

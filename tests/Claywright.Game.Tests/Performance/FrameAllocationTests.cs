@@ -1,5 +1,5 @@
 using Claywright.Game.Core;
-using Claywright.Game.Tests.Screens;
+using Claywright.Game.Screens;
 
 namespace Claywright.Game.Tests.Performance;
 
@@ -11,20 +11,27 @@ namespace Claywright.Game.Tests.Performance;
 [Collection("Main")]
 public sealed class FrameAllocationTests : IDisposable
 {
-    private readonly ScreenGame _game = new();
-
-    public FrameAllocationTests() => _game.DismissTutorial();
+    private readonly GameFixture _game = new GameFixture().StartAndSettle();
 
     public void Dispose() => _game.Dispose();
 
     public static TheoryData<string> Tabs => ["Gather", "Purchase", "Stats", "River"];
 
+    /// <summary>Every screen a player can leave standing: the four tabs, the tutorial, the dialogs, the panels.</summary>
+    public static TheoryData<string> States =>
+    [
+        "Gather", "Purchase", "Stats", "River",
+        "Tutorial window", "Tutorial pointer", "Info window",
+        "Quit confirmation", "Prestige confirmation", "Wipe confirmation",
+        "Options", "Upgrade", "Welcome back",
+    ];
+
     [Theory]
-    [MemberData(nameof(Tabs))]
-    public void Frames_in_which_nothing_shown_changes_allocate_nothing(string tab)
+    [MemberData(nameof(States))]
+    public void Frames_in_which_nothing_shown_changes_allocate_nothing(string state)
     {
-        Open(tab);
-        // Warm up: every step, routine and first text of the tab has run at least once.
+        Enter(state);
+        // Warm up: every step, routine and first text of the screen has run at least once.
         _game.Host.RunFrames(120);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -32,7 +39,7 @@ public sealed class FrameAllocationTests : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0f, _game.Main.Gold);
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, $"60 frames of \"{state}\" allocated {allocated} bytes.");
     }
 
     [Theory]
@@ -43,6 +50,7 @@ public sealed class FrameAllocationTests : IDisposable
         main.idleClayGolems = 5;
         main.idleWoodGolems = 2;
         main.Gold = 12345.5f;
+        _game.DismissTutorial();
         Open(tab);
         _game.Host.RunFrames(120);
         List<Label> labels = _game.Scene.Root.GetComponentsInChildren<Label>(includeInactive: true);
@@ -71,6 +79,56 @@ public sealed class FrameAllocationTests : IDisposable
 
     // A string's size on the heap: object header and type, the length, the characters and a terminator, in 8-byte units.
     private static long StringBytes(int length) => (2L * IntPtr.Size + 4 + 2 * (length + 1) + 7) & ~7L;
+
+    private void Enter(string state)
+    {
+        switch (state)
+        {
+            case "Tutorial window":
+                // The first line of a fresh game, with the tutorial's pointer looking for its control.
+                return;
+            case "Tutorial pointer":
+                _game.Click("Tutorial/InfoWindow/AcceptBtn");
+                Assert.True(_game.IsShown("Tutorial/Pointer"), "The tutorial points at the gold once its first window is closed.");
+                return;
+        }
+        _game.DismissTutorial();
+        switch (state)
+        {
+            case "Info window":
+                _game.Component<TutorialController>("Tutorial").ShowInfo(TutorialController.GatheringClayLine);
+                break;
+            case "Quit confirmation":
+                _game.Click("Header/QuitBtn");
+                break;
+            case "Prestige confirmation":
+                _game.Click("TabBar/StatsBtn");
+                _game.Click("StatsTab/PrestigeBtn");
+                break;
+            case "Wipe confirmation":
+                _game.Click("Header/OptionsBtn");
+                _game.Click("OptionsPanel/Box/ClearDataBtn");
+                break;
+            case "Options":
+                _game.Click("Header/OptionsBtn");
+                break;
+            case "Upgrade":
+                _game.Click("TabBar/PurchaseBtn");
+                _game.Click("PurchaseTab/ClayGolem/UpgradeBtn");
+                break;
+            case "Welcome back":
+                // Away and back: the focus loss saves, the return loads and credits the time away.
+                _game.Main.tutorialComplete = true;
+                _game.Host.Focus(false);
+                _game.Clock.Advance(600);
+                _game.Host.Focus(true);
+                Assert.Single(_game.Windows("WelcomeScreen"));
+                break;
+            default:
+                Open(state);
+                break;
+        }
+    }
 
     private void Open(string tab)
     {

@@ -11,24 +11,24 @@ internal static class AssemblyLookups
     /// <summary>Libraries that hostile files in these tests name and that do not exist anywhere.</summary>
     public const string MissingLibrary = "Evil.Payloads, Version=6.6.6.6, Culture=neutral, PublicKeyToken=null";
 
-    private static readonly string[] s_missing = ["Evil.Payloads", "Assembly-Game"];
+    private static readonly string[] _missing = ["Evil.Payloads", "Assembly-Game"];
 
-    private static readonly ConcurrentQueue<string> s_names = new();
+    private static readonly ConcurrentQueue<string> _names = new();
 
     static AssemblyLookups() => AppDomain.CurrentDomain.AssemblyResolve += (_, args) =>
     {
-        s_names.Enqueue(args.Name);
+        _names.Enqueue(args.Name);
         return null;
     };
 
     /// <summary>Starts watching, if not yet started.</summary>
-    public static void Watch() => _ = s_names.Count;
+    public static void Watch() => _ = _names.Count;
 
     /// <summary>None of the missing libraries that files name, the reference save's among them, was looked for.</summary>
     public static void AssertNoneAskedFor()
     {
-        string[] asked = s_names.ToArray();
-        foreach (string library in s_missing)
+        string[] asked = _names.ToArray();
+        foreach (string library in _missing)
         {
             Assert.DoesNotContain(asked, name => name.StartsWith(library, StringComparison.Ordinal));
         }

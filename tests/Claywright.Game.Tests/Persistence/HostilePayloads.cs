@@ -15,14 +15,14 @@ internal static class HostilePayloads
     private const string ProcessLibrary = "System.Diagnostics.Process, Version=10.0.0.0, Culture=neutral, PublicKeyToken=b03f5f7f11d50a3a";
     private const string CoreLibrary = "System.Private.CoreLib, Version=10.0.0.0, Culture=neutral, PublicKeyToken=7cec85d7bea7798e";
 
-    private static readonly Lazy<Dictionary<string, (Func<byte[]> Build, PlayerData? Loads)>> s_cases = new(Build);
+    private static readonly Lazy<Dictionary<string, (Func<byte[]> Build, PlayerData? Loads)>> _cases = new(Build);
 
-    public static IEnumerable<string> Names => s_cases.Value.Keys;
+    public static IEnumerable<string> Names => _cases.Value.Keys;
 
     /// <summary>The record a careful reader gets from the payload, or null where it must refuse it.</summary>
-    public static PlayerData? Loads(string name) => s_cases.Value[name].Loads;
+    public static PlayerData? Loads(string name) => _cases.Value[name].Loads;
 
-    public static byte[] Bytes(string name) => s_cases.Value[name].Build();
+    public static byte[] Bytes(string name) => _cases.Value[name].Build();
 
     private static Dictionary<string, (Func<byte[]> Build, PlayerData? Loads)> Build()
     {

@@ -13,7 +13,7 @@ public sealed class HostileSaveTests
 {
     private const string Folder = "/saves";
     private const string Stamp = "20260314T150926Z";
-    private static readonly DateTime s_now = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Utc);
+    private static readonly DateTime _now = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Utc);
 
     private readonly ITestOutputHelper _output;
 
@@ -46,7 +46,7 @@ public sealed class HostileSaveTests
         // And from the disk: loaded, or refused and kept aside where the next save cannot reach it.
         using var folder = new TempFolder();
         File.WriteAllBytes(folder.File(SaveFile.FileName), bytes);
-        var save = new SaveFile(folder.Path, () => s_now);
+        var save = new SaveFile(folder.Path, () => _now);
         LoadResult result = save.Load();
         Assert.True(save.TrySave(ReferenceSave.Values(), out string? error), error);
 
@@ -189,7 +189,7 @@ public sealed class HostileSaveTests
                     files.Files[$"{Folder}/player.dat.bak"] = backup;
                 }
 
-                var save = new SaveFile(Folder, () => s_now, files);
+                var save = new SaveFile(Folder, () => _now, files);
                 bool readable = PlayerDataReader.TryRead(new MemoryStream(bytes), out PlayerData? direct, out _);
 
                 long before = GC.GetAllocatedBytesForCurrentThread();

@@ -7,7 +7,7 @@ namespace Claywright.Game.Tests.Persistence;
 
 public class PlayerDataReaderTests
 {
-    private static readonly Dictionary<string, Func<byte[], byte[]>> s_damages = new()
+    private static readonly Dictionary<string, Func<byte[], byte[]>> _damages = new()
     {
         ["empty"] = _ => [],
         ["not a save at all"] = _ => Encoding.UTF8.GetBytes("clay=1234.5\nwood=0.25\n"),
@@ -30,7 +30,7 @@ public class PlayerDataReaderTests
         ["a string as the root"] = _ => [0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 1, 0, 0, 0, 0, 0, 0, 0, 6, 1, 0, 0, 0, 3, (byte)'a', (byte)'b', (byte)'c', 11],
     };
 
-    private static readonly Dictionary<string, string> s_reasons = new()
+    private static readonly Dictionary<string, string> _reasons = new()
     {
         ["a byte after MessageEnd"] = "followed by",
         ["a second save after the first"] = "followed by",
@@ -47,7 +47,7 @@ public class PlayerDataReaderTests
 
     private const byte PrimitiveSingle = 11;
 
-    public static TheoryData<string> Damages => new(s_damages.Keys);
+    public static TheoryData<string> Damages => new(_damages.Keys);
 
     [Fact]
     public void Reads_the_reference_save_written_under_another_library_name()
@@ -84,14 +84,14 @@ public class PlayerDataReaderTests
     [MemberData(nameof(Damages))]
     public void Refuses_a_damaged_save_as_a_whole(string damage)
     {
-        byte[] damaged = s_damages[damage](ReferenceSave.Bytes());
+        byte[] damaged = _damages[damage](ReferenceSave.Bytes());
 
         bool read = PlayerDataReader.TryRead(new MemoryStream(damaged), out PlayerData? data, out string? error);
 
         Assert.False(read);
         Assert.Null(data);
         Assert.False(string.IsNullOrWhiteSpace(error));
-        if (s_reasons.TryGetValue(damage, out string? reason))
+        if (_reasons.TryGetValue(damage, out string? reason))
         {
             Assert.Contains(reason, error);
         }

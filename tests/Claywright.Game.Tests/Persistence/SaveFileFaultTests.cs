@@ -9,7 +9,7 @@ namespace Claywright.Game.Tests.Persistence;
 /// </summary>
 public sealed class SaveFileFaultTests : IDisposable
 {
-    private static readonly DateTime s_now = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Utc);
+    private static readonly DateTime _now = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Utc);
 
     private readonly TempFolder _folder = new();
 
@@ -41,7 +41,7 @@ public sealed class SaveFileFaultTests : IDisposable
     {
         (string Step, string Error)[] steps = faults.Split(' ').Select(f => (f.Split(':')[0], f.Split(':')[1])).ToArray();
         var files = new FaultySaveFileSystem { Failure = step => Failure(steps.First(s => s.Step == step).Error) };
-        var save = new SaveFile(_folder.Path, () => s_now, files);
+        var save = new SaveFile(_folder.Path, () => _now, files);
         Assert.True(save.TrySave(Older(), out string? setupError), setupError);
         PlayerData inMemory = Newer();
         PlayerData asItWas = PlayerDataCopy.Of(inMemory);
@@ -69,7 +69,7 @@ public sealed class SaveFileFaultTests : IDisposable
         Assert.True(save.TrySave(inMemory, out string? saveError), saveError);
 
         PlayerDataAssert.Equal(asItWas, inMemory);
-        LoadResult result = new SaveFile(_folder.Path, () => s_now).Load();
+        LoadResult result = new SaveFile(_folder.Path, () => _now).Load();
         Assert.True(result.IsLoaded && !result.FromBackup, string.Join(" ", result.Problems));
         PlayerDataAssert.Equal(asItWas, result.Data);
         PlayerDataAssert.Equal(Older(), ReadFile("player.dat.bak"));
@@ -82,7 +82,7 @@ public sealed class SaveFileFaultTests : IDisposable
     public void A_data_folder_deleted_while_the_game_runs_is_made_again_by_the_next_save(string deleted)
     {
         string dataFolder = Path.Combine(_folder.Path, "Claywright", "saves");
-        var save = new SaveFile(dataFolder, () => s_now);
+        var save = new SaveFile(dataFolder, () => _now);
         Assert.True(save.TrySave(Older(), out string? setupError), setupError);
         PlayerData inMemory = Newer();
         PlayerData asItWas = PlayerDataCopy.Of(inMemory);
@@ -103,7 +103,7 @@ public sealed class SaveFileFaultTests : IDisposable
     [UnsupportedOSPlatform("windows")]
     public void A_data_folder_made_read_only_fails_the_save_until_it_is_writable_again()
     {
-        var save = new SaveFile(_folder.Path, () => s_now);
+        var save = new SaveFile(_folder.Path, () => _now);
         Assert.True(save.TrySave(Older(), out string? setupError), setupError);
         PlayerData inMemory = Newer();
         PlayerData asItWas = PlayerDataCopy.Of(inMemory);

@@ -5,7 +5,7 @@ namespace Claywright.Game.Tests.Persistence;
 public sealed class SaveFileTests : IDisposable
 {
     private const string Stamp = "20260314T150926Z";
-    private static readonly DateTime s_now = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Utc);
+    private static readonly DateTime _now = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Utc);
 
     private readonly TempFolder _folder = new();
 
@@ -16,7 +16,7 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("/")]
     public void A_folder_without_a_save_is_not_found_and_names_the_save_path(string trailing)
     {
-        var save = new SaveFile(_folder.Path + trailing, () => s_now);
+        var save = new SaveFile(_folder.Path + trailing, () => _now);
 
         LoadResult result = save.Load();
 
@@ -112,7 +112,7 @@ public sealed class SaveFileTests : IDisposable
     {
         var files = new FaultySaveFileSystem { FailingMoveTarget = ".damaged-" };
         files.Faults[nameof(ISaveFileSystem.Move)] = false;
-        var save = new SaveFile(_folder.Path, () => s_now, files);
+        var save = new SaveFile(_folder.Path, () => _now, files);
         byte[] unreadable = [0, 1, 0];
         File.WriteAllBytes(_folder.File("player.dat"), unreadable);
         Place("player.dat.bak", "good", Older(), []);
@@ -187,7 +187,7 @@ public sealed class SaveFileTests : IDisposable
         }
 
         var files = new FaultySaveFileSystem();
-        var save = new SaveFile(_folder.Path, () => s_now, files);
+        var save = new SaveFile(_folder.Path, () => _now, files);
         foreach (string fault in faults.Split(' '))
         {
             string[] parts = fault.Split(':');
@@ -241,7 +241,7 @@ public sealed class SaveFileTests : IDisposable
         return data;
     }
 
-    private SaveFile NewSaveFile() => new(_folder.Path, () => s_now);
+    private SaveFile NewSaveFile() => new(_folder.Path, () => _now);
 
     private void Place(string name, string state, PlayerData good, byte[] damaged)
     {

@@ -22,7 +22,7 @@ internal static class SaveGen
         "",
     ];
 
-    private static readonly string[] s_classNames =
+    private static readonly string[] _classNames =
     [
         PlayerDataLayout.ClassName,
         PlayerDataLayout.ClassName,
@@ -37,7 +37,7 @@ internal static class SaveGen
         "",
     ];
 
-    private static readonly string[] s_memberNames =
+    private static readonly string[] _memberNames =
         [.. PlayerDataLayout.Members.Select(m => m.Name), "command", "_items", "", "clayGolem"];
 
     /// <summary>A timestamp as the game writes it: always 28 characters.</summary>
@@ -83,7 +83,7 @@ internal static class SaveGen
 
     /// <summary>The game's record, laid out by hand with its class, library, arrays and timestamp tampered with.</summary>
     public static readonly Gen<byte[]> TamperedSave = Gen.Select(
-        Gen.OneOfConst(s_classNames),
+        Gen.OneOfConst(_classNames),
         Gen.OneOfConst(LibraryNames),
         Gen.Frequency((4, Gen.Const(NrbfBuilder.PrimitiveInt32)), (1, Gen.Byte[0, 19])),
         Gen.Frequency((4, Gen.Const((int?)null)), (1, Count().Select(c => (int?)c))),
@@ -175,10 +175,10 @@ internal static class SaveGen
         Gen.Frequency((6, Gen.Int[0, 8]), (1, Gen.OneOfConst(int.MaxValue, int.MinValue, -1, 1 << 20, 1 << 28)), (1, Gen.Int[0, 100_000]));
 
     private static Gen<NrbfMember> Member() => Gen.Select(
-        Gen.OneOfConst(s_memberNames),
+        Gen.OneOfConst(_memberNames),
         Gen.Byte[0, 8],
         Gen.Byte[0, 19],
-        Gen.OneOfConst(s_classNames),
+        Gen.OneOfConst(_classNames),
         Id(),
         (name, binaryType, primitiveType, className, library) => new NrbfMember(name, binaryType, primitiveType, className, library));
 
@@ -188,8 +188,8 @@ internal static class SaveGen
         Gen<byte[]> junk = Gen.Frequency((3, Gen.Const(Array.Empty<byte>())), (2, Gen.Byte.Array[1, 24]));
         Gen<Action<NrbfBuilder>> record = Gen.OneOf(
             Gen.Select(Id(), Gen.OneOfConst(LibraryNames), (id, name) => (Action<NrbfBuilder>)(b => b.Library(id, name))),
-            Gen.Select(Id(), Gen.OneOfConst(s_classNames), Id(), Member().Array[0, 6], (id, name, library, members) => (Action<NrbfBuilder>)(b => b.Class(id, name, library, members))),
-            Gen.Select(Id(), Gen.OneOfConst(s_classNames), Member().Array[0, 6], (id, name, members) => (Action<NrbfBuilder>)(b => b.SystemClass(id, name, members))),
+            Gen.Select(Id(), Gen.OneOfConst(_classNames), Id(), Member().Array[0, 6], (id, name, library, members) => (Action<NrbfBuilder>)(b => b.Class(id, name, library, members))),
+            Gen.Select(Id(), Gen.OneOfConst(_classNames), Member().Array[0, 6], (id, name, members) => (Action<NrbfBuilder>)(b => b.SystemClass(id, name, members))),
             Gen.Select(Id(), Id(), (id, metadata) => (Action<NrbfBuilder>)(b => b.ClassLike(id, metadata))),
             Gen.Select(Id(), Gen.String[0, 40], (id, text) => (Action<NrbfBuilder>)(b => b.StringRecord(id, text))),
             Id().Select(id => (Action<NrbfBuilder>)(b => b.Reference(id))),

@@ -61,8 +61,8 @@ public sealed class ClockChangeTests(ITestOutputHelper output) : IDisposable
         AssertSound(stocks, totals);
         for (int i = 0; i < stocks.Length; i++)
         {
-            Assert.True(stocks[i] >= saved[i], $"{Names[i]} fell from {saved[i]} to {stocks[i]}");
-            Assert.True(totals[i] >= savedTotals[i], $"the run total of {Names[i]} fell from {savedTotals[i]} to {totals[i]}");
+            Assert.True(stocks[i] >= saved[i], $"{_names[i]} fell from {saved[i]} to {stocks[i]}");
+            Assert.True(totals[i] >= savedTotals[i], $"the run total of {_names[i]} fell from {savedTotals[i]} to {totals[i]}");
         }
         WelcomePanelController panel = Assert.Single(game.WelcomePanels);
         if (secondsThatPassed == 0)
@@ -195,8 +195,8 @@ public sealed class ClockChangeTests(ITestOutputHelper output) : IDisposable
             float[] nextTotals = Totals(game.Main);
             for (int i = 0; i < stocks.Length; i++)
             {
-                Assert.True(nextStocks[i] > stocks[i], $"{Names[i]} did not grow in second {s} after the clock went back");
-                Assert.True(nextTotals[i] >= totals[i], $"the run total of {Names[i]} fell in second {s}");
+                Assert.True(nextStocks[i] > stocks[i], $"{_names[i]} did not grow in second {s} after the clock went back");
+                Assert.True(nextTotals[i] >= totals[i], $"the run total of {_names[i]} fell in second {s}");
             }
             (stocks, totals) = (nextStocks, nextTotals);
         }
@@ -237,9 +237,9 @@ public sealed class ClockChangeTests(ITestOutputHelper output) : IDisposable
         double sites = 0;
         for (int i = 0; i < perSecond.Length; i++)
         {
-            Assert.True(perSecond[i] > 0f, $"no golem gathers {Names[i]}");
+            Assert.True(perSecond[i] > 0f, $"no golem gathers {_names[i]}");
             double credit = after[i] - (double)before[i];
-            AssertClose((double)perSecond[i] * seconds, credit, after[i], Names[i]);
+            AssertClose((double)perSecond[i] * seconds, credit, after[i], _names[i]);
             sites += credit;
         }
         double idleGoldPerSecond = main.GenerateGold() * 10.0;
@@ -258,8 +258,8 @@ public sealed class ClockChangeTests(ITestOutputHelper output) : IDisposable
     {
         for (int i = 0; i < stocks.Length; i++)
         {
-            Assert.True(float.IsFinite(stocks[i]) && stocks[i] >= 0f, $"{Names[i]} is {stocks[i]}");
-            Assert.True(float.IsFinite(totals[i]) && totals[i] >= 0f, $"the run total of {Names[i]} is {totals[i]}");
+            Assert.True(float.IsFinite(stocks[i]) && stocks[i] >= 0f, $"{_names[i]} is {stocks[i]}");
+            Assert.True(float.IsFinite(totals[i]) && totals[i] >= 0f, $"the run total of {_names[i]} is {totals[i]}");
         }
     }
 
@@ -271,7 +271,7 @@ public sealed class ClockChangeTests(ITestOutputHelper output) : IDisposable
 
     private static DateTime SavedStamp(Main main) => DateTime.Parse(main.CurrentTime, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
 
-    private static readonly string[] Names = ["clay", "wood", "stone", "iron", "gold"];
+    private static readonly string[] _names = ["clay", "wood", "stone", "iron", "gold"];
 
     private static float[] Stocks(Main m) => [m.Clay, m.Wood, m.Stone, m.Iron, m.Gold];
 

@@ -1,6 +1,5 @@
 using Claywright.Game.Core;
 using Claywright.Game.Screens;
-using Claywright.Game.Tests.Screens;
 
 namespace Claywright.Game.Tests.Reliability;
 
@@ -19,7 +18,7 @@ public sealed class SoakPlayer
     private const int HistoryLength = 24;
     private const float NotInteractableShare = 0.05f;
 
-    private readonly ScreenGame _game;
+    private readonly GameFixture _game;
     private readonly Random _random;
     private readonly GameLedger _ledger;
     private readonly Queue<string> _history = new();
@@ -28,7 +27,7 @@ public sealed class SoakPlayer
     private int _logSeen;
     private double _lastSeenUpdate;
 
-    public SoakPlayer(ScreenGame game, int seed)
+    public SoakPlayer(GameFixture game, int seed)
     {
         _game = game;
         Seed = seed;
@@ -62,7 +61,7 @@ public sealed class SoakPlayer
     public int MostPlacesUnlocked { get; private set; }
 
     private Main Main => _game.Main;
-    private GameHost Host => _game.Host;
+    private TestHost Host => _game.Host;
 
     public void Turn()
     {

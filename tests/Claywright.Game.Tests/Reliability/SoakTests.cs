@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Claywright.Game.Tests.Screens;
 using Xunit.Abstractions;
 
 namespace Claywright.Game.Tests.Reliability;
@@ -46,7 +45,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     {
         int seed = Seed();
         output.WriteLine($"seed {seed} (set CLAYWRIGHT_SOAK_SEED to play another)");
-        using var game = new ScreenGame();
+        using var game = new GameFixture().StartAndSettle();
         Assert.All(game.Log.Errors, e => Assert.StartsWith("Save file not found in ", e));
         var (authored, _) = Census(game.Scene.Root);
         var player = new SoakPlayer(game, seed);

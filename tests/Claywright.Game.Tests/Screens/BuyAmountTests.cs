@@ -9,7 +9,7 @@ public sealed class BuyAmountTests : IDisposable
 {
     private const string Row = "PurchaseTab/ClayGolem/";
     private const string Screen = "PurchaseTab/UpgradeScreen/";
-    private readonly ScreenGame _game = new();
+    private readonly GameFixture _game = new GameFixture().StartAndSettle();
 
     public BuyAmountTests()
     {

@@ -6,7 +6,7 @@ namespace Claywright.Game.Tests.Screens;
 [Collection("Main")]
 public sealed class GatherTabTests : IDisposable
 {
-    private readonly ScreenGame _game = new();
+    private readonly GameFixture _game = new GameFixture().StartAndSettle();
 
     public void Dispose() => _game.Dispose();
 

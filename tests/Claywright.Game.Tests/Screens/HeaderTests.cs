@@ -8,7 +8,7 @@ public sealed class HeaderTests : IDisposable
 {
     private const string Confirm = "ConfirmationWindow/Box/ConfirmButton";
     private const string Cancel = "ConfirmationWindow/Box/CancelButton";
-    private readonly ScreenGame _game = new();
+    private readonly GameFixture _game = new GameFixture().StartAndSettle();
 
     public void Dispose() => _game.Dispose();
 
@@ -84,9 +84,9 @@ public sealed class HeaderTests : IDisposable
         _game.Host.Advance(0.2);
         Assert.Equal("2.15e18", _game.Main.goldDisplayNumber.Text);
 
-        using var restarted = new ScreenGame(settings => settings.SetInt(NotationSetting.Key, (int)Notation.Scientific));
+        using var restarted = new GameFixture(settings: s => s.SetInt(NotationSetting.Key, (int)Notation.Scientific)).StartAndSettle();
         Assert.Equal(Notation.Scientific, NumberText.CurrentNotation);
-        using var fresh = new ScreenGame();
+        using var fresh = new GameFixture().StartAndSettle();
         Assert.Equal(Notation.Letters, NumberText.CurrentNotation);
     }
 

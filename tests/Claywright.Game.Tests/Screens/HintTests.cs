@@ -6,7 +6,7 @@ namespace Claywright.Game.Tests.Screens;
 [Collection("Main")]
 public sealed class HintTests : IDisposable
 {
-    private readonly ScreenGame _game = new();
+    private readonly GameFixture _game = new GameFixture().StartAndSettle();
 
     public HintTests() => _game.DismissTutorial();
 

@@ -95,11 +95,11 @@ public class HoldButtonTests
             Hold0 = obj.AddComponent<HoldButton>();
             Button.Click.AddListener(() => Clicks++);
             Hold0.onHold.AddListener(() => Firings++);
-            Host = new GameHost(scene);
+            Host = new TestHost(scene);
             Host.RunFrames(1, Frame);
         }
 
-        public GameHost Host { get; }
+        public TestHost Host { get; }
         public MemoryLog Log { get; }
         public Button Button { get; }
         public HoldButton Hold0 { get; }

@@ -5,7 +5,7 @@ namespace Claywright.Game.Tests.Screens;
 [Collection("Main")]
 public sealed class PurchaseTabTests : IDisposable
 {
-    private readonly ScreenGame _game = new();
+    private readonly GameFixture _game = new GameFixture().StartAndSettle();
 
     public PurchaseTabTests()
     {

@@ -6,7 +6,7 @@ namespace Claywright.Game.Tests.Screens;
 public sealed class SitePanelTests : IDisposable
 {
     private const string Panel = "GatherTab/River/Panel/";
-    private readonly ScreenGame _game = new();
+    private readonly GameFixture _game = new GameFixture().StartAndSettle();
 
     public void Dispose() => _game.Dispose();
 

@@ -6,7 +6,7 @@ public sealed class StatsTabTests : IDisposable
 {
     private const string Confirm = "StatsTab/ConfirmationWindow/Box/ConfirmButton";
     private const string Cancel = "StatsTab/ConfirmationWindow/Box/CancelButton";
-    private readonly ScreenGame _game = new();
+    private readonly GameFixture _game = new GameFixture().StartAndSettle();
 
     public StatsTabTests()
     {

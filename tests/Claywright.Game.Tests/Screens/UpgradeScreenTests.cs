@@ -8,7 +8,7 @@ namespace Claywright.Game.Tests.Screens;
 public sealed class UpgradeScreenTests : IDisposable
 {
     private const string Screen = "PurchaseTab/UpgradeScreen/";
-    private readonly ScreenGame _game = new();
+    private readonly GameFixture _game = new GameFixture().StartAndSettle();
 
     public UpgradeScreenTests()
     {
