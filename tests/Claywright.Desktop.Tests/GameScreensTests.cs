@@ -39,7 +39,7 @@ public sealed class GameScreensTests : IDisposable
     public static TheoryData<string> Screens => new()
     {
         "tutorial", "tapping", "overview", "river", "forest", "quarry", "mine", "purchase", "upgrade", "stats",
-        "prestige-question", "options", "welcome-back", "purchase-max", "upgrade-max", "hint",
+        "prestige-question", "options", "welcome-back", "purchase-max", "upgrade-max", "hint", "quit-question", "wipe-question",
     };
 
     [SkippableTheory]
@@ -161,6 +161,13 @@ public sealed class GameScreensTests : IDisposable
                 host.Click("PurchaseTab/StoneGolem/UpgradeBtn");
                 host.Click("PurchaseTab/UpgradeScreen/BuySelector/Max");
                 host.Advance(0.5);
+                break;
+            case "quit-question":
+                host.Click("Header/QuitBtn");
+                break;
+            case "wipe-question":
+                host.Click("Header/OptionsBtn");
+                host.Click("OptionsPanel/Box/ClearDataBtn");
                 break;
             case "hint":
                 host.Click("TabBar/StatsBtn");

@@ -49,6 +49,7 @@ public sealed class LayoutTests : IDisposable
         (new(@"StatsTab/PrestigeAmt$"), "+2147483647"),
         (new(@"UpgradeScreen/Level$"), "999"),
         (new(@"StatsTab/Title$"), "Incredible Businessmage"),
+        (new(@"ConfirmationWindow/Box/Detail$"), Claywright.Game.Screens.StatsTabController.PrestigeDetail(int.MaxValue)),
     ];
 
     private readonly HiddenWindow _window;

@@ -66,6 +66,9 @@ public sealed class GatherTabTests : IDisposable
 
         _game.Click("GatherTab/River/LeftArrow");
         Assert.True(_game.IsShown("GatherTab/Mine"));
+        // The arrow to the locked quarry is there, looks disabled and leads nowhere.
+        Assert.False(_game.ButtonAt("GatherTab/Mine/LeftArrow").Interactable);
+        Assert.True(_game.ButtonAt("GatherTab/Mine/RightArrow").Interactable);
         _game.Click("GatherTab/Mine/LeftArrow");
         Assert.True(_game.IsShown("GatherTab/Mine"));
 

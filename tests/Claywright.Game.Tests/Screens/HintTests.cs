@@ -43,5 +43,9 @@ public sealed class HintTests : IDisposable
         _game.Click(question);
         _game.Click(Assert.Single(_game.Windows("HintWindow")).Path);
         Assert.Empty(_game.Windows("HintWindow"));
+
+        _game.Click(question);
+        _game.Host.TapKey(Key.Escape);
+        Assert.Empty(_game.Windows("HintWindow"));
     }
 }
