@@ -12,12 +12,12 @@ public static class DesktopProgram
 {
     public static int Run(string[] args, Func<Platform, Scene> buildScene) => Run(args, (_, platform) => buildScene(platform));
 
-    /// <summary>As above, for a scene that follows options of the command line.</summary>
-    public static int Run(string[] args, Func<LaunchOptions, Platform, Scene> buildScene)
+    /// <summary>As above, for a scene that follows options of the command line; <paramref name="icon"/> gives the window its picture.</summary>
+    public static int Run(string[] args, Func<LaunchOptions, Platform, Scene> buildScene, Func<Sprite>? icon = null)
     {
         var command = new LaunchCommand(options => options.Headless
             ? HeadlessRunner.Run(options, platform => buildScene(options, platform), Console.Error)
-            : WindowRunner.Run(options, platform => buildScene(options, platform), Console.Error));
+            : WindowRunner.Run(options, platform => buildScene(options, platform), Console.Error, icon));
         return command.Parse(args).Invoke();
     }
 }

@@ -99,9 +99,7 @@ public sealed class GameScreensTests : IDisposable
         {
             main.idleClayGolems = 40;
             main.idleIronGolems = 12;
-            host.Focus(false);
-            host.ManualClock.Advance(3600);
-            host.Focus(true);
+            host.Stall(3600);
             host.RunFrames(2);
             foreach (var amount in new[] { "GoldAmt", "ClayAmt", "WoodAmt", "StoneAmt", "IronAmt" })
             {

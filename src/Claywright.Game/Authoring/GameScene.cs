@@ -84,6 +84,7 @@ public static class GameScene
         {
             tab.SetAsLastSibling();
         }
+        KeyboardControls.Build(canvas, main);
         return scene;
     }
 

@@ -56,8 +56,9 @@ public static class WindowTemplates
         Text(box, "NotationCaption", -120, 15, 120, 50, "Numbers", 20, TextAlign.Left);
         panel.notationBtn = Btn(box, "NotationBtn", 80, 15, 240, 56, NotationSetting.LettersCaption);
         panel.notationText = panel.notationBtn.SceneObject.Find("Label")!.GetComponent<Label>()!;
-        panel.clearDataBtn = Btn(box, "ClearDataBtn", 0, 115, 300, 60, "Delete all data");
-        panel.closeBtn = Btn(box, "CloseBtn", 0, 200, 200, 60, "Close");
+        panel.clearDataBtn = Btn(box, "ClearDataBtn", 0, 100, 300, 60, "Delete all data");
+        panel.closeBtn = Btn(box, "CloseBtn", 0, 172, 200, 60, "Close");
+        Text(box, "KeysHint", 0, 220, 400, 24, "F1 or ? lists the keys", 20, color: Look.SoftInk);
         panel.musicOn = musicOn;
         panel.musicOff = musicOff;
         panel.sfxOn = sfxOn;

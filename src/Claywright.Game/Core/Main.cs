@@ -13,7 +13,7 @@ namespace Claywright.Game.Core;
 /// need. Every other class reaches it through <see cref="S"/>. Public fields without a value here
 /// are scene references, set when the scene is authored.
 /// </summary>
-public class Main : Component
+public partial class Main : Component
 {
     public static Main S = null!;
 
@@ -265,13 +265,12 @@ public class Main : Component
         SavePlayer();
     }
 
+    // On a desktop the game runs on behind other windows: losing focus saves, in case the player
+    // never comes back, and regaining it changes nothing. Time the game did not run is paid by the
+    // start-up load or by the stall check of the step.
     protected override void OnFocusChanged(bool focused)
     {
-        if (focused)
-        {
-            LoadPlayer();
-        }
-        else
+        if (!focused)
         {
             SavePlayer();
         }
@@ -291,6 +290,10 @@ public class Main : Component
             lastUpdate = now;
             CheckUnlocks();
             statsTabController.GetTitle();
+        }
+        else
+        {
+            CreditStall(now);
         }
         if (now - lastUpdate >= StepSeconds)
         {
@@ -463,34 +466,7 @@ public class Main : Component
             secondsAway = 0;
         }
 
-        float clayCredit = clayGenerator.AddMissedTime(secondsAway);
-        Clay = Clay + clayCredit;
-        float woodCredit = woodGenerator.AddMissedTime(secondsAway);
-        Wood = Wood + woodCredit;
-        float stoneCredit = stoneGenerator.AddMissedTime(secondsAway);
-        Stone = Stone + stoneCredit;
-        float ironCredit = ironGenerator.AddMissedTime(secondsAway);
-        Iron = Iron + ironCredit;
-        float goldRate = clayGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
-            + woodGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
-            + stoneGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
-            + ironGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems);
-        float goldCredit = clayCredit + woodCredit + stoneCredit + ironCredit + goldRate * prestigeBonus * secondsAway;
-        Gold = Gold + goldCredit;
-
-        // The state now holds the time up to now: a save before the next step must not count it again.
-        _currentTime = now;
-
-        if (!welcomeScreen.IsAlive())
-        {
-            welcomeScreen = Scene.Instantiate(welcomeScreenPrefab, canvas);
-            WelcomePanelController panel = welcomeScreen.GetComponent<WelcomePanelController>()!;
-            panel.goldAmt.Text = formatNumber(goldCredit);
-            panel.clayAmt.Text = formatNumber(clayCredit);
-            panel.woodAmt.Text = formatNumber(woodCredit);
-            panel.stoneAmt.Text = formatNumber(stoneCredit);
-            panel.ironAmt.Text = formatNumber(ironCredit);
-        }
+        CreditTimeAway(secondsAway, now);
     }
 
     /// <summary>

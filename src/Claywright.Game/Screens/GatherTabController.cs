@@ -139,10 +139,6 @@ public class GatherTabController : Component
 
     protected override void OnFrame()
     {
-        if (Scene.Input.IsKeyHeld(Key.Escape))
-        {
-            OpenTab();
-        }
         Main main = Main.S;
         CountText.Whole.Show(idleClayGolems, main.idleClayGolems);
         CountText.Whole.Show(idleWoodGolems, main.idleWoodGolems);

@@ -187,10 +187,6 @@ public partial class PurchaseTabController : Component
         {
             ShowPurchaseAmounts();
         }
-        if (Scene.Input.IsKeyHeld(Key.Escape))
-        {
-            OpenTab();
-        }
         if (upgradeScreen.IsAlive() && upgradeController.IsAlive())
         {
             Golem golem = CurrentGolem();
