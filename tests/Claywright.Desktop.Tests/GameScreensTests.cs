@@ -39,7 +39,7 @@ public sealed class GameScreensTests : IDisposable
     public static TheoryData<string> Screens => new()
     {
         "tutorial", "tapping", "overview", "river", "forest", "quarry", "mine", "purchase", "upgrade", "stats",
-        "prestige-question", "options", "welcome-back", "purchase-max", "upgrade-max", "hint", "quit-question", "wipe-question",
+        "prestige-question", "options", "welcome-back", "purchase-max", "upgrade-max", "hint", "quit-question", "wipe-question", "help",
     };
 
     [SkippableTheory]
@@ -159,6 +159,9 @@ public sealed class GameScreensTests : IDisposable
                 host.Click("PurchaseTab/StoneGolem/UpgradeBtn");
                 host.Click("PurchaseTab/UpgradeScreen/BuySelector/Max");
                 host.Advance(0.5);
+                break;
+            case "help":
+                host.TapKey(Key.F1);
                 break;
             case "quit-question":
                 host.Click("Header/QuitBtn");
