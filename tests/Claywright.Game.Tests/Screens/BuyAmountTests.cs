@@ -151,5 +151,18 @@ public sealed class BuyAmountTests : IDisposable
         Assert.EndsWith(" " + count, caption, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_price_that_overflowed_reads_as_infinity_and_its_total_too()
+    {
+        // 100 x 1.05^2000 is past the largest float.
+        _game.Main.idleClayGolems = 2000;
+        _game.Purchase.UpdateCosts();
+        Assert.Equal(float.PositiveInfinity, _game.Main.ClayGolemPurchaseCost);
+        Assert.Equal(NumberText.InfinityText, Text(Row + "PurchaseCost"));
+
+        _game.Click("PurchaseTab/BuySelector/Ten");
+        Assert.Equal(NumberText.InfinityText, Text(Row + "PurchaseCost"));
+    }
+
     private string Text(string path) => _game.LabelAt(path).Text;
 }
