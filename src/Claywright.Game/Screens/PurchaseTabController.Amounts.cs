@@ -30,7 +30,7 @@ public partial class PurchaseTabController
         }
     }
 
-    /// <summary>One press of a purchase row's buy button: the Part's single purchase, or several of them as chosen.</summary>
+    /// <summary>One press of a purchase row's buy button: the kind's single purchase (Buy...Golem), or several of them as chosen.</summary>
     public void BuyChosen(GolemKind kind)
     {
         if (buyAmount == BuyAmount.One)
