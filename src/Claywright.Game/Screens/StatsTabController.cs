@@ -92,13 +92,7 @@ public class StatsTabController : Component
     {
         Main main = Main.S;
         float gold = main.totalGold;
-        int digits = (int)MathF.Floor(MathF.Log10(gold + 1f) + 1f);
-        int rank = digits switch
-        {
-            >= 1 and <= 3 => 0,
-            >= 4 and <= 15 => digits - 3,
-            _ => _titles.Length - 1,
-        };
+        int rank = RankOf(gold);
         if (rank < _nextThresholds.Length)
         {
             NumberText.Amount.Show(tillNextTitle, _nextThresholds[rank] - gold);
@@ -110,6 +104,21 @@ public class StatsTabController : Component
         main._maxCombo = rank + 2;
         main.dropAmt = rank + 1;
         return _titles[rank];
+    }
+
+    /// <summary>The titles from the lowest rank to the highest.</summary>
+    public static IReadOnlyList<string> Titles => _titles;
+
+    /// <summary>The rank (0 the lowest) that a run's gold gives: one per digit of the gold + 1 from the fourth on.</summary>
+    public static int RankOf(float totalGold)
+    {
+        int digits = (int)MathF.Floor(MathF.Log10(totalGold + 1f) + 1f);
+        return digits switch
+        {
+            >= 1 and <= 3 => 0,
+            >= 4 and <= 15 => digits - 3,
+            _ => _titles.Length - 1,
+        };
     }
 
     protected override void OnCreate()
