@@ -38,8 +38,9 @@ public sealed class GameServices : IDisposable
         return new GameServices(locations, new FileLog(locations.LogFile, new ConsoleLog()));
     }
 
-    public Platform CreatePlatform(IAudioDevice audio) => new(
-        new SystemClock(),
+    /// <summary>The platform of a run on <paramref name="clock"/>, the machine's clock when null.</summary>
+    public Platform CreatePlatform(IAudioDevice audio, IClock? clock = null) => new(
+        clock ?? new SystemClock(),
         Log,
         Settings,
         SeededRandom.FromSystem(),

@@ -178,6 +178,7 @@ public class KeyboardController : Component
     private static Button? Closer(SceneObject obj) =>
         obj.GetComponent<ConfirmationWindow>()?.cancelButton
         ?? obj.GetComponent<HelpPanel>()?.closeBtn
+        ?? obj.GetComponent<HintWindow>()?.closeBtn
         ?? obj.GetComponent<OptionsPanel>()?.closeBtn
         ?? obj.GetComponent<WelcomePanelController>()?.acceptBtn
         ?? obj.GetComponent<InfoWindow>()?.acceptBtn
