@@ -22,8 +22,8 @@ public sealed class GameScreensTests : IDisposable
 
     private const string HugeText = "2147484T";
 
-    // An amount as the screens write one: a sign or "x", the number with its K, M, B or T, and "/s" or "s".
-    private static readonly Regex _amount = new(@"^(?<sign>[+x]?)\d[\d.]*[KMBT]?(?<unit>/s|s)?$", RegexOptions.CultureInvariant);
+    // An amount as the screens write one: a sign or "x", the number with its letters, and "/s" or "s".
+    private static readonly Regex _amount = new(@"^(?<sign>[+x]?)\d[\d.]*([KMBT]| Qa| Qi| Sx| Sp| Oc| No| Dc| Ud)?(?<unit>/s|s)?$", RegexOptions.CultureInvariant);
 
     private readonly HiddenWindow _window;
     private readonly string _folder = Path.Combine(AppContext.BaseDirectory, "screens");
@@ -40,7 +40,7 @@ public sealed class GameScreensTests : IDisposable
     public static TheoryData<string> Screens => new()
     {
         "tutorial", "tapping", "overview", "river", "forest", "quarry", "mine", "purchase", "upgrade", "stats",
-        "prestige-question", "options", "welcome-back", "saves", "restore-question", "import-question",
+        "prestige-question", "options", "welcome-back", "purchase-max", "upgrade-max", "hint", "quit-question", "wipe-question", "help", "saves", "restore-question", "import-question",
     };
 
     [SkippableTheory]
@@ -74,7 +74,7 @@ public sealed class GameScreensTests : IDisposable
         Assert.True(spills.Count == 0, $"On the {screen} screen text spills out of its label:\n{string.Join("\n", spills)}");
     }
 
-    private static void GoTo(TestHost host, string screen)
+    internal static void GoTo(TestHost host, string screen)
     {
         Main main = Main.S;
         if (screen == "tutorial")
@@ -177,6 +177,30 @@ public sealed class GameScreensTests : IDisposable
                     host.Click("SavesScreen/Box/ImportBtn");
                     host.Click("SavesScreen/SaveConfirmation/Box/TimeAwayBtn");
                 }
+                break;
+            case "purchase-max":
+                host.Click("TabBar/PurchaseBtn");
+                host.Click("PurchaseTab/BuySelector/Max");
+                break;
+            case "upgrade-max":
+                host.Click("TabBar/PurchaseBtn");
+                host.Click("PurchaseTab/StoneGolem/UpgradeBtn");
+                host.Click("PurchaseTab/UpgradeScreen/BuySelector/Max");
+                host.Advance(0.5);
+                break;
+            case "help":
+                host.TapKey(Key.F1);
+                break;
+            case "quit-question":
+                host.Click("Header/QuitBtn");
+                break;
+            case "wipe-question":
+                host.Click("Header/OptionsBtn");
+                host.Click("OptionsPanel/Box/ClearDataBtn");
+                break;
+            case "hint":
+                host.Click("TabBar/StatsBtn");
+                host.Click("StatsTab/AnimusHint");
                 break;
         }
         host.RunFrames(2);

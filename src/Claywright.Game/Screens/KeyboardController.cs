@@ -180,6 +180,7 @@ public class KeyboardController : Component
         ?? obj.GetComponent<SaveConfirmation>()?.cancelButton
         ?? obj.GetComponent<SavesScreen>()?.closeBtn
         ?? obj.GetComponent<HelpPanel>()?.closeBtn
+        ?? obj.GetComponent<HintWindow>()?.closeBtn
         ?? obj.GetComponent<OptionsPanel>()?.closeBtn
         ?? obj.GetComponent<WelcomePanelController>()?.acceptBtn
         ?? obj.GetComponent<InfoWindow>()?.acceptBtn

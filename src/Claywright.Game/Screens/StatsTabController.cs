@@ -154,7 +154,15 @@ public class StatsTabController : Component
         NumberText.Float.Show(comboPower, main.comboPower / 100f);
         CountText.Times.Show(maxCombo, main.MaxCombo / 100);
         NumberText.Seconds.Show(comboTimeout, main.comboPower + 10f);
+        // What cannot be used looks so: combo power beyond the animus, a prestige that would add none.
+        buyComboPower.Interactable = main.animus >= main.ComboPowerPurchaseCost;
+        prestigeBtn.Interactable = main.PotentialAnimus > 0;
     }
+
+    /// <summary>Under the prestige question: the animus it adds and what it means, and what the run loses.</summary>
+    public static string PrestigeDetail(int gained) =>
+        $"+{gained.ToString(System.Globalization.CultureInfo.InvariantCulture)} animus: every yield +2 % a point.\n" +
+        "You lose this run's resources, golems, golem and site levels and unlocked places; animus and combo power stay.";
 
     /// <summary>Asks before a prestige. The dialog lives on this tab: hidden with it, it shows again with it.</summary>
     private void Prestige()
@@ -168,5 +176,9 @@ public class StatsTabController : Component
         window.confirmButton.Click.AddListener(() => Scene.Destroy(dialog));
         window.confirmButton.Click.AddListener(() => Main.S.prestige());
         window.confirmationDialogue.Text = PrestigeQuestion;
+        if (window.detail is not null)
+        {
+            window.detail.Text = PrestigeDetail(Main.S.PotentialAnimus);
+        }
     }
 }
