@@ -112,7 +112,7 @@ public sealed class BenchGame : IDisposable
                 Host.Click("PurchaseTab/ClayGolem/UpgradeBtn");
                 break;
             case GameTab.WelcomeBack:
-                // Away and back: the focus loss saves, the return loads and credits the time away.
+                // Away: the machine sleeps behind another window; the first frame back pays the time.
                 Host.Focus(false);
                 Clock.Advance(600);
                 Host.Focus(true);

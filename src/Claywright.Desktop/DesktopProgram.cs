@@ -1,3 +1,5 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
 using Claywright.Desktop.Headless;
 using Claywright.Desktop.Startup;
 using Claywright.Desktop.Windowing;
@@ -12,12 +14,24 @@ public static class DesktopProgram
 {
     public static int Run(string[] args, Func<Platform, Scene> buildScene) => Run(args, (_, platform) => buildScene(platform));
 
-    /// <summary>As above, for a scene that follows options of the command line.</summary>
-    public static int Run(string[] args, Func<LaunchOptions, Platform, Scene> buildScene)
+    /// <summary>As above, for a scene that follows options of the command line; <paramref name="icon"/> gives the window its picture.</summary>
+    public static int Run(string[] args, Func<LaunchOptions, Platform, Scene> buildScene, Func<Sprite>? icon = null) =>
+        Run(args, buildScene, null, icon);
+
+    /// <summary>As above, writing what the command line prints through <paramref name="configuration"/> when given.</summary>
+    internal static int Run(string[] args, Func<LaunchOptions, Platform, Scene> buildScene, InvocationConfiguration? configuration, Func<Sprite>? icon = null)
     {
         var command = new LaunchCommand(options => options.Headless
             ? HeadlessRunner.Run(options, platform => buildScene(options, platform), Console.Error)
-            : WindowRunner.Run(options, platform => buildScene(options, platform), Console.Error));
-        return command.Parse(args).Invoke();
+            : WindowRunner.Run(options, platform => buildScene(options, platform), Console.Error, icon));
+        var simulate = new SimulateCommand(configuration?.Output ?? Console.Out, configuration?.Error ?? Console.Error);
+        command.Root.Subcommands.Add(simulate.Command);
+        var parse = command.Parse(args);
+        // A mistake in a simulation's command line is told in one line, without the help after it.
+        if (parse.Action is ParseErrorAction error && parse.CommandResult.Command == simulate.Command)
+        {
+            error.ShowHelp = false;
+        }
+        return configuration is null ? parse.Invoke() : parse.Invoke(configuration);
     }
 }

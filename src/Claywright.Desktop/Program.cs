@@ -12,7 +12,7 @@ public static class Program
         // read and the window opens, so the scene finds them ready.
         _ = Task.Run(() => Look.Art);
         _ = Task.Run(() => GameScene.Sounds);
-        return DesktopProgram.Run(args, BuildGame);
+        return DesktopProgram.Run(args, BuildGame, icon: () => Look.Art.Gold);
     }
 
     /// <summary>The game scene, autosaving as often as the command line asked.</summary>

@@ -21,8 +21,8 @@ public sealed class GameScreensTests : IDisposable
 
     private const string HugeText = "2147484T";
 
-    // An amount as the screens write one: a sign or "x", the number with its K, M, B or T, and "/s" or "s".
-    private static readonly Regex _amount = new(@"^(?<sign>[+x]?)\d[\d.]*[KMBT]?(?<unit>/s|s)?$", RegexOptions.CultureInvariant);
+    // An amount as the screens write one: a sign or "x", the number with its letters, and "/s" or "s".
+    private static readonly Regex _amount = new(@"^(?<sign>[+x]?)\d[\d.]*([KMBT]| Qa| Qi| Sx| Sp| Oc| No| Dc| Ud)?(?<unit>/s|s)?$", RegexOptions.CultureInvariant);
 
     private readonly HiddenWindow _window;
     private readonly string _folder = Path.Combine(AppContext.BaseDirectory, "screens");
@@ -39,7 +39,7 @@ public sealed class GameScreensTests : IDisposable
     public static TheoryData<string> Screens => new()
     {
         "tutorial", "tapping", "overview", "river", "forest", "quarry", "mine", "purchase", "upgrade", "stats",
-        "prestige-question", "options", "welcome-back",
+        "prestige-question", "options", "welcome-back", "purchase-max", "upgrade-max", "hint", "quit-question", "wipe-question", "help",
     };
 
     [SkippableTheory]
@@ -73,7 +73,7 @@ public sealed class GameScreensTests : IDisposable
         Assert.True(spills.Count == 0, $"On the {screen} screen text spills out of its label:\n{string.Join("\n", spills)}");
     }
 
-    private static void GoTo(TestHost host, string screen)
+    internal static void GoTo(TestHost host, string screen)
     {
         Main main = Main.S;
         if (screen == "tutorial")
@@ -99,9 +99,7 @@ public sealed class GameScreensTests : IDisposable
         {
             main.idleClayGolems = 40;
             main.idleIronGolems = 12;
-            host.Focus(false);
-            host.ManualClock.Advance(3600);
-            host.Focus(true);
+            host.Stall(3600);
             host.RunFrames(2);
             foreach (var amount in new[] { "GoldAmt", "ClayAmt", "WoodAmt", "StoneAmt", "IronAmt" })
             {
@@ -151,6 +149,30 @@ public sealed class GameScreensTests : IDisposable
                 break;
             case "options":
                 host.Click("Header/OptionsBtn");
+                break;
+            case "purchase-max":
+                host.Click("TabBar/PurchaseBtn");
+                host.Click("PurchaseTab/BuySelector/Max");
+                break;
+            case "upgrade-max":
+                host.Click("TabBar/PurchaseBtn");
+                host.Click("PurchaseTab/StoneGolem/UpgradeBtn");
+                host.Click("PurchaseTab/UpgradeScreen/BuySelector/Max");
+                host.Advance(0.5);
+                break;
+            case "help":
+                host.TapKey(Key.F1);
+                break;
+            case "quit-question":
+                host.Click("Header/QuitBtn");
+                break;
+            case "wipe-question":
+                host.Click("Header/OptionsBtn");
+                host.Click("OptionsPanel/Box/ClearDataBtn");
+                break;
+            case "hint":
+                host.Click("TabBar/StatsBtn");
+                host.Click("StatsTab/AnimusHint");
                 break;
         }
         host.RunFrames(2);

@@ -38,6 +38,44 @@ public sealed class HeadlessRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_fast_run_plays_its_span_of_game_time_in_the_longest_frames_and_ends_at_the_present()
+    {
+        Probe? probe = null;
+        var started = DateTime.UtcNow;
+
+        var code = HeadlessRunner.Run(new LaunchOptions(_dataDir, null, null, true, FastSeconds: 6 * 3600), platform =>
+        {
+            var scene = new Scene(platform);
+            probe = scene.Root.AddChild("Probe").AddComponent<Probe>();
+            return scene;
+        }, new StringWriter());
+
+        Assert.Equal(0, code);
+        Assert.Equal(6 * 3600 * Scene.FixedRate, probe!.Steps, tolerance: 1);
+        Assert.Equal(Math.Ceiling(6 * 3600 / GameHost.LongestFrameSeconds), probe.Frames);
+        Assert.True(probe.Disabled, "the scene was not shut down, so it did not save");
+        Assert.InRange(probe.LastUtc, started.AddSeconds(-1), DateTime.UtcNow.AddSeconds(1));
+        Assert.Contains("Fast headless run ended after 21600.0 s of game time", File.ReadAllText(Path.Combine(_dataDir, "claywright.log")));
+    }
+
+    [Fact]
+    public void A_fast_run_also_stops_at_its_frame_limit()
+    {
+        Probe? probe = null;
+
+        var code = HeadlessRunner.Run(new LaunchOptions(_dataDir, 7, null, true, FastSeconds: 3600), platform =>
+        {
+            var scene = new Scene(platform);
+            probe = scene.Root.AddChild("Probe").AddComponent<Probe>();
+            return scene;
+        }, new StringWriter());
+
+        Assert.Equal(0, code);
+        Assert.Equal(7, probe!.Frames);
+        Assert.True(probe.Disabled);
+    }
+
+    [Fact]
     public void A_quit_from_the_game_ends_a_headless_run_without_a_frame_limit()
     {
         Probe? probe = null;
@@ -117,6 +155,8 @@ public sealed class HeadlessRunnerTests : IDisposable
     private sealed class Probe : Component
     {
         public int Frames { get; private set; }
+        public long Steps { get; private set; }
+        public DateTime LastUtc { get; private set; }
         public bool Disabled { get; private set; }
         public int QuitAtFrame { get; set; }
         public string? DataFolder { get; private set; }
@@ -128,9 +168,12 @@ public sealed class HeadlessRunnerTests : IDisposable
             Audio = Scene.Audio;
         }
 
+        protected override void OnFixedStep() => Steps++;
+
         protected override void OnFrame()
         {
             Frames++;
+            LastUtc = Scene.Clock.UtcNow;
             if (Frames == QuitAtFrame)
             {
                 Scene.Application.Quit();

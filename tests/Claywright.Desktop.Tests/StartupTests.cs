@@ -20,6 +20,10 @@ public class StartupTests
         { ["--frames", "600", "--screenshot", "a.png", "--data-dir", "d"], new LaunchOptions("d", 600, "a.png", false) },
         { ["--headless", "--autosave-interval", "0.05"], new LaunchOptions(null, null, null, true, 0.05) },
         { ["--autosave-interval=120"], new LaunchOptions(null, null, null, false, 120) },
+        { ["--fast", "90m"], new LaunchOptions(null, null, null, true, null, 5400) },
+        { ["--fast", "2.5d", "--headless"], new LaunchOptions(null, null, null, true, null, 216000) },
+        { ["--fast=3600", "--frames", "10"], new LaunchOptions(null, 10, null, true, null, 3600) },
+        { ["--fast", "8H"], new LaunchOptions(null, null, null, true, null, 28800) },
     };
 
     [Theory]
@@ -51,6 +55,13 @@ public class StartupTests
     [InlineData("--autosave-interval 1,5", "1,5")]
     [InlineData("--autosave-interval", "--autosave-interval")]
     [InlineData("--speed 2", "--speed")]
+    [InlineData("--fast 0", "above 0")]
+    [InlineData("--fast -1h", "-1h")]
+    [InlineData("--fast soon", "soon")]
+    [InlineData("--fast 3w", "3w")]
+    [InlineData("--fast h", "\"h\"")]
+    [InlineData("--fast", "--fast")]
+    [InlineData("--fast 1h --screenshot a.png", "cannot be used with --fast")]
     [InlineData("level1", "level1")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {

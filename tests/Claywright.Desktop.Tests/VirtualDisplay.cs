@@ -126,23 +126,50 @@ public sealed class VirtualDisplay : IDisposable
         XDoTool("mouseup", "1");
     }
 
+    /// <summary>
+    /// Presses and releases a key, named as xdotool names it ("space", "Tab", "Return"), as a
+    /// person would: raylib reads the keys once a frame, so the key stays down for
+    /// <paramref name="hold"/>, longer than a frame even on a busy machine.
+    /// </summary>
+    public void Key(string key, TimeSpan hold)
+    {
+        XDoTool("keydown", key);
+        Thread.Sleep(hold);
+        XDoTool("keyup", key);
+    }
+
     /// <summary>The window's size as the display has it.</summary>
     public (int Width, int Height) WindowSize(string window)
     {
-        int width = 0, height = 0;
-        foreach (var line in XDoTool("getwindowgeometry", "--shell", window).Split('\n'))
-        {
-            if (line.StartsWith("WIDTH=", StringComparison.Ordinal))
-            {
-                width = int.Parse(line[6..]);
-            }
-            else if (line.StartsWith("HEIGHT=", StringComparison.Ordinal))
-            {
-                height = int.Parse(line[7..]);
-            }
-        }
+        var (_, _, width, height) = WindowGeometry(window);
         return (width, height);
     }
+
+    /// <summary>The window's position on the screen and its size, as the display has them.</summary>
+    public (int X, int Y, int Width, int Height) WindowGeometry(string window)
+    {
+        int x = 0, y = 0, width = 0, height = 0;
+        foreach (var line in XDoTool("getwindowgeometry", "--shell", window).Split('\n'))
+        {
+            var eq = line.IndexOf('=');
+            if (eq < 0 || !int.TryParse(line[(eq + 1)..], CultureInfo.InvariantCulture, out var value))
+            {
+                continue;
+            }
+            switch (line[..eq])
+            {
+                case "X": x = value; break;
+                case "Y": y = value; break;
+                case "WIDTH": width = value; break;
+                case "HEIGHT": height = value; break;
+            }
+        }
+        return (x, y, width, height);
+    }
+
+    /// <summary>Moves the window's top-left corner to a point on the screen.</summary>
+    public void Move(string window, int x, int y) =>
+        XDoTool("windowmove", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
 
     public void Dispose()
     {

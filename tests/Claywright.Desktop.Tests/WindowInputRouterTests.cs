@@ -130,6 +130,34 @@ public class WindowInputRouterTests
         Assert.False(_scene.Input.IsKeyHeld(Key.Escape));
     }
 
+    [Fact]
+    public void The_keys_held_are_exactly_those_the_window_reports_and_losing_focus_lets_go_of_all()
+    {
+        _router.Keys(new HashSet<Key> { Key.Space, Key.Shift });
+        Assert.True(_scene.Input.IsKeyHeld(Key.Space) && _scene.Input.IsKeyHeld(Key.Shift));
+
+        _router.Keys(new HashSet<Key> { Key.Tab });
+        Assert.Equal([Key.Tab], Enum.GetValues<Key>().Where(_scene.Input.IsKeyHeld));
+
+        _router.Focus(false);
+        Assert.DoesNotContain(Enum.GetValues<Key>(), _scene.Input.IsKeyHeld);
+    }
+
+    [Fact]
+    public void Moving_or_pressing_the_mouse_counts_as_using_it_and_holding_it_still_does_not()
+    {
+        var still = new Vector2(10, 10);
+        _router.Pointer(_wide, still, false, false);
+        _router.Pointer(_wide, still, false, false);
+        Assert.Equal(0, _scene.Input.PointerUses);
+
+        _router.Pointer(_wide, new Vector2(12, 10), false, false);
+        Assert.Equal(1, _scene.Input.PointerUses);
+
+        _router.Pointer(_wide, new Vector2(12, 10), true, false);
+        Assert.Equal(2, _scene.Input.PointerUses);
+    }
+
     private sealed class FocusProbe : Component
     {
         public List<bool> Seen { get; set; } = [];

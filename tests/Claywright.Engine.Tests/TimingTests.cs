@@ -26,6 +26,34 @@ public class TimingTests
     }
 
     [Fact]
+    public void The_fast_loop_plays_a_day_in_the_longest_frames_that_drop_no_fixed_step()
+    {
+        var t = new TestScene();
+        var counter = t.Scene.Root.AddChild("C").AddComponent<StepCounter>();
+        const double day = 24 * 3600;
+
+        var frames = t.Host.Loop.RunFast(day);
+
+        Assert.Equal(day, t.Clock.RealTime, 6);
+        Assert.Equal(0, t.Scene.DroppedFixedSteps);
+        Assert.InRange(counter.Steps, day * Scene.FixedRate - 1, day * Scene.FixedRate);
+        Assert.Equal(Math.Ceiling(day / GameHost.LongestFrameSeconds), frames);
+        Assert.Equal(Scene.MaxFixedStepsPerFrame * (double)Scene.FixedDelta, GameHost.LongestFrameSeconds);
+    }
+
+    [Fact]
+    public void The_fast_loop_stops_on_the_frame_its_caller_says()
+    {
+        var t = new TestScene();
+        var counter = t.Scene.Root.AddChild("C").AddComponent<StepCounter>();
+
+        var frames = t.Host.Loop.RunFast(3600, () => counter.Steps >= 95);
+
+        Assert.Equal(10, frames);
+        Assert.Equal(10 * GameHost.LongestFrameSeconds, t.Clock.RealTime, 9);
+    }
+
+    [Fact]
     public void A_long_stall_runs_at_most_the_bound_of_fixed_steps_in_one_frame_and_says_so()
     {
         var t = new TestScene();

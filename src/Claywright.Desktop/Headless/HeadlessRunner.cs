@@ -1,12 +1,16 @@
 using System.Diagnostics;
+using System.Globalization;
 using Claywright.Desktop.Startup;
 
 namespace Claywright.Desktop.Headless;
 
 /// <summary>
-/// The game loop with no window: the real clock, files and log, silent audio, frames paced at the
-/// window's rate. Ends after the frames asked for, at a quit, or on Ctrl+C or a kill, shutting the
-/// scene down (which saves) in every case; the exit code is 1 if that last save failed.
+/// The game loop with no window: files and log as in a window, silent audio. On the real clock the
+/// frames are paced at the window's rate; with <see cref="LaunchOptions.FastSeconds"/> the game runs
+/// on a manual clock as fast as the machine goes, each frame as long as it can be without dropping
+/// fixed steps, until that much game time has passed. Ends then, after the frames asked for, at a
+/// quit, or on Ctrl+C or a kill, shutting the scene down (which saves) in every case; the exit code
+/// is 1 if that last save failed.
 /// </summary>
 public static class HeadlessRunner
 {
@@ -23,8 +27,27 @@ public static class HeadlessRunner
         using var stop = new StopSignals();
         try
         {
-            var frames = RunLoop(buildScene(services.CreatePlatform(new SilentAudioDevice())), services.Application, stop, options.Frames);
-            services.Log.Info($"Headless run ended after {frames} frames.");
+            if (options.FastSeconds is { } span)
+            {
+                // The game's clock is a manual one that ends at the machine's present, so the save it
+                // leaves is stamped now and a later start credits the time away from here on; the
+                // machine's timer only tells the log how fast it went.
+#pragma warning disable RS0030
+                var clock = new ManualClock(0, DateTime.UtcNow.AddTicks(-(long)Math.Round(span * TimeSpan.TicksPerSecond)));
+                var scene = buildScene(services.CreatePlatform(new SilentAudioDevice(), clock));
+                var wall = Stopwatch.StartNew();
+                var frames = RunFast(scene, services.Application, stop, span, options.Frames);
+                var played = clock.RealTime;
+                var seconds = wall.Elapsed.TotalSeconds;
+#pragma warning restore RS0030
+                services.Log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"Fast headless run ended after {played:F1} s of game time in {frames} frames, {seconds:F2} s of wall time ({played / Math.Max(seconds, 1e-9):F0} game seconds a second)."));
+            }
+            else
+            {
+                var frames = RunLoop(buildScene(services.CreatePlatform(new SilentAudioDevice())), services.Application, stop, options.Frames);
+                services.Log.Info($"Headless run ended after {frames} frames.");
+            }
             if (services.Application.LastSaveFailure is { } failure)
             {
                 // A run that ends with its progress unsaved has failed, whatever else it did.
@@ -63,5 +86,14 @@ public static class HeadlessRunner
         }
         scene.Shutdown();
         return frames;
+    }
+
+    private static long RunFast(Scene scene, HostApplication application, StopSignals stop, double seconds, int? frameLimit)
+    {
+        var host = new GameHost(scene);
+        var frames = 0L;
+        host.RunFast(seconds, () => stop.Requested || application.QuitRequested || (frameLimit is { } limit && ++frames >= limit));
+        scene.Shutdown();
+        return scene.FrameCount;
     }
 }

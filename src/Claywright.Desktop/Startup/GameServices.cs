@@ -62,8 +62,9 @@ public sealed class GameServices : IDisposable
         return new GameServices(locations, folderLock, log);
     }
 
-    public Platform CreatePlatform(IAudioDevice audio) => new(
-        new SystemClock(),
+    /// <summary>The platform of a run on <paramref name="clock"/>, the machine's clock when null.</summary>
+    public Platform CreatePlatform(IAudioDevice audio, IClock? clock = null) => new(
+        clock ?? new SystemClock(),
         Log,
         Settings,
         SeededRandom.FromSystem(),

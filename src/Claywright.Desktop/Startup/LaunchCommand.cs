@@ -58,6 +58,22 @@ public sealed class LaunchCommand
             Description = "Run the game with no window and no sound (soak runs, benchmarks); stops after --frames, at a quit, or when killed.",
         };
 
+        Fast = new Option<double?>("--fast")
+        {
+            HelpName = "SPAN",
+            Description = $"Play headless on a game clock as fast as the machine goes for SPAN of game time ({GameSpan.Examples}), then save and stop.",
+            CustomParser = result =>
+            {
+                var text = result.Tokens[0].Value;
+                if (!GameSpan.TryParse(text, out var seconds))
+                {
+                    result.AddError($"--fast takes a span of game time above 0, {GameSpan.Examples}, not \"{text}\".");
+                    return null;
+                }
+                return seconds;
+            },
+        };
+
         // A developer's option, left out of the help: saving often makes interrupted saves easy to test.
         AutosaveInterval = new Option<double?>("--autosave-interval")
         {
@@ -83,6 +99,7 @@ public sealed class LaunchCommand
             Frames,
             Screenshot,
             Headless,
+            Fast,
             AutosaveInterval,
         };
         Root.Validators.Add(result =>
@@ -90,6 +107,10 @@ public sealed class LaunchCommand
             if (result.GetValue(Headless) && result.GetResult(Screenshot) is not null)
             {
                 result.AddError("--screenshot needs the window, so it cannot be used with --headless.");
+            }
+            else if (result.GetResult(Fast) is not null && result.GetResult(Screenshot) is not null)
+            {
+                result.AddError("--screenshot needs the window, so it cannot be used with --fast, which runs headless.");
             }
         });
         Root.SetAction(parse => run(Read(parse)));
@@ -101,6 +122,7 @@ public sealed class LaunchCommand
     public Option<string?> Screenshot { get; }
     public Option<bool> Headless { get; }
     public Option<double?> AutosaveInterval { get; }
+    public Option<double?> Fast { get; }
 
     public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
 
@@ -108,6 +130,7 @@ public sealed class LaunchCommand
         parse.GetValue(DataDir),
         parse.GetValue(Frames),
         parse.GetValue(Screenshot),
-        parse.GetValue(Headless),
-        parse.GetValue(AutosaveInterval));
+        parse.GetValue(Headless) || parse.GetValue(Fast) is not null,
+        parse.GetValue(AutosaveInterval),
+        parse.GetValue(Fast));
 }

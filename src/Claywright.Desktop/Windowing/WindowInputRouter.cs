@@ -4,16 +4,24 @@ namespace Claywright.Desktop.Windowing;
 
 /// <summary>
 /// Hands what the window saw this frame to the scene: the left button's press and release at the
-/// pointer mapped onto the canvas, the Escape key held, and focus gained or lost.
+/// pointer mapped onto the canvas, the pointer's use, the keys held, and focus gained or lost.
 /// </summary>
 public sealed class WindowInputRouter(Scene scene)
 {
+    private static readonly Key[] _allKeys = Enum.GetValues<Key>();
+
     private bool _focused = true;
+    private Vector2? _lastPointer;
 
     public bool Focused => _focused;
 
     public void Pointer(in Letterbox letterbox, Vector2 windowPoint, bool pressed, bool released)
     {
+        if (pressed || released || (_lastPointer is { } last && last != windowPoint))
+        {
+            scene.Input.NotePointerUsed();
+        }
+        _lastPointer = windowPoint;
         if (pressed)
         {
             if (letterbox.TryMapToCanvas(windowPoint, out var point) && scene.HitTest(point) is { } hit)
@@ -31,6 +39,15 @@ public sealed class WindowInputRouter(Scene scene)
 
     public void Escape(bool held) => scene.Input.SetKeyHeld(Key.Escape, held);
 
+    /// <summary>Every key the game knows is held exactly when <paramref name="held"/> says so.</summary>
+    public void Keys(IReadOnlySet<Key> held)
+    {
+        foreach (var key in _allKeys)
+        {
+            scene.Input.SetKeyHeld(key, held.Contains(key));
+        }
+    }
+
     public void Focus(bool focused)
     {
         if (focused == _focused)
@@ -46,7 +63,7 @@ public sealed class WindowInputRouter(Scene scene)
             {
                 scene.PointerUp(null);
             }
-            scene.Input.SetKeyHeld(Key.Escape, false);
+            scene.Input.ReleaseAllKeys();
         }
         scene.SetFocus(focused);
     }

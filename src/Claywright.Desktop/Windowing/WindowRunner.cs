@@ -25,8 +25,9 @@ public static class WindowRunner
     public const int UnchangedFps = 10;
 
     private static readonly RColor _bars = RColor.Black;
+    private static readonly HashSet<Key> _noKeys = [];
 
-    public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error)
+    public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error, Func<Sprite>? icon = null)
     {
         Func<string, string?> environment = Environment.GetEnvironmentVariable;
         if (DisplayCheck.Unusable(environment) is { } unusable)
@@ -85,12 +86,19 @@ public static class WindowRunner
             canvasSize = scene.CanvasSize;
             FitWindowToMonitor(canvasSize);
             Raylib.SetWindowMinSize((int)canvasSize.X / 4, (int)canvasSize.Y / 4);
+            var keeper = new WindowKeeper(services.Settings);
+            keeper.Restore((int)canvasSize.X / 4, (int)canvasSize.Y / 4);
+            if (icon is not null)
+            {
+                WindowIcon.Apply(icon());
+            }
 
             canvas = new CachedCanvas(canvasSize);
             renderer = new SceneRenderer();
 
             using var stop = new StopSignals();
-            var frames = RunLoop(scene, services.Application, renderer, canvas, stop, options.Frames);
+            var frames = RunLoop(scene, services.Application, renderer, canvas, stop, keeper, options.Frames);
+            keeper.Save();
             scene.Shutdown();
             log.Info($"Window closed after {frames} frames; the canvas was drawn {canvas.DrawCount} times.");
 
@@ -125,10 +133,11 @@ public static class WindowRunner
         }
     }
 
-    private static long RunLoop(Scene scene, HostApplication application, SceneRenderer renderer, CachedCanvas canvas, StopSignals stop, int? frameLimit)
+    private static long RunLoop(Scene scene, HostApplication application, SceneRenderer renderer, CachedCanvas canvas, StopSignals stop, WindowKeeper keeper, int? frameLimit)
     {
         var host = new GameHost(scene);
         var input = new WindowInputRouter(scene);
+        var keyboard = new KeyboardReader();
         host.Begin();
         var frames = 0L;
         var (windowWidth, windowHeight) = (0, 0);
@@ -150,10 +159,12 @@ public static class WindowRunner
                 continue;
             }
 
-            if (F11Pressed())
+            keyboard.Read();
+            if (keyboard.Pressed.Contains(Key.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
+            keeper.Observe();
             var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if ((width, height) != (windowWidth, windowHeight))
             {
@@ -164,7 +175,7 @@ public static class WindowRunner
             input.Focus(Raylib.IsWindowFocused());
             input.Pointer(letterbox, Raylib.GetMousePosition(),
                 Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
-            input.Escape(input.Focused && Raylib.IsKeyDown(KeyboardKey.Escape));
+            input.Keys(input.Focused ? keyboard.Held : _noKeys);
 
             host.Frame();
             frames++;
@@ -182,20 +193,6 @@ public static class WindowRunner
             pacer.Wait();
         }
         return frames;
-    }
-
-    /// <summary>
-    /// Read from raylib's queue of presses, which keeps a tap that went down and up within one
-    /// frame; the key's state alone would miss it.
-    /// </summary>
-    private static bool F11Pressed()
-    {
-        var pressed = false;
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-        {
-            pressed |= key == (int)KeyboardKey.F11;
-        }
-        return pressed;
     }
 
     /// <summary>Shows the canvas letterboxed in the window (raylib reads the input for the next frame as it ends).</summary>

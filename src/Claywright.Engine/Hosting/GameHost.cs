@@ -36,4 +36,36 @@ public sealed class GameHost
             Scene.Start();
         }
     }
+
+    /// <summary>
+    /// The longest frame in which every fixed step due still runs: a frame any longer would drop
+    /// steps, and a shorter one only costs more frame passes for the same game time.
+    /// </summary>
+    public static double LongestFrameSeconds => Scene.MaxFixedStepsPerFrame * (double)Scene.FixedDelta;
+
+    /// <summary>
+    /// Runs the game as fast as it goes, on a scene whose clock is a <see cref="ManualClock"/>: frames
+    /// of <see cref="LongestFrameSeconds"/> until <paramref name="seconds"/> of game time have passed
+    /// (the last frame shorter), or until <paramref name="stop"/>, asked after every frame, says so.
+    /// Returns the frames run.
+    /// </summary>
+    public long RunFast(double seconds, Func<bool>? stop = null)
+    {
+        var clock = Clock as ManualClock
+            ?? throw new InvalidOperationException("The fast loop moves the clock itself, so the scene must run on a manual clock.");
+        Begin();
+        var end = clock.RealTime + seconds;
+        var frames = 0L;
+        while (clock.RealTime < end - 1e-9)
+        {
+            clock.Advance(Math.Min(LongestFrameSeconds, end - clock.RealTime));
+            Frame();
+            frames++;
+            if (stop?.Invoke() == true)
+            {
+                break;
+            }
+        }
+        return frames;
+    }
 }

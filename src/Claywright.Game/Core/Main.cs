@@ -13,7 +13,7 @@ namespace Claywright.Game.Core;
 /// need. Every other class reaches it through <see cref="S"/>. Public fields without a value here
 /// are scene references, set when the scene is authored.
 /// </summary>
-public class Main : Component
+public partial class Main : Component
 {
     public static Main S = null!;
 
@@ -41,6 +41,7 @@ public class Main : Component
     public Sprite? woodSprite;
     public Sprite? stoneSprite;
     public Sprite? ironSprite;
+    public Sprite? goldSprite;
     public int idleClayGolems;
     public int idleWoodGolems;
     public int idleStoneGolems;
@@ -198,7 +199,11 @@ public class Main : Component
     public int ComboPowerPurchaseCost => (int)MathF.Floor(10f * MathF.Pow(1.08f, comboPower));
 
     /// <summary>The animus the player would hold after a prestige now.</summary>
-    public int AnimusAfterReset => animus + (int)MathF.Floor(MathF.Pow(TotalResourceCount / 1000000f, 0.5f));
+    /// <remarks>
+    /// Past a run total of about 4.6e24 the points no longer fit an int; the sum stops at the
+    /// largest int instead of wrapping round to a negative animus that a prestige would then keep.
+    /// </remarks>
+    public int AnimusAfterReset => (int)Math.Min(int.MaxValue, (long)animus + (int)MathF.Floor(MathF.Pow(TotalResourceCount / 1000000f, 0.5f)));
 
     public int PotentialAnimus => AnimusAfterReset - animus;
 
@@ -207,6 +212,11 @@ public class Main : Component
     {
         get
         {
+            // At the largest animus no run earns another point.
+            if (AnimusAfterReset == int.MaxValue)
+            {
+                return float.PositiveInfinity;
+            }
             float n = AnimusAfterReset - animus + 1;
             return n * n * 1000000f - TotalResourceCount;
         }
@@ -233,6 +243,7 @@ public class Main : Component
         S = this;
         musicOn = ReadSwitch(MusicOnKey);
         sfxOn = ReadSwitch(SfxOnKey);
+        NotationSetting.Apply(Scene.Settings);
         AudioSourceMusic.Loop = true;
         AudioSourceMusic.Volume = 0.5f;
         AudioSourceMusic.Clip = bgm;
@@ -263,13 +274,12 @@ public class Main : Component
         SavePlayer();
     }
 
+    // On a desktop the game runs on behind other windows: losing focus saves, in case the player
+    // never comes back, and regaining it changes nothing. Time the game did not run is paid by the
+    // start-up load or by the stall check of the step.
     protected override void OnFocusChanged(bool focused)
     {
-        if (focused)
-        {
-            LoadPlayer();
-        }
-        else
+        if (!focused)
         {
             SavePlayer();
         }
@@ -289,6 +299,10 @@ public class Main : Component
             lastUpdate = now;
             CheckUnlocks();
             statsTabController.GetTitle();
+        }
+        else
+        {
+            CreditStall(now);
         }
         if (now - lastUpdate >= StepSeconds)
         {
@@ -336,19 +350,19 @@ public class Main : Component
         }
     }
 
-    public void TapClay() => TapSite(clayGenerator, gain => Clay = Clay + gain);
+    public void TapClay() => TapSite(clayGenerator, claySprite, gain => Clay = Clay + gain);
 
-    public void TapWood() => TapSite(woodGenerator, gain => Wood = Wood + gain);
+    public void TapWood() => TapSite(woodGenerator, woodSprite, gain => Wood = Wood + gain);
 
-    public void TapStone() => TapSite(stoneGenerator, gain => Stone = Stone + gain);
+    public void TapStone() => TapSite(stoneGenerator, stoneSprite, gain => Stone = Stone + gain);
 
-    public void TapIron() => TapSite(ironGenerator, gain => Iron = Iron + gain);
+    public void TapIron() => TapSite(ironGenerator, ironSprite, gain => Iron = Iron + gain);
 
     public void TapGold()
     {
         float gain = (GenerateGold() + TouchPower) * Combo;
         Gold = Gold + gain;
-        FinishTap(gain);
+        FinishTap(gain, goldSprite);
     }
 
     /// <summary>One tap's worth of combo points, and the decay waits again from now.</summary>
@@ -461,34 +475,7 @@ public class Main : Component
             secondsAway = 0;
         }
 
-        float clayCredit = clayGenerator.AddMissedTime(secondsAway);
-        Clay = Clay + clayCredit;
-        float woodCredit = woodGenerator.AddMissedTime(secondsAway);
-        Wood = Wood + woodCredit;
-        float stoneCredit = stoneGenerator.AddMissedTime(secondsAway);
-        Stone = Stone + stoneCredit;
-        float ironCredit = ironGenerator.AddMissedTime(secondsAway);
-        Iron = Iron + ironCredit;
-        float goldRate = clayGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
-            + woodGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
-            + stoneGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
-            + ironGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems);
-        float goldCredit = clayCredit + woodCredit + stoneCredit + ironCredit + goldRate * prestigeBonus * secondsAway;
-        Gold = Gold + goldCredit;
-
-        // The state now holds the time up to now: a save before the next step must not count it again.
-        _currentTime = now;
-
-        if (!welcomeScreen.IsAlive())
-        {
-            welcomeScreen = Scene.Instantiate(welcomeScreenPrefab, canvas);
-            WelcomePanelController panel = welcomeScreen.GetComponent<WelcomePanelController>()!;
-            panel.goldAmt.Text = formatNumber(goldCredit);
-            panel.clayAmt.Text = formatNumber(clayCredit);
-            panel.woodAmt.Text = formatNumber(woodCredit);
-            panel.stoneAmt.Text = formatNumber(stoneCredit);
-            panel.ironAmt.Text = formatNumber(ironCredit);
-        }
+        CreditTimeAway(secondsAway, now);
     }
 
     /// <summary>
@@ -544,116 +531,21 @@ public class Main : Component
 
     /// <summary>
     /// Amount text: whole numbers below a thousand, then a quotient cut (not rounded) to three
-    /// decimals with K, M, B or T.
+    /// decimals with K, M, B or T. The text itself is <see cref="NumberText"/>'s.
     /// </summary>
     public static string formatNumber(float num) => NumberText.Amount.Format(num);
 
     /// <summary>Like <see cref="formatNumber"/>, but keeps one decimal (rounded half to even) below a thousand.</summary>
     public static string FormatDecimal(float num) => NumberText.Decimal.Format(num);
 
-    /// <summary>
-    /// The figure that <see cref="formatNumber"/> writes, before it becomes a float: <paramref name="num"/>
-    /// cut to a whole count of <paramref name="unit"/> (1, or a thousandth), then the letter after it.
-    /// The amount text is the float text of the count times the unit, worked out as the count divided
-    /// by <see cref="Round"/>'s power of ten.
-    /// </summary>
-    internal static int AmountCut(float num, out AmountUnit unit, out string suffix)
-    {
-        if (num < 1000f)
-        {
-            unit = AmountUnit.Whole;
-            suffix = "";
-            return SaturatingTruncate(_wholes * num);
-        }
-        unit = AmountUnit.Thousandth;
-        if (num < 1000000f)
-        {
-            suffix = "K";
-            return SaturatingTruncate(_thousandths * (num / 1000f));
-        }
-        if (num < 1000000000f)
-        {
-            suffix = "M";
-            return SaturatingTruncate(_thousandths * (num / 1000000f));
-        }
-        if (num < 999999995904f)
-        {
-            suffix = "B";
-            return SaturatingTruncate(_thousandths * (num / 1000000000f));
-        }
-        // NaN lands here too, as it fails every comparison above.
-        suffix = "T";
-        return SaturatingTruncate(_thousandths * (num / 999999995904f));
-    }
-
-    /// <summary>The float an <see cref="AmountCut"/> stands for: the count divided by its power of ten, as <see cref="Round"/> divides.</summary>
-    internal static float AmountValue(int count, AmountUnit unit) => count / (unit == AmountUnit.Whole ? _wholes : _thousandths);
-
     /// <summary><paramref name="num"/> cut toward zero to <paramref name="digit"/> decimals.</summary>
-    public static float Round(float num, float digit) => Cut(num, MathF.Pow(10f, digit));
+    public static float Round(float num, float digit) => NumberText.Round(num, digit);
 
     /// <summary><paramref name="num"/> rounded to one decimal, ties to even.</summary>
-    public static float RoundToNearestDecimal(float num)
-    {
-        float x = num * 10f;
-        double value = x;
-        double whole = Math.Truncate(value);
-        double fraction = value - whole;
-        double result;
-        if (value >= 0)
-        {
-            if (fraction == 0.5)
-            {
-                result = IsEven(whole) ? whole : whole + 1;
-            }
-            else
-            {
-                result = Math.Floor(value + 0.5);
-            }
-        }
-        else
-        {
-            if (fraction == -0.5)
-            {
-                result = IsEven(whole) ? whole : whole - 1;
-            }
-            else
-            {
-                result = Math.Ceiling(value - 0.5);
-            }
-        }
-        return (float)result / 10f;
-    }
+    public static float RoundToNearestDecimal(float num) => NumberText.RoundToNearestDecimal(num);
 
     /// <summary>The general format with at most 7 significant digits, in the player's locale.</summary>
-    public static string FloatText(float value) => value.ToString("G7", CultureInfo.CurrentCulture);
-
-    // The amount text's two powers of ten, worked out once: the power takes longer than the rest of the cut.
-    private static readonly float _wholes = MathF.Pow(10f, 0f);
-    private static readonly float _thousandths = MathF.Pow(10f, 3f);
-
-    /// <summary><see cref="Round"/> with its power of ten <paramref name="p"/> already worked out.</summary>
-    private static float Cut(float num, float p) => SaturatingTruncate(p * num) / p;
-
-    private static bool IsEven(double whole) => Math.IEEERemainder(whole, 2.0) == 0;
-
-    // Products beyond the integer range saturate and NaN reads as 0, so huge amounts show a fixed cap.
-    private static int SaturatingTruncate(float value)
-    {
-        if (float.IsNaN(value))
-        {
-            return 0;
-        }
-        if (value >= 2147483648.0)
-        {
-            return int.MaxValue;
-        }
-        if (value <= -2147483648.0)
-        {
-            return int.MinValue;
-        }
-        return (int)value;
-    }
+    public static string FloatText(float value) => NumberText.FloatText(value);
 
     private const string MusicOnKey = "MusicOn";
     private const string SfxOnKey = "SFXOn";
@@ -674,7 +566,8 @@ public class Main : Component
         return settings.GetInt(key, 1) != 0;
     }
 
-    private static float GolemPurchaseCost(int owned) => 100f * MathF.Pow(1.05f, owned);
+    /// <summary>The price of a golem of a kind of which <paramref name="owned"/> are owned.</summary>
+    internal static float GolemPurchaseCost(int owned) => 100f * MathF.Pow(1.05f, owned);
 
     private void NewGolems()
     {
@@ -696,28 +589,19 @@ public class Main : Component
         site.numIronGolems = iron;
     }
 
-    private void TapSite(Generator site, Action<float> addToStock)
+    private void TapSite(Generator site, Sprite? resource, Action<float> addToStock)
     {
         float a = site.AddMissedTime(1);
         float gain = (_tapCombo / 100f + 1f) * (a / 10f + _touchPower * (animus * 0.02f + 1f));
         addToStock(gain);
-        FinishTap(gain);
+        FinishTap(gain, resource);
     }
 
     // The combo of a tap's own gain is the one before the tap raises it.
-    private void FinishTap(float gain)
+    private void FinishTap(float gain, Sprite? resource)
     {
-        ShowFloatingText(gain);
+        FloatingTexts.Show(Scene, resourceTextPrefab, gatherTabController.textContainer, gain, resource);
         UpdateCombo();
         PlayHighPitchDing();
-    }
-
-    private void ShowFloatingText(float gain)
-    {
-        SceneObject text = Scene.Instantiate(resourceTextPrefab, gatherTabController.textContainer);
-        float x = Scene.Random.Range(-64f, 64f);
-        float y = Scene.Random.Range(-32f, 32f);
-        text.LocalPosition += new Vector2(x, y);
-        text.Children[0].GetComponent<Label>()!.Text = NumberText.Gain.Format(gain);
     }
 }

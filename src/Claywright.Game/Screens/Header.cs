@@ -50,6 +50,7 @@ public class Header : Component
         panel.musicToggleBtn.Click.AddListener(ToggleMusic);
         panel.sfxToggleImg.Sprite = main.sfxOn ? panel.sfxOn : panel.sfxOff;
         panel.sfxToggleBtn.Click.AddListener(ToggleSFX);
+        NotationSetting.Wire(panel, Scene.Settings);
         SceneObject panelObject = optionsPanel;
         panel.closeBtn.Click.AddListener(() => Scene.Destroy(panelObject));
         panel.clearDataBtn.Click.AddListener(() =>

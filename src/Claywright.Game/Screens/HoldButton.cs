@@ -32,9 +32,12 @@ public class HoldButton : Component, IPointerHandler
         onHold.Invoke();
         Scene.Log.Info("Button Held");
         // Only the step comes off, not the overshoot, so the rhythm does not drift with the frame rate.
-        pointerDownTimer -= timesPressed <= 9 ? 0.2f : timesPressed <= 24 ? 0.1f : 0.05f;
+        pointerDownTimer -= RepeatStep(timesPressed);
         timesPressed++;
     }
+
+    /// <summary>The wait before the next firing, after <paramref name="timesPressed"/> firings of one hold.</summary>
+    public static float RepeatStep(int timesPressed) => timesPressed <= 9 ? 0.2f : timesPressed <= 24 ? 0.1f : 0.05f;
 
     // A button hidden while held never hears the release (its object is no longer live), so it
     // would start repeating on its own when shown again; hiding counts as letting go.

@@ -1,7 +1,7 @@
 
 namespace Claywright.Game.Screens;
 
-/// <summary>The options panel's widgets: the music and effects switches with their pictures, the wipe and close buttons.</summary>
+/// <summary>The options panel's widgets: the music and effects switches with their pictures, the number notation, the wipe and close buttons.</summary>
 public class OptionsPanel : Component
 {
     public Button closeBtn = null!;
@@ -14,4 +14,8 @@ public class OptionsPanel : Component
     public Sprite? musicOff;
     public Sprite? sfxOn;
     public Sprite? sfxOff;
+
+    /// <summary>Switches between letters and scientific notation; <see cref="notationText"/> is its caption.</summary>
+    public Button notationBtn = null!;
+    public Label notationText = null!;
 }

@@ -92,13 +92,7 @@ public class StatsTabController : Component
     {
         Main main = Main.S;
         float gold = main.totalGold;
-        int digits = (int)MathF.Floor(MathF.Log10(gold + 1f) + 1f);
-        int rank = digits switch
-        {
-            >= 1 and <= 3 => 0,
-            >= 4 and <= 15 => digits - 3,
-            _ => _titles.Length - 1,
-        };
+        int rank = RankOf(gold);
         if (rank < _nextThresholds.Length)
         {
             NumberText.Amount.Show(tillNextTitle, _nextThresholds[rank] - gold);
@@ -110,6 +104,21 @@ public class StatsTabController : Component
         main._maxCombo = rank + 2;
         main.dropAmt = rank + 1;
         return _titles[rank];
+    }
+
+    /// <summary>The titles from the lowest rank to the highest.</summary>
+    public static IReadOnlyList<string> Titles => _titles;
+
+    /// <summary>The rank (0 the lowest) that a run's gold gives: one per digit of the gold + 1 from the fourth on.</summary>
+    public static int RankOf(float totalGold)
+    {
+        int digits = (int)MathF.Floor(MathF.Log10(totalGold + 1f) + 1f);
+        return digits switch
+        {
+            >= 1 and <= 3 => 0,
+            >= 4 and <= 15 => digits - 3,
+            _ => _titles.Length - 1,
+        };
     }
 
     protected override void OnCreate()
@@ -142,7 +151,15 @@ public class StatsTabController : Component
         NumberText.Float.Show(comboPower, main.comboPower / 100f);
         CountText.Times.Show(maxCombo, main.MaxCombo / 100);
         NumberText.Seconds.Show(comboTimeout, main.comboPower + 10f);
+        // What cannot be used looks so: combo power beyond the animus, a prestige that would add none.
+        buyComboPower.Interactable = main.animus >= main.ComboPowerPurchaseCost;
+        prestigeBtn.Interactable = main.PotentialAnimus > 0;
     }
+
+    /// <summary>Under the prestige question: the animus it adds and what it means, and what the run loses.</summary>
+    public static string PrestigeDetail(int gained) =>
+        $"+{gained.ToString(System.Globalization.CultureInfo.InvariantCulture)} animus: every yield +2 % a point.\n" +
+        "You lose this run's resources, golems, golem and site levels and unlocked places; animus and combo power stay.";
 
     /// <summary>Asks before a prestige. The dialog lives on this tab: hidden with it, it shows again with it.</summary>
     private void Prestige()
@@ -156,5 +173,9 @@ public class StatsTabController : Component
         window.confirmButton.Click.AddListener(() => Scene.Destroy(dialog));
         window.confirmButton.Click.AddListener(() => Main.S.prestige());
         window.confirmationDialogue.Text = PrestigeQuestion;
+        if (window.detail is not null)
+        {
+            window.detail.Text = PrestigeDetail(Main.S.PotentialAnimus);
+        }
     }
 }

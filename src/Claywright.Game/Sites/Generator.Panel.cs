@@ -22,9 +22,10 @@ public partial class Generator
     public GolemContainer? stoneGolemContainer;
     public GolemContainer? ironGolemContainer;
 
-    // What the panel last showed besides the stock, and in which locale.
+    // What the panel last showed besides the stock, and in which locale and notation.
     private PanelFigures? _shownFigures;
     private CultureInfo? _shownCulture;
+    private Notation _shownNotation;
 
     /// <summary>"3/12MAX": golems here, the capacity, and the word MAX.</summary>
     public string CapacityText => CountText.Capacity.Format(Golems, MaxGolems);
@@ -85,13 +86,14 @@ public partial class Generator
         var figures = new PanelFigures(LastStep, numClayGolems, numWoodGolems, numStoneGolems, numIronGolems,
             main.idleClayGolems, main.idleWoodGolems, main.idleStoneGolems, main.idleIronGolems, generatorLevel);
         CultureInfo culture = CultureInfo.CurrentCulture;
-        if (figures == _shownFigures && ReferenceEquals(culture, _shownCulture))
+        if (figures == _shownFigures && ReferenceEquals(culture, _shownCulture) && _shownNotation == NumberText.CurrentNotation)
         {
             SetActiveButtons();
             return;
         }
         _shownFigures = figures;
         _shownCulture = culture;
+        _shownNotation = NumberText.CurrentNotation;
         SiteStep step = figures.Step;
         NumberText.AmountPerSecond.Show(info.gatherRate, step.Yield * 10f);
         // The rows leave the combo out, so under a combo they add up to less than the bar's rate.

@@ -54,16 +54,17 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void Coming_back_to_the_game_shows_the_welcome_panel_until_it_is_collected()
+    public void Coming_back_after_a_stall_shows_the_welcome_panel_until_it_is_collected()
     {
         _game.Main.idleClayGolems = 5;
         _game.Host.Focus(false);
-        _game.Clock.Advance(60);
+        _game.Host.Stall(120);
         _game.Host.Focus(true);
-        _game.Host.RunFrames(1);
+        // The frame that pays for the stall makes the panel; the next one starts it.
+        _game.Host.RunFrames(2);
 
         Assert.Single(_game.Windows("WelcomeScreen"));
-        Assert.Equal(Main.formatNumber(0.875f * 10 * 60), _game.LabelAt("WelcomeScreen/Box/GoldAmt").Text);
+        Assert.Equal(Main.formatNumber(0.875f * 10 * 120), _game.LabelAt("WelcomeScreen/Box/GoldAmt").Text);
         _game.Click("WelcomeScreen/Box/AcceptBtn");
         Assert.Empty(_game.Windows("WelcomeScreen"));
     }

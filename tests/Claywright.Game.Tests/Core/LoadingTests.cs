@@ -177,20 +177,18 @@ public sealed class LoadingTests : IDisposable
     public void AClosedPanelIsGoneAndTheNextReturnShowsANewOneWithTheNewAmounts()
     {
         _first.River.numClayGolems = 1;
-        Main.SavePlayer();
-        _first.Clock.Advance(10);
-        _first.Host.Focus(true);
-        _first.RunFixedSteps(1);
-        Assert.Equal("20", Assert.Single(_first.WelcomePanels).clayAmt.Text);
+        _first.Host.Stall(90);
+        _first.Scene.RunFixedStep();
+        Assert.Equal("180", Assert.Single(_first.WelcomePanels).clayAmt.Text);
+        _first.Host.RunFrames(1, 0);
 
         _first.Host.Click("WelcomeScreen/Box/AcceptBtn");
         Assert.Empty(_first.WelcomePanels);
         Assert.False(Main.welcomeScreen.IsAlive());
 
-        _first.Host.Focus(false);
-        _first.Clock.Advance(30);
-        _first.Host.Focus(true);
-        Assert.Equal("60", Assert.Single(_first.WelcomePanels).clayAmt.Text);
+        _first.Host.Stall(120);
+        _first.Scene.RunFixedStep();
+        Assert.Equal("240", Assert.Single(_first.WelcomePanels).clayAmt.Text);
     }
 
     [Fact]
@@ -199,7 +197,7 @@ public sealed class LoadingTests : IDisposable
         Main.idleClayGolems = 5;
         _first.Host.Focus(false);
         _first.Clock.Advance(100);
-        _first.Host.Focus(true);
+        Main.LoadPlayer();
         float credited = Main.Gold;
         Assert.Equal(5 * 1.75f * 100f, credited);
 
@@ -213,18 +211,18 @@ public sealed class LoadingTests : IDisposable
     public void ASaveWhileTheStepsCatchUpIsStampedWhereTheyStandSoTheLoadPaysForTheRest()
     {
         Main.idleClayGolems = 5;
-        // The machine sleeps for 100 s with the game in front: the first frame after it makes up ten steps.
-        _first.Clock.Advance(100);
+        // The loop stalls for 50 s, too short to count as away: the first frame after it makes up ten steps.
+        _first.Host.Stall(50);
         _first.RunFixedSteps(1);
         Assert.Equal(10 * 0.875f, Main.Gold);
 
         _first.Host.Focus(false);
         _first.Clock.Advance(10);
-        _first.Host.Focus(true);
+        Main.LoadPlayer();
 
-        // The steps paid for one second of the 110 and the load pays for the others, cut to whole seconds.
-        Assert.Contains("Seconds since last played: 109", _first.Log.Infos);
-        Assert.Equal(10 * 0.875f + 5 * 1.75f * 109, Main.Gold);
+        // The steps paid for one second of the 60 and the load pays for the others, cut to whole seconds.
+        Assert.Contains("Seconds since last played: 59", _first.Log.Infos);
+        Assert.Equal(10 * 0.875f + 5 * 1.75f * 59, Main.Gold);
     }
 
     [Fact]

@@ -86,7 +86,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void LeavingTheGameAndComingBackSavesOnceLoadsOnceAndMakesNewGolemKinds()
+    public void LeavingTheGameSavesOnceAndComingBackChangesNothing()
     {
         using var game = new GameFixture().StartAndSettle();
         game.Main.idleClayGolems = 2;
@@ -94,14 +94,16 @@ public sealed class StartUpTests
         game.Host.Focus(false);
         Assert.True(File.Exists(game.SavePath));
         DateTime written = File.GetLastWriteTimeUtc(game.SavePath);
-        game.Main.idleClayGolems = 0;
+        // A change the save does not hold: a load on coming back would undo it.
+        game.Main.idleClayGolems = 3;
 
         game.Host.Focus(true);
 
-        Assert.Equal(2, game.Main.idleClayGolems);
-        Assert.NotSame(before, game.Main.clayGolem);
+        Assert.Equal(3, game.Main.idleClayGolems);
+        Assert.Same(before, game.Main.clayGolem);
         Assert.Equal(written, File.GetLastWriteTimeUtc(game.SavePath));
-        Assert.Single(game.Log.Infos, l => l.StartsWith("Seconds since last played: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Log.Infos, l => l.StartsWith("Seconds since last played: ", StringComparison.Ordinal));
+        Assert.Empty(game.WelcomePanels);
     }
 
     [Theory]

@@ -117,11 +117,12 @@ public sealed class FrameAllocationTests : IDisposable
                 _game.Click("PurchaseTab/ClayGolem/UpgradeBtn");
                 break;
             case "Welcome back":
-                // Away and back: the focus loss saves, the return loads and credits the time away.
+                // Away: the machine sleeps behind another window; the first frame back pays the time.
                 _game.Main.tutorialComplete = true;
                 _game.Host.Focus(false);
-                _game.Clock.Advance(600);
+                _game.Host.Stall(600);
                 _game.Host.Focus(true);
+                _game.Host.RunFrames(1);
                 Assert.Single(_game.Windows("WelcomeScreen"));
                 break;
             default:

@@ -35,9 +35,9 @@ public sealed class ClockChangeTests(ITestOutputHelper output) : IDisposable
     public static TheoryData<string, string?> Changes => new()
     {
         { "set back a day before a restart", null },
-        { "set back a day while away", null },
+        { "set back a day while the machine sleeps", null },
         { "set forward ten years before a restart", null },
-        { "set forward ten years while away", null },
+        { "set forward ten years while the machine sleeps", null },
         { "set back a day while the game runs", null },
         { "a save before the first step, stamped with the zero date-time", null },
         { ByHand, "0001-01-01T00:00:00.0000000" },
@@ -50,11 +50,11 @@ public sealed class ClockChangeTests(ITestOutputHelper output) : IDisposable
     [MemberData(nameof(Changes))]
     public void AClockChangeTakesNothingAwayAndPaysOnlyForTimeThatPassed(string change, string? stamp)
     {
-        (GameFixture game, float[] saved, float[] savedTotals, long secondsThatPassed) = Play(change, stamp);
+        (GameFixture game, float[] saved, float[] savedTotals, long secondsThatPassed, bool restarted) = Play(change, stamp);
         Main main = game.Main;
         float[] stocks = Stocks(main);
         float[] totals = Totals(main);
-        output.WriteLine($"{change} {stamp}: {game.Log.Infos.Last(l => l.StartsWith("Seconds since", StringComparison.Ordinal))}");
+        output.WriteLine($"{change} {stamp}: {game.Log.Infos.LastOrDefault(l => l.StartsWith("Seconds since", StringComparison.Ordinal) || l.StartsWith("The game did not run", StringComparison.Ordinal))}");
         output.WriteLine($"  saved  {string.Join(", ", saved)}");
         output.WriteLine($"  loaded {string.Join(", ", stocks)}");
 
@@ -64,27 +64,41 @@ public sealed class ClockChangeTests(ITestOutputHelper output) : IDisposable
             Assert.True(stocks[i] >= saved[i], $"{_names[i]} fell from {saved[i]} to {stocks[i]}");
             Assert.True(totals[i] >= savedTotals[i], $"the run total of {_names[i]} fell from {savedTotals[i]} to {totals[i]}");
         }
-        WelcomePanelController panel = Assert.Single(game.WelcomePanels);
         if (secondsThatPassed == 0)
         {
             Assert.Equal(saved, stocks);
             Assert.Equal(savedTotals, totals);
-            Assert.Equal(["0", "0", "0", "0", "0"], PanelTexts(panel));
+            if (restarted)
+            {
+                Assert.Equal(["0", "0", "0", "0", "0"], PanelTexts(Assert.Single(game.WelcomePanels)));
+            }
+            else
+            {
+                Assert.Empty(game.WelcomePanels);
+            }
         }
         else
         {
             AssertCreditedFor(secondsThatPassed, saved, stocks, main);
-            Assert.DoesNotContain("0", PanelTexts(panel));
+            Assert.DoesNotContain("0", PanelTexts(Assert.Single(game.WelcomePanels)));
         }
-        Assert.True(main.resumeGame, "the step clock should restart from now rather than step through the change");
+        if (restarted)
+        {
+            Assert.True(main.resumeGame, "the step clock should restart from now rather than step through the change");
+            game.RunFixedSteps(1);
+        }
+        else
+        {
+            Assert.True(game.Clock.RealTime - main.lastUpdate < 1, "the steps should stand within a second of the clock rather than step through the change");
+        }
 
-        // From here the game counts from the clock as it now stands: a minute away pays a minute.
-        game.Host.Focus(false);
-        float[] beforeMinute = Stocks(main);
-        game.Clock.Advance(60);
-        game.Host.Focus(true);
+        // From here the game counts from the clock as it now stands: two minutes stalled pay two minutes.
+        float[] beforeStall = Stocks(main);
+        game.Host.Stall(120);
+        // A fixed step without a frame's time: the stall is paid and no step runs beside it.
+        game.Scene.RunFixedStep();
         AssertSound(Stocks(main), Totals(main));
-        AssertCreditedFor(60, beforeMinute, Stocks(main), main);
+        AssertCreditedFor(120, beforeStall, Stocks(main), main);
     }
 
     [Fact]
@@ -125,7 +139,7 @@ public sealed class ClockChangeTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>Runs one clock change to the load that follows it; returns the game that loaded and what it loaded from.</summary>
-    private (GameFixture Game, float[] Saved, float[] SavedTotals, long SecondsThatPassed) Play(string change, string? stamp)
+    private (GameFixture Game, float[] Saved, float[] SavedTotals, long SecondsThatPassed, bool Restarted) Play(string change, string? stamp)
     {
         if (change == "a save before the first step, stamped with the zero date-time")
         {
@@ -133,7 +147,7 @@ public sealed class ClockChangeTests(ITestOutputHelper output) : IDisposable
             Populate(fresh);
             Assert.Equal("0001-01-01T00:00:00.0000000", fresh.Main.CurrentTime);
             fresh.Main.SavePlayer();
-            return (Restart(fresh, ManualClock.DefaultStart.AddDays(3)), Stocks(fresh.Main), Totals(fresh.Main), 0);
+            return (Restart(fresh, ManualClock.DefaultStart.AddDays(3)), Stocks(fresh.Main), Totals(fresh.Main), 0, true);
         }
 
         GameFixture game = Track(new GameFixture().StartAndSettle());
@@ -147,38 +161,40 @@ public sealed class ClockChangeTests(ITestOutputHelper output) : IDisposable
             PlayerData record = SaveSystem.CreateRecord(main);
             record.lastTimestamp = stamp;
             Assert.True(new SaveFile(game.DataFolder, () => game.Clock.UtcNow).TrySave(record, out string? error), error);
-            return (Restart(game, game.Clock.UtcNow), Stocks(main), Totals(main), 0);
+            return (Restart(game, game.Clock.UtcNow), Stocks(main), Totals(main), 0, true);
         }
 
         switch (change)
         {
             case "set back a day before a restart":
                 main.SavePlayer();
-                return (Restart(game, SavedStamp(main).AddDays(-1)), Stocks(main), Totals(main), 0);
+                return (Restart(game, SavedStamp(main).AddDays(-1)), Stocks(main), Totals(main), 0, true);
             case "set forward ten years before a restart":
                 main.SavePlayer();
-                return (Restart(game, SavedStamp(main).AddYears(10)), Stocks(main), Totals(main), TenYears);
-            case "set back a day while away":
-                return ComeBackAfterSetting(game, saved => saved.AddDays(-1), 0);
-            case "set forward ten years while away":
-                return ComeBackAfterSetting(game, saved => saved.AddYears(10), TenYears);
+                return (Restart(game, SavedStamp(main).AddYears(10)), Stocks(main), Totals(main), TenYears, true);
+            case "set back a day while the machine sleeps":
+                return WakeWithTheClockAt(game, saved => saved.AddDays(-1), 0);
+            case "set forward ten years while the machine sleeps":
+                return WakeWithTheClockAt(game, saved => saved.AddYears(10), TenYears);
             case "set back a day while the game runs":
                 game.Clock.SetUtc(game.Clock.UtcNow.AddDays(-1));
                 AssertStepsGoOnAndTotalsNeverFall(game, seconds: 120);
-                return ComeBackAfterSetting(game, saved => saved.AddSeconds(30), 30);
+                return WakeWithTheClockAt(game, saved => saved.AddSeconds(120), 120);
             default:
                 throw new ArgumentOutOfRangeException(nameof(change), change, "no such clock change");
         }
     }
 
-    private static (GameFixture, float[], float[], long) ComeBackAfterSetting(GameFixture game, Func<DateTime, DateTime> clockOnReturn, long secondsThatPassed)
+    /// <summary>The machine sleeps with the game open and wakes with the wall clock at a new time; the monotonic timer did not move.</summary>
+    private static (GameFixture, float[], float[], long, bool) WakeWithTheClockAt(GameFixture game, Func<DateTime, DateTime> clockOnWaking, long secondsThatPassed)
     {
         game.Host.Focus(false);
         float[] saved = Stocks(game.Main);
         float[] savedTotals = Totals(game.Main);
-        game.Clock.SetUtc(clockOnReturn(SavedStamp(game.Main)));
+        game.Clock.SetUtc(clockOnWaking(SavedStamp(game.Main)));
+        game.Scene.RunFixedStep();
         game.Host.Focus(true);
-        return (game, saved, savedTotals, secondsThatPassed);
+        return (game, saved, savedTotals, secondsThatPassed, false);
     }
 
     private GameFixture Restart(GameFixture game, DateTime utc) =>

@@ -7,7 +7,8 @@ namespace Claywright.Game.Tests.Reliability;
 /// A seeded player for the soak: each turn it presses one control that is on screen and not
 /// covered (mostly interactable ones), holds a repeating button, taps in bursts, presses Escape, or
 /// lets time pass: idle at five frames a second, away with the game unfocused and no frames (the
-/// return credits the time in closed form), or in the background with frames still running. After
+/// first frame back pays a gap of over a minute in closed form and steps through a shorter one), or
+/// in the background with frames still running (coming back changes nothing). After
 /// every frame it plays, the ledger checks the game's books and the log is read for errors.
 /// </summary>
 public sealed class SoakPlayer
@@ -189,7 +190,7 @@ public sealed class SoakPlayer
         }
     }
 
-    /// <summary>Unfocused with no frames at all, as a phone pauses the game; the return pays for the time in one sum.</summary>
+    /// <summary>Unfocused with no frames at all, as when the machine sleeps behind another window; the first frame back pays for the time.</summary>
     private void Away(double seconds)
     {
         Count(PlayerMove.Away);
@@ -236,7 +237,7 @@ public sealed class SoakPlayer
     {
         CountSteps();
         Host.Focus(true);
-        // The first fixed step after a load restarts the step clock from now; it runs no step.
+        // The first fixed step back pays a long gap in one sum and leaves a short one to the steps.
         Host.RunFrames(1, Scene.FixedDelta);
         _lastSeenUpdate = Main.lastUpdate;
         Check(move, what, framesSinceLoss + 1, atLoss, countSteps: false);

@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using Claywright.Balance.Strategies;
+using Claywright.Game.Authoring;
+using Claywright.Game.Golems;
+using Claywright.Game.Screens;
+
+namespace Claywright.Balance;
+
+/// <summary>
+/// Plays the real game (the authored scene and its rules, saving to its data folder) with a scripted
+/// player, on a manual clock as fast as the machine goes. Each day the player is at the screen for
+/// the settings' span, then closes the game; the next day starts it again, and loading the save
+/// credits the time away as it does for any player.
+/// </summary>
+public static class Simulation
+{
+    public static SimulationResult Run(SimulationSettings settings) => Run(settings, null);
+
+    /// <summary>As <see cref="Run(SimulationSettings)"/>, showing <paramref name="look"/> the game after every frame and every start.</summary>
+    internal static SimulationResult Run(SimulationSettings settings, Action<Player>? look)
+    {
+        string folder = settings.DataFolder ?? Directory.CreateTempSubdirectory("claywright-simulate-").FullName;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return Play(settings, folder, look);
+        }
+        finally
+        {
+            if (settings.DataFolder is null)
+            {
+                TryDelete(folder);
+            }
+        }
+    }
+
+    private static SimulationResult Play(SimulationSettings settings, string folder, Action<Player>? look)
+    {
+        // The game's time is the manual clock; the machine's timer only says how long the run took.
+#pragma warning disable RS0030
+        var wall = Stopwatch.StartNew();
+#pragma warning restore RS0030
+        var clock = new ManualClock(0, ManualClock.DefaultStart);
+        using var file = new FileLog(Path.Combine(folder, "claywright.log"), now: () => clock.UtcNow);
+        var log = new ErrorWatchLog(file);
+        var platform = new Platform(clock, log, new FileSettingsStore(Path.Combine(folder, "settings.ini"), log),
+            new SeededRandom(settings.Seed), new SilentAudioDevice(), new HostApplication(), folder);
+        // The player's dice are apart from the game's, so a strategy that throws more or fewer leaves the game's sequence alone.
+        var player = new Player(() => clock.RealTime, new SeededRandom(unchecked(settings.Seed * 31 + 17)));
+        IStrategy strategy = StrategyCatalog.Make(settings.Strategy, settings);
+        var watch = new MilestoneWatch();
+        var series = new List<Sample>();
+        double nextSample = 0;
+
+        var host = Start(platform);
+        void Look(bool sample)
+        {
+            watch.Observe(player);
+            look?.Invoke(player);
+            if (sample || clock.RealTime >= nextSample)
+            {
+                series.Add(Take(player));
+                // Dense at first, where the early game moves in seconds; a point every interval later.
+                nextSample = clock.RealTime + Math.Clamp(clock.RealTime * 0.02, 1, settings.SampleSeconds);
+            }
+        }
+
+        Look(sample: true);
+        double end = settings.Seconds;
+        while (clock.RealTime < end - 1e-9)
+        {
+            double dayStart = clock.RealTime;
+            double atScreen = Math.Min(settings.ScreenSeconds, end - clock.RealTime);
+            host.RunFast(atScreen, () =>
+            {
+                strategy.Play(player);
+                Look(sample: false);
+                return false;
+            });
+            double away = Math.Min(dayStart + SimulationSettings.Day - clock.RealTime, end - clock.RealTime);
+            if (away > 1e-9)
+            {
+                Look(sample: true);
+                host.Scene.Shutdown();
+                clock.Advance(away);
+                host = Start(platform);
+                player.GameRestarted();
+                Look(sample: true);
+            }
+        }
+        Look(sample: true);
+        var figures = Figures(player);
+        host.Scene.Shutdown();
+#pragma warning disable RS0030
+        double wallSeconds = wall.Elapsed.TotalSeconds;
+#pragma warning restore RS0030
+        return new SimulationResult(settings, watch.Reached, series, figures, wallSeconds, log.Errors);
+    }
+
+    /// <summary>Builds the game and runs its creation pass, which loads the save and credits the time since it.</summary>
+    private static GameHost Start(Platform platform)
+    {
+        var host = new GameHost(GameScene.Build(platform));
+        host.Begin();
+        return host;
+    }
+
+    private static Sample Take(Player player)
+    {
+        var main = player.Main;
+        return new Sample(player.Seconds, main.Gold, MilestoneWatch.GoldPerSecond(player), main.animus,
+            main.Clay, main.Wood, main.Stone, main.Iron, player.OwnedGolems);
+    }
+
+    private static EndFigures Figures(Player player)
+    {
+        var main = player.Main;
+        var kinds = new[] { GolemKind.Clay, GolemKind.Wood, GolemKind.Stone, GolemKind.Iron };
+        return new EndFigures(
+            [main.Clay, main.Wood, main.Stone, main.Iron, main.Gold],
+            kinds.Select(player.Owned).ToArray(),
+            Enumerable.Range(0, Player.Sites).Select(s => player.Site(s).Golems).ToArray(),
+            kinds.Select(k =>
+            {
+                var g = player.GolemOf(k);
+                return $"{g.Level}/{g.GolemOneSynergyLevel}/{g.GolemTwoSynergyLevel}/{g.GolemThreeSynergyLevel}";
+            }).ToArray(),
+            Enumerable.Range(0, Player.Sites).Select(s => player.Site(s).generatorLevel).ToArray(),
+            main.animus,
+            StatsTabController.Titles[StatsTabController.RankOf(main.totalGold)],
+            player.Prestiges,
+            player.Taps,
+            main.LifetimeEarnings);
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// <summary>The game's log, with its error lines kept for the report; a first start's missing save is no fault.</summary>
+    private sealed class ErrorWatchLog(ILog inner) : ILog
+    {
+        private readonly List<string> _errors = [];
+
+        public IReadOnlyList<string> Errors => _errors;
+
+        public void Info(string message) => inner.Info(message);
+
+        public void Error(string message)
+        {
+            inner.Error(message);
+            if (!message.StartsWith("Save file not found in ", StringComparison.Ordinal))
+            {
+                _errors.Add(message);
+            }
+        }
+    }
+}

@@ -1,0 +1,36 @@
+namespace Claywright.Balance.Strategies;
+
+/// <summary>
+/// The idle player who also taps while at the screen: one tap a frame, five a second, half of them
+/// on the gold coin and the rest on the resource of an open location, chosen by the dice.
+/// </summary>
+public sealed class TapperStrategy : IdleStrategy
+{
+    public override void Play(Player player)
+    {
+        if (player.PlayOpening())
+        {
+            return;
+        }
+        player.Tap(PickResource(player));
+        base.Play(player);
+    }
+
+    private static Resource PickResource(Player player)
+    {
+        if (player.Random.Next(2) == 0)
+        {
+            return Resource.Gold;
+        }
+        int open = 1 + (player.IsOpen(1) ? 1 : 0) + (player.IsOpen(2) ? 1 : 0) + (player.IsOpen(3) ? 1 : 0);
+        int pick = player.Random.Next(open);
+        for (int site = 0; site < Player.Sites; site++)
+        {
+            if (player.IsOpen(site) && pick-- == 0)
+            {
+                return (Resource)site;
+            }
+        }
+        return Resource.Clay;
+    }
+}

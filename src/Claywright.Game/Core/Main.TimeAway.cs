@@ -1,0 +1,76 @@
+using System.Globalization;
+using Claywright.Game.Screens;
+
+namespace Claywright.Game.Core;
+
+public partial class Main
+{
+    /// <summary>
+    /// Seconds without a step beyond which the game counts as away rather than slow: the machine
+    /// slept, the process was stopped, the window was held by a drag. A shorter gap is made up by
+    /// the steps; a longer one is paid once, as a load pays the time since the save.
+    /// </summary>
+    public const double StallSeconds = 60;
+
+    private const double WholeSecondSlack = 1e-6;
+
+    /// <summary>
+    /// Pays a stall of the loop as time away. The span is the larger of what the step clock owes and
+    /// what the wall clock moved since the steps last stood, as a sleeping machine stops the one and
+    /// not the other; a wall clock set back counts for nothing. The credit is for whole seconds, and
+    /// the steps keep the part of a second left over, so nothing is paid twice or lost.
+    /// </summary>
+    private void CreditStall(double now)
+    {
+        double stepsOwed = now - lastUpdate;
+        DateTime utcNow = Scene.Clock.UtcNow;
+        double wallOwed = _currentTime == default ? 0 : (utcNow - _currentTime).TotalSeconds;
+        double owed = Math.Max(stepsOwed, wallOwed);
+        if (!(owed > StallSeconds))
+        {
+            return;
+        }
+        // The clocks are doubles: a span a hair short of a whole second, from their rounding, is that second.
+        long seconds = (long)(owed + WholeSecondSlack);
+        lastUpdate += Math.Min(seconds, Math.Floor(stepsOwed + WholeSecondSlack));
+        Scene.Log.Info("The game did not run for " + seconds.ToString(CultureInfo.InvariantCulture) + " s; that time is paid as time away.");
+        CreditTimeAway(seconds, utcNow);
+    }
+
+    /// <summary>
+    /// What the golems made in <paramref name="secondsAway"/>: every site its own resource, and gold
+    /// for the idle golems plus everything the sites made; the welcome-back panel shows the amounts
+    /// unless one is already open.
+    /// </summary>
+    private void CreditTimeAway(long secondsAway, DateTime now)
+    {
+        float clayCredit = clayGenerator.AddMissedTime(secondsAway);
+        Clay = Clay + clayCredit;
+        float woodCredit = woodGenerator.AddMissedTime(secondsAway);
+        Wood = Wood + woodCredit;
+        float stoneCredit = stoneGenerator.AddMissedTime(secondsAway);
+        Stone = Stone + stoneCredit;
+        float ironCredit = ironGenerator.AddMissedTime(secondsAway);
+        Iron = Iron + ironCredit;
+        float goldRate = clayGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
+            + woodGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
+            + stoneGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
+            + ironGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems);
+        float goldCredit = clayCredit + woodCredit + stoneCredit + ironCredit + goldRate * prestigeBonus * secondsAway;
+        Gold = Gold + goldCredit;
+
+        // The state now holds the time up to now: a save before the next step must not count it again.
+        _currentTime = now;
+
+        if (!welcomeScreen.IsAlive())
+        {
+            welcomeScreen = Scene.Instantiate(welcomeScreenPrefab, canvas);
+            WelcomePanelController panel = welcomeScreen.GetComponent<WelcomePanelController>()!;
+            panel.goldAmt.Text = formatNumber(goldCredit);
+            panel.clayAmt.Text = formatNumber(clayCredit);
+            panel.woodAmt.Text = formatNumber(woodCredit);
+            panel.stoneAmt.Text = formatNumber(stoneCredit);
+            panel.ironAmt.Text = formatNumber(ironCredit);
+        }
+    }
+}
