@@ -32,10 +32,14 @@ public static class WindowRunner
             error.WriteLine(unusable);
             return 1;
         }
-        using var services = GameServices.Open(options.DataDir, out var problem);
+        using var services = GameServices.Open(options.DataDir, out var problem, out var inUse);
         if (services is null)
         {
             error.WriteLine(problem);
+            if (inUse && MessageWindow.Show(problem!, options.Frames, options.Screenshot) is { } failure)
+            {
+                error.WriteLine($"The screenshot could not be written to {options.Screenshot}: {failure}");
+            }
             return 1;
         }
         var log = services.Log;
@@ -106,6 +110,11 @@ public static class WindowRunner
                     return 1;
                 }
                 log.Info($"Screenshot written to {Path.GetFullPath(path)}.");
+            }
+            if (services.Application.LastSaveFailure is { } saveFailure)
+            {
+                error.WriteLine($"Claywright's last save failed, so its progress is not kept: {saveFailure}.");
+                return 1;
             }
             return 0;
         }

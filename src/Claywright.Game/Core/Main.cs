@@ -132,12 +132,21 @@ public partial class Main : Component
         set => SetStock(ref _gold, ref totalGold, value);
     }
 
-    /// <summary>A run's totals count every gain of a stock and none of its losses.</summary>
+    /// <summary>
+    /// A run's totals count every gain of a stock and none of its losses. A gain past the largest
+    /// float (a long time away with huge yields) stops there, and a NaN changes nothing, so no stock
+    /// or total turns infinite or NaN for good.
+    /// </summary>
     private static void SetStock(ref float stock, ref float runTotal, float value)
     {
+        if (float.IsNaN(value))
+        {
+            return;
+        }
+        value = MathF.Min(value, float.MaxValue);
         if (value > stock)
         {
-            runTotal += value - stock;
+            runTotal = MathF.Min(runTotal + (value - stock), float.MaxValue);
         }
         stock = value;
     }
@@ -148,18 +157,18 @@ public partial class Main : Component
     public float LifetimeEarnings => lastRunEarnings + TotalResourceCount;
 
     public int numClayGolems =>
-        clayGenerator.numClayGolems + woodGenerator.numClayGolems + stoneGenerator.numClayGolems + ironGenerator.numClayGolems + idleClayGolems;
+        GolemCount.Sum(clayGenerator.numClayGolems, woodGenerator.numClayGolems, stoneGenerator.numClayGolems, ironGenerator.numClayGolems, idleClayGolems);
 
     public int numWoodGolems =>
-        clayGenerator.numWoodGolems + woodGenerator.numWoodGolems + stoneGenerator.numWoodGolems + ironGenerator.numWoodGolems + idleWoodGolems;
+        GolemCount.Sum(clayGenerator.numWoodGolems, woodGenerator.numWoodGolems, stoneGenerator.numWoodGolems, ironGenerator.numWoodGolems, idleWoodGolems);
 
     public int numStoneGolems =>
-        clayGenerator.numStoneGolems + woodGenerator.numStoneGolems + stoneGenerator.numStoneGolems + ironGenerator.numStoneGolems + idleStoneGolems;
+        GolemCount.Sum(clayGenerator.numStoneGolems, woodGenerator.numStoneGolems, stoneGenerator.numStoneGolems, ironGenerator.numStoneGolems, idleStoneGolems);
 
     public int numIronGolems =>
-        clayGenerator.numIronGolems + woodGenerator.numIronGolems + stoneGenerator.numIronGolems + ironGenerator.numIronGolems + idleIronGolems;
+        GolemCount.Sum(clayGenerator.numIronGolems, woodGenerator.numIronGolems, stoneGenerator.numIronGolems, ironGenerator.numIronGolems, idleIronGolems);
 
-    public int idleGolems => idleClayGolems + idleWoodGolems + idleStoneGolems + idleIronGolems;
+    public int idleGolems => GolemCount.Sum(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems);
 
     public float ClayGolemPurchaseCost => GolemPurchaseCost(numClayGolems);
     public float WoodGolemPurchaseCost => GolemPurchaseCost(numWoodGolems);

@@ -19,7 +19,7 @@ public partial class Generator : Component
     private int? _pricedLevel;
     private float _levelCost;
 
-    public int Golems => numClayGolems + numWoodGolems + numStoneGolems + numIronGolems;
+    public int Golems => GolemCount.Sum(numClayGolems, numWoodGolems, numStoneGolems, numIronGolems);
 
     public int MaxGolems => generatorLevel * 2 + 10;
 
@@ -53,7 +53,7 @@ public partial class Generator : Component
     public void AddClayGolem()
     {
         Main main = Main.S;
-        if (main.idleClayGolems < 1 || Golems == MaxGolems)
+        if (main.idleClayGolems < 1 || Golems >= MaxGolems)
         {
             return;
         }
@@ -65,7 +65,7 @@ public partial class Generator : Component
     public void AddWoodGolem()
     {
         Main main = Main.S;
-        if (main.idleWoodGolems < 1 || Golems == MaxGolems)
+        if (main.idleWoodGolems < 1 || Golems >= MaxGolems)
         {
             return;
         }
@@ -77,7 +77,7 @@ public partial class Generator : Component
     public void AddStoneGolem()
     {
         Main main = Main.S;
-        if (main.idleStoneGolems < 1 || Golems == MaxGolems)
+        if (main.idleStoneGolems < 1 || Golems >= MaxGolems)
         {
             return;
         }
@@ -89,7 +89,7 @@ public partial class Generator : Component
     public void AddIronGolem()
     {
         Main main = Main.S;
-        if (main.idleIronGolems < 1 || Golems == MaxGolems)
+        if (main.idleIronGolems < 1 || Golems >= MaxGolems)
         {
             return;
         }
