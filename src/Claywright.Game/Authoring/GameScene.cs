@@ -96,7 +96,8 @@ public static class GameScene
         var obj = Box(canvas, "SaveNotice", 0, 372, 0, 0);
         var notice = obj.AddComponent<SaveNotice>();
         notice.main = main;
-        notice.banner = Box(obj, "Banner", 0, 0, 540, 56, Look.Banner);
+        // Near opaque: the notice must read clearly over whatever is beneath.
+        notice.banner = Box(obj, "Banner", 0, 0, 540, 56, Look.Ink.WithAlpha(0xEC));
         notice.banner.GetComponent<Image>()!.RaycastTarget = false;
         notice.text = Text(notice.banner, "Text", 0, 0, 520, 52, "", 20, TextAlign.Center, Look.OnWood);
         notice.text.WordWrap = true;

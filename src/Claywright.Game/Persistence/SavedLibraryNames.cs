@@ -56,12 +56,20 @@ internal static class SavedLibraryNames
         return [.. result];
     }
 
+    private static readonly UTF8Encoding _strictUtf8 = new(false, throwOnInvalidBytes: true);
+
     private static bool IsAssemblyName(ReadOnlySpan<byte> utf8)
     {
+        if (utf8.IsEmpty)
+        {
+            return false;
+        }
         try
         {
-            string name = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(utf8);
-            return name.Length > 0 && AssemblyNameInfo.TryParse(name, out _);
+            // Every name a writer puts here is short: read it on the stack.
+            Span<char> name = utf8.Length <= 512 ? stackalloc char[utf8.Length] : new char[utf8.Length];
+            int length = _strictUtf8.GetChars(utf8, name);
+            return AssemblyNameInfo.TryParse(name[..length], out _);
         }
         catch (DecoderFallbackException)
         {
