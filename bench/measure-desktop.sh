@@ -6,14 +6,21 @@
 # and reports:
 #   start-up   wall time of `--frames 1` (start to exit after the first drawn frame), median of
 #              interleaved runs of all four programs
-#   idle CPU   CPU used while running at the frame rate, and while minimised (published forms)
+#   scenes     CPU used while each scene plays at the frame rate, and the peak memory (RSS), in
+#              interleaved rounds with the bare window: the working scene (golems at all four sites)
+#              on the river's location tab and on the gather overview, the still scene (the gather
+#              tab after the tutorial, no golems: nothing on screen moves), the tutorial (a first
+#              start) and the working scene minimised (published forms). Each scene is reached as a
+#              player reaches it: a save written by the game's own save code (bench/Claywright.Bench
+#              scene-save) in a fresh --data-dir, and clicks on the window (xdotool) to close the
+#              welcome-back panel and open the location tab.
 # The machines here are shared and noisy: read the medians and the ratios, not one time alone.
 #
 # usage: bench/measure-desktop.sh [--runs N] [--seconds S] [--cpu-runs N] [--desktop PATH]
 #   --runs N      start-up runs of each program (default 10, after one warm-up run each)
-#   --seconds S   length of each CPU run (default 20); CPU is also reported for the part after
-#                 the first 5 seconds, so start-up does not count toward idle use
-#   --cpu-runs N  CPU runs of each kind (default 3)
+#   --seconds S   length of each CPU run (default 20); CPU is counted after the first 5 seconds,
+#                 so start-up and the clicks that set a scene up do not count
+#   --cpu-runs N  rounds of CPU runs (default 3; each round runs the bare window and every scene)
 #   --desktop P   measure the desktop executable P (built elsewhere) in place of the published
 #                 src/Claywright.Desktop
 set -uo pipefail
@@ -29,6 +36,7 @@ while [ $# -gt 0 ]; do
         --seconds) seconds="$2"; shift 2 ;;
         --cpu-runs) cpu_runs="$2"; shift 2 ;;
         --desktop) desktop_given="$2"; shift 2 ;;
+        --saves) saves="$2"; shift 2 ;;
         --inside-display) inside=1; shift ;;
         *) echo "usage: $0 [--runs N] [--seconds S] [--cpu-runs N] [--desktop PATH]" >&2; exit 2 ;;
     esac
@@ -85,12 +93,21 @@ if [ -z "${inside:-}" ]; then
         rm -f "$desktop"
     fi
 
+    echo "measure: writing the scenes' saves (bench/Claywright.Bench scene-save)"
+    saves=$(mktemp -d /tmp/claywright-saves-XXXXXX)
+    if ! { dotnet build bench/Claywright.Bench -c Release -v quiet -nologo \
+        && dotnet bench/Claywright.Bench/bin/Release/net10.0/Claywright.Bench.dll scene-save working "$saves/working.dat" >"$saves/working.clicks" \
+        && dotnet bench/Claywright.Bench/bin/Release/net10.0/Claywright.Bench.dll scene-save still "$saves/still.dat" >"$saves/still.clicks"; } >/tmp/measure-build-saves.log 2>&1; then
+        echo "measure: the scenes' saves could not be written (see /tmp/measure-build-saves.log)" >&2
+        exit 1
+    fi
+
     # -noreset: by default an X server resets itself whenever its last client leaves, and the next
     # client to connect waits for that. On a desktop other clients are always connected, so no
     # program meets it; here every run would, and the game twice over (its display check connects
     # and leaves just before the window does).
     exec xvfb-run -a -s "-screen 0 1280x1024x24 -nolisten tcp -noreset" \
-        bash "$0" --runs "$runs" --seconds "$seconds" --cpu-runs "$cpu_runs" --desktop "$desktop" --inside-display
+        bash "$0" --runs "$runs" --seconds "$seconds" --cpu-runs "$cpu_runs" --desktop "$desktop" --saves "$saves" --inside-display
 fi
 
 # ---- inside the virtual display from here on ----
@@ -104,7 +121,7 @@ scratch=$(mktemp -d /tmp/claywright-measure-XXXXXX)
 wm_pid=
 cleanup() {
     [ -n "$wm_pid" ] && kill "$wm_pid" 2>/dev/null
-    rm -rf "$scratch"
+    rm -rf "$scratch" "$saves"
 }
 trap cleanup EXIT
 
@@ -164,6 +181,8 @@ compare() {
 
 # CPU ticks (user + system) used so far by process $1, all its threads.
 cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat" 2>/dev/null; }
+# Peak resident memory of process $1 so far, in KiB.
+peak_kib() { awk '/^VmHWM:/ { print $2 }' "/proc/$1/status" 2>/dev/null; }
 
 # Sleeps until $1 seconds after $started.
 sleep_until() {
@@ -172,22 +191,39 @@ sleep_until() {
     sleep "$left"
 }
 
-# Starts "$@" (an argument @DATA@ becomes a fresh data folder), optionally minimises its window,
-# and after $seconds prints "<CPU s over the whole run> <CPU s a second after the first $warm s>",
-# or "fail <why>".
+# Clicks the canvas point named $2 (from a scene-save's list $3) in window $1, through the same
+# letterbox the game fits its canvas into. A press and release within one frame would be lost.
+click_canvas() {
+    local window=$1 name=$2 list=$3 width height
+    eval "$(xdotool getwindowgeometry --shell "$window" | grep -E '^(WIDTH|HEIGHT)=')"
+    read -r x y < <(awk -v n="$name" -v w="$WIDTH" -v h="$HEIGHT" '$1 == n {
+        s = w / 540 < h / 960 ? w / 540 : h / 960
+        if (s >= 1) s = int(s)
+        printf "%d %d\n", (w - 540 * s) / 2 + $2 * s, (h - 960 * s) / 2 + $3 * s }' "$list")
+    xdotool mousemove --window "$window" "$x" "$y" mousedown 1 sleep 0.1 mouseup 1 2>/dev/null
+    sleep 0.3
+}
+
+# Starts scene $2 (bare, tutorial, still, overview, river), minimised when $1 is 1, and after
+# $seconds prints "<CPU s a second after the first $warm s> <peak RSS in KiB>", or "fail <why>".
 cpu_run() {
-    local minimise=$1
-    shift
-    local command=()
-    for arg in "$@"; do
-        if [ "$arg" = @DATA@ ]; then command+=("$(mktemp -d "$scratch/data-XXXXXX")"); else command+=("$arg"); fi
-    done
+    local minimise=$1 scene=$2 command
+    case "$scene" in
+        bare) command=("$bare" --seconds "$((seconds + 30))") ;;
+        *) command=("$desktop" --data-dir "$(mktemp -d "$scratch/data-XXXXXX")") ;;
+    esac
+    local save=
+    case "$scene" in
+        still) save=still ;;
+        overview | river) save=working ;;
+    esac
+    [ -n "$save" ] && cp "$saves/$save.dat" "${command[2]}/player.dat"
     # Started directly, not through a function, so that $! is the program itself.
     "${command[@]}" >/dev/null 2>&1 &
     local pid=$!
     started=$(now_ns)
-    if [ "$minimise" = 1 ]; then
-        local window
+    local window=
+    if [ "$minimise" = 1 ] || [ -n "$save" ]; then
         window=$(timeout 20 xdotool search --sync --pid "$pid" 2>/dev/null | head -n 1)
         if [ -z "$window" ]; then
             kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null
@@ -195,6 +231,12 @@ cpu_run() {
             return
         fi
         sleep 1
+    fi
+    if [ -n "$save" ]; then
+        click_canvas "$window" close-welcome "$saves/$save.clicks"
+        [ "$scene" = river ] && click_canvas "$window" open-river "$saves/$save.clicks"
+    fi
+    if [ "$minimise" = 1 ]; then
         xdotool windowminimize "$window" 2>/dev/null
         sleep 0.5
         if ! xprop -id "$window" WM_STATE 2>/dev/null | grep -q "window state: Iconic"; then
@@ -204,10 +246,11 @@ cpu_run() {
         fi
     fi
     sleep_until "$warm"
-    local at_warm at_end
+    local at_warm at_end peak
     at_warm=$(cpu_ticks "$pid")
     sleep_until "$seconds"
     at_end=$(cpu_ticks "$pid")
+    peak=$(peak_kib "$pid")
     kill -TERM "$pid" 2>/dev/null
     for _ in 1 2 3 4 5 6 7 8 9 10; do kill -0 "$pid" 2>/dev/null || break; sleep 0.5; done
     kill -KILL "$pid" 2>/dev/null
@@ -216,45 +259,51 @@ cpu_run() {
         echo "fail the program ended before $seconds s"
         return
     fi
-    awk -v w="$at_warm" -v e="$at_end" -v t="$tick" -v span="$((seconds - warm))" \
-        'BEGIN { printf "%.2f %.3f\n", e / t, (e - w) / t / span }'
+    awk -v w="$at_warm" -v e="$at_end" -v t="$tick" -v span="$((seconds - warm))" -v p="$peak" \
+        'BEGIN { printf "%.4f %d\n", (e - w) / t / span, p }'
 }
 
-# Runs cpu_run $cpu_runs times and prints one summary line; sets $cpu_rate to the median rate.
-cpu_measure() {
-    local label=$1 minimise=$2
-    shift 2
-    local out="$scratch/cpu-$label"
-    : >"$out"
-    local failure=
-    for ((i = 0; i < cpu_runs; i++)); do
-        local result
-        result=$(cpu_run "$minimise" "$@")
-        case "$result" in
-            fail*) failure=${result#fail }; break ;;
-            *) echo "$result" >>"$out" ;;
-        esac
+# Runs $cpu_runs interleaved rounds of the kinds given ("scene" or "scene:minimised"), each round
+# every kind once, bare first; then prints each kind's median CPU and peak memory against bare's.
+cpu_rounds() {
+    local kinds=("$@") kind round result failed=
+    for kind in "${kinds[@]}"; do : >"$scratch/cpu-$kind"; done
+    for ((round = 0; round < cpu_runs; round++)); do
+        for kind in "${kinds[@]}"; do
+            [ -n "${failed:-}" ] && [ "$kind" = "$failed" ] && continue
+            local minimise=0
+            [ "${kind#*:}" = minimised ] && minimise=1
+            result=$(cpu_run "$minimise" "${kind%%:*}")
+            case "$result" in
+                fail*) echo "$(printf '%-20s' "$kind") not measured: ${result#fail }"; failed=$kind ;;
+                *) echo "$result" >>"$scratch/cpu-$kind" ;;
+            esac
+        done
     done
-    if [ -n "$failure" ]; then
-        echo "$(printf '%-19s' "$label") not measured: $failure"
-        cpu_rate=nan
-        return
-    fi
-    local total
-    total=$(cut -d' ' -f1 "$out" | median)
-    cpu_rate=$(cut -d' ' -f2 "$out" | median)
-    printf '%-19s median %s CPU s over %s s; %s CPU s per second after the first %s s (%s%% of one core)\n' \
-        "$label" "$total" "$seconds" "$cpu_rate" "$warm" "$(awk -v r="$cpu_rate" 'BEGIN { printf "%.1f", r * 100 }')"
+    local base=${kinds[0]}
+    local bare_cpu bare_peak
+    bare_cpu=$(cut -d' ' -f1 "$scratch/cpu-$base" | median)
+    bare_peak=$(cut -d' ' -f2 "$scratch/cpu-$base" | median)
+    for kind in "${kinds[@]}"; do
+        [ -s "$scratch/cpu-$kind" ] || continue
+        local cpu peak rounds
+        cpu=$(cut -d' ' -f1 "$scratch/cpu-$kind" | median)
+        peak=$(cut -d' ' -f2 "$scratch/cpu-$kind" | median)
+        # Each round's own ratio: a round's runs are near each other in time, so this follows the load.
+        rounds=$(paste -d' ' "$scratch/cpu-$kind" "$scratch/cpu-$base" | awk '{ print $1 / $3 }' | median)
+        printf '%-20s CPU %s s a second (runs: %s), %s x %s (rounds: %.3g); peak RSS %.1f MiB, %+.1f MiB over %s\n' \
+            "$kind" "$cpu" "$(cut -d' ' -f1 "$scratch/cpu-$kind" | sort -g | tr '\n' ' ')" \
+            "$(ratio "$cpu" "$bare_cpu")" "$base" "$rounds" \
+            "$(awk -v p="$peak" 'BEGIN { print p / 1024 }')" "$(awk -v p="$peak" -v b="$bare_peak" 'BEGIN { print (p - b) / 1024 }')" "$base"
+    done
 }
 
 echo
-echo "== CPU while idle: $cpu_runs runs of $seconds s each =="
-cpu_measure bare 0 "$bare" --seconds "$((seconds + 30))"
-rate_bare=$cpu_rate
+echo "== CPU and peak memory while each scene plays: $cpu_runs interleaved rounds of $seconds s runs (load average: $(cut -d' ' -f1-3 /proc/loadavg)) =="
 if [ $have_desktop -eq 1 ]; then
-    cpu_measure desktop 0 "$desktop" --data-dir @DATA@
-    rate_desktop=$cpu_rate
-    echo "desktop / bare: $(ratio "$rate_desktop" "$rate_bare")"
+    cpu_rounds bare river overview still tutorial
+else
+    cpu_rounds bare
 fi
 
 # Minimising needs a window manager: without one the request is a message nobody answers.
@@ -263,15 +312,14 @@ if command -v openbox >/dev/null 2>&1; then
     wm_pid=$!
     sleep 1
     echo
-    echo "== CPU while minimised (openbox as the window manager): $cpu_runs runs of $seconds s each =="
-    cpu_measure "bare minimised" 1 "$bare" --seconds "$((seconds + 30))"
+    echo "== CPU while minimised (openbox as the window manager), the working scene: $cpu_runs rounds (load average: $(cut -d' ' -f1-3 /proc/loadavg)) =="
     if [ $have_desktop -eq 1 ]; then
-        cpu_measure "desktop minimised" 1 "$desktop" --data-dir @DATA@
-        echo "desktop minimised / desktop: $(ratio "$cpu_rate" "$rate_desktop")"
-        echo "desktop minimised / bare shown: $(ratio "$cpu_rate" "$rate_bare")"
+        cpu_rounds bare river:minimised
     fi
 else
     echo
     echo "measure: no window manager (openbox) here, so nothing can be minimised; that part is skipped"
 fi
+echo
+echo "load average at the end: $(cut -d' ' -f1-3 /proc/loadavg)"
 [ $have_desktop -eq 1 ] || { echo; echo "measure: the desktop program was not measured: it did not build"; }

@@ -22,12 +22,14 @@ public sealed class BenchGame : IDisposable
 
     private int _turn;
 
-    public BenchGame(Activity activity, bool keepTutorial = false)
+    /// <param name="startUtc">The wall clock's start: the default is a fixed date, a save meant to be played starts now.</param>
+    public BenchGame(Activity activity, bool keepTutorial = false, DateTime? startUtc = null)
     {
         if (keepTutorial && activity == Activity.Working)
         {
             throw new ArgumentException("Working golems would end the tutorial at once.", nameof(activity));
         }
+        Clock = new ManualClock(0, startUtc);
         DataFolder = Directory.CreateTempSubdirectory("claywright-bench-").FullName;
         var platform = Platform.ForTests(DataFolder, Clock, seed: 5, audio: new SilentAudioDevice());
         Scene = GameScene.Build(platform);
@@ -63,7 +65,7 @@ public sealed class BenchGame : IDisposable
     }
 
     public string DataFolder { get; }
-    public ManualClock Clock { get; } = new();
+    public ManualClock Clock { get; }
     public Scene Scene { get; }
     public TestHost Host { get; }
     public Main Main { get; }

@@ -16,6 +16,12 @@ public static class Program
             return 0;
         }
 
+        // The save a desktop scene is measured from (bench/measure-desktop.sh).
+        if (args is ["scene-save", var kind, var file])
+        {
+            return SceneSave.Run(kind, file, Console.Out);
+        }
+
         // Wide enough for a frame case's name ("PrestigeConfirmation, Working") to show whole.
         var config = DefaultConfig.Instance.WithSummaryStyle(SummaryStyle.Default.WithMaxParameterColumnWidth(32));
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);

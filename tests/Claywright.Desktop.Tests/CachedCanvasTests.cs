@@ -36,6 +36,10 @@ public sealed class CachedCanvasTests
         var button = scene.Root.AddChild("Button");
         button.Size = new Vector2(100, 50);
         button.AddComponent<Button>();
+        // Pressed, a button's picture is tinted and moves down: something to see.
+        button.AddComponent<Image>().Color = _before;
+        var unseen = scene.Root.AddChild("Unseen");
+        unseen.Size = new Vector2(10, 10);
         host.RunFrames(1);
         var other = new Scene(Platform.ForTests(Path.GetTempPath()));
 
@@ -58,6 +62,10 @@ public sealed class CachedCanvasTests
             scene.PointerDown(button);
             steps.Add(("a press", canvas.Update(scene, renderer)));
 
+            // A new version with nothing drawn differently: an object with nothing to draw moved.
+            unseen.LocalPosition += new Vector2(5, 0);
+            steps.Add(("a change nothing shows", canvas.Update(scene, renderer)));
+
             canvas.Invalidate();
             steps.Add(("a reset", canvas.Update(scene, renderer)));
 
@@ -69,7 +77,7 @@ public sealed class CachedCanvasTests
 
         Assert.Equal(
             [("first frame", true), ("quiet frames", false), ("the same frame again", false), ("a new colour", true),
-                ("a press", true), ("a reset", true), ("another scene", true), ("that scene again", false)],
+                ("a press", true), ("a change nothing shows", false), ("a reset", true), ("another scene", true), ("that scene again", false)],
             steps);
         Assert.Equal((_before.R, _before.G, _before.B), first[270, 700]);
         Assert.Equal((_after.R, _after.G, _after.B), second[270, 700]);

@@ -3,6 +3,7 @@ using Claywright.Desktop.Rendering;
 using Claywright.Desktop.Windowing;
 using Claywright.Game.Authoring;
 using Claywright.Game.Core;
+using Claywright.Game.Persistence;
 using Claywright.Game.Screens;
 using Raylib_cs;
 
@@ -21,8 +22,8 @@ public sealed class GameScreensTests : IDisposable
 
     private const string HugeText = "2147484T";
 
-    // An amount as the screens write one: a sign or "x", the number with its K, M, B or T, and "/s" or "s".
-    private static readonly Regex _amount = new(@"^(?<sign>[+x]?)\d[\d.]*[KMBT]?(?<unit>/s|s)?$", RegexOptions.CultureInvariant);
+    // An amount as the screens write one: a sign or "x", the number with its letters, and "/s" or "s".
+    private static readonly Regex _amount = new(@"^(?<sign>[+x]?)\d[\d.]*([KMBT]| Qa| Qi| Sx| Sp| Oc| No| Dc| Ud)?(?<unit>/s|s)?$", RegexOptions.CultureInvariant);
 
     private readonly HiddenWindow _window;
     private readonly string _folder = Path.Combine(AppContext.BaseDirectory, "screens");
@@ -39,7 +40,7 @@ public sealed class GameScreensTests : IDisposable
     public static TheoryData<string> Screens => new()
     {
         "tutorial", "tapping", "overview", "river", "forest", "quarry", "mine", "purchase", "upgrade", "stats",
-        "prestige-question", "options", "welcome-back",
+        "prestige-question", "options", "welcome-back", "purchase-max", "upgrade-max", "hint", "quit-question", "wipe-question", "help", "saves", "restore-question", "import-question",
     };
 
     [SkippableTheory]
@@ -73,7 +74,7 @@ public sealed class GameScreensTests : IDisposable
         Assert.True(spills.Count == 0, $"On the {screen} screen text spills out of its label:\n{string.Join("\n", spills)}");
     }
 
-    private static void GoTo(TestHost host, string screen)
+    internal static void GoTo(TestHost host, string screen)
     {
         Main main = Main.S;
         if (screen == "tutorial")
@@ -149,6 +150,57 @@ public sealed class GameScreensTests : IDisposable
                 break;
             case "options":
                 host.Click("Header/OptionsBtn");
+                break;
+            case "saves" or "restore-question" or "import-question":
+                // A list with a snapshot of every kind, the newest of a late game.
+                main.animus = 1234567;
+                main.idleClayGolems = 123456;
+                main.SavePlayer();
+                foreach (SnapshotKind kind in Enum.GetValues<SnapshotKind>())
+                {
+                    host.ManualClock.Advance(600);
+                    Assert.True(main.Saves.TrySnapshotNow(kind, out string? error), error);
+                }
+                host.Click("Header/OptionsBtn");
+                host.Click("OptionsPanel/Box/SavesBtn");
+                host.Click("SavesScreen/Box/ExportBtn");
+                if (screen == "restore-question")
+                {
+                    host.Click("SavesScreen/Box/Row0/RestoreBtn");
+                }
+                else if (screen == "import-question")
+                {
+                    var clipboard = (MemoryClipboard)host.Scene.Clipboard;
+                    Assert.True(SavedGame.TryReadText(clipboard.Text!, out SavedGame? exported, out string? error), error);
+                    PlayerData old = exported.RecordStamped(host.ManualClock.UtcNow.AddDays(-3));
+                    clipboard.Text = SaveText.Encode(new PlayerDataWriter().Encode(old));
+                    host.Click("SavesScreen/Box/ImportBtn");
+                    host.Click("SavesScreen/SaveConfirmation/Box/TimeAwayBtn");
+                }
+                break;
+            case "purchase-max":
+                host.Click("TabBar/PurchaseBtn");
+                host.Click("PurchaseTab/BuySelector/Max");
+                break;
+            case "upgrade-max":
+                host.Click("TabBar/PurchaseBtn");
+                host.Click("PurchaseTab/StoneGolem/UpgradeBtn");
+                host.Click("PurchaseTab/UpgradeScreen/BuySelector/Max");
+                host.Advance(0.5);
+                break;
+            case "help":
+                host.TapKey(Key.F1);
+                break;
+            case "quit-question":
+                host.Click("Header/QuitBtn");
+                break;
+            case "wipe-question":
+                host.Click("Header/OptionsBtn");
+                host.Click("OptionsPanel/Box/ClearDataBtn");
+                break;
+            case "hint":
+                host.Click("TabBar/StatsBtn");
+                host.Click("StatsTab/AnimusHint");
                 break;
         }
         host.RunFrames(2);

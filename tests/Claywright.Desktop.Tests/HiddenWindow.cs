@@ -43,6 +43,9 @@ public sealed class HiddenWindow : IDisposable
 
     public string? SkipReason { get; }
 
+    /// <summary>The virtual display the window is on, for other programs to open windows beside it.</summary>
+    public string? DisplayName => _display?.Name;
+
     public T Run<T>(Func<T> work)
     {
         T result = default!;

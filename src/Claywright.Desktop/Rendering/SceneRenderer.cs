@@ -8,7 +8,8 @@ namespace Claywright.Desktop.Rendering;
 /// <summary>
 /// Draws a scene onto the current render target in canvas pixels. It only reads the scene: the active
 /// tree in order (each object's components, then its children), images, labels, and the image of a
-/// button dimmed while not interactable and pushed down while pressed.
+/// button dimmed while not interactable and pushed down while pressed. The walk writes the frame's
+/// drawing calls into a <see cref="DrawList"/>, which is then drawn whole or only where it changed.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -21,6 +22,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly SpriteTextures _textures = new();
     private readonly LabelTextCache _text;
     private readonly Font _font;
+    private readonly DrawList _scratch = new();
 
     public SceneRenderer()
     {
@@ -32,13 +34,54 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public SpriteTextures Textures => _textures;
 
+    /// <summary>Draws the whole scene.</summary>
     public void Draw(Scene scene)
     {
-        var root = scene.Root;
-        DrawObject(root, root.LocalPosition, root.Scale, Vector2.Zero);
+        Collect(scene, _scratch);
+        Replay(_scratch, null);
+        _scratch.Clear();
     }
 
-    private void DrawObject(SceneObject obj, Vector2 center, Vector2 scale, Vector2 offset)
+    /// <summary>Writes the scene's drawing calls, in drawing order, into <paramref name="list"/> (emptied first).</summary>
+    public void Collect(Scene scene, DrawList list)
+    {
+        list.Clear();
+        var root = scene.Root;
+        CollectObject(list, root, root.LocalPosition, root.Scale, Vector2.Zero);
+    }
+
+    /// <summary>
+    /// Draws the calls of <paramref name="list"/> in order: all of them, or with <paramref name="clip"/>
+    /// those that reach into it (the caller cuts the drawing to it, so the others would add nothing).
+    /// </summary>
+    public void Replay(DrawList list, Rectangle? clip)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref var command = ref list[i];
+            if (clip is { } c && !CanvasDamage.Overlap(command.Bounds, c))
+            {
+                continue;
+            }
+            switch (command.Kind)
+            {
+                case DrawKind.Fill:
+                    Raylib.DrawRectangleRec(command.Dest, command.Color);
+                    break;
+                case DrawKind.Picture:
+                    Raylib.DrawTexturePro(command.Texture, command.Src, command.Dest, Vector2.Zero, 0, command.Color);
+                    break;
+                case DrawKind.TextLine:
+                    fixed (byte* bytes = command.Encoded!.Bytes)
+                    {
+                        Raylib.DrawTextEx(_font, (sbyte*)(bytes + command.Encoded.LineStart(command.Part)), command.Position, command.FontSize, command.Spacing, command.Color);
+                    }
+                    break;
+            }
+        }
+    }
+
+    private void CollectObject(DrawList list, SceneObject obj, Vector2 center, Vector2 scale, Vector2 offset)
     {
         if (!obj.ActiveSelf)
         {
@@ -66,10 +109,10 @@ public sealed unsafe class SceneRenderer : IDisposable
                             : button.IsPressed ? tint.Multiply(_pressedTint)
                             : tint;
                     }
-                    DrawImage(image, topLeft, size, tint);
+                    CollectImage(list, image, topLeft, size, tint);
                     break;
                 case Label { IsActiveAndEnabled: true } label:
-                    DrawLabel(label, topLeft, size, scale.Y);
+                    CollectLabel(list, label, topLeft, size, scale.Y);
                     break;
             }
         }
@@ -78,11 +121,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            DrawObject(child, center + child.LocalPosition * scale, scale * child.Scale, offset);
+            CollectObject(list, child, center + child.LocalPosition * scale, scale * child.Scale, offset);
         }
     }
 
-    private void DrawImage(Engine.Widgets.Image image, Vector2 topLeft, Vector2 size, EngineColor tint)
+    private void CollectImage(DrawList list, Engine.Widgets.Image image, Vector2 topLeft, Vector2 size, EngineColor tint)
     {
         if (tint.A == 0)
         {
@@ -95,18 +138,30 @@ public sealed unsafe class SceneRenderer : IDisposable
             var quad = ImageLayout.Place(rect, 1, 1, ImageScaling.Stretch, image.FillAmount, image.FillDirection);
             if (!quad.IsEmpty)
             {
-                Raylib.DrawRectangleRec(quad.Dest, ToRaylib(tint));
+                ref var fill = ref list.Add();
+                fill.Kind = DrawKind.Fill;
+                fill.Source = image;
+                fill.Dest = quad.Dest;
+                fill.Color = ToRaylib(tint);
+                fill.Bounds = Around(quad.Dest, 1);
             }
             return;
         }
         var placed = ImageLayout.Place(rect, sprite.Width, sprite.Height, image.Scaling, image.FillAmount, image.FillDirection);
         if (!placed.IsEmpty)
         {
-            Raylib.DrawTexturePro(_textures.Get(sprite), placed.Source, placed.Dest, Vector2.Zero, 0, ToRaylib(tint));
+            ref var picture = ref list.Add();
+            picture.Kind = DrawKind.Picture;
+            picture.Source = image;
+            picture.Texture = _textures.Get(sprite);
+            picture.Src = placed.Source;
+            picture.Dest = placed.Dest;
+            picture.Color = ToRaylib(tint);
+            picture.Bounds = Around(placed.Dest, 1);
         }
     }
 
-    private void DrawLabel(Label label, Vector2 topLeft, Vector2 size, float objectScale)
+    private void CollectLabel(DrawList list, Label label, Vector2 topLeft, Vector2 size, float objectScale)
     {
         if (label.Color.A == 0 || label.Text.Length == 0)
         {
@@ -120,19 +175,36 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var color = ToRaylib(label.Color);
         var y = MathF.Round(topLeft.Y + (size.Y - baseHeight * factor) / 2);
-        fixed (byte* bytes = text.Bytes)
+        for (var line = 0; line < text.LineCount; line++)
         {
-            for (var line = 0; line < text.LineCount; line++)
+            var width = text.LineBaseWidth(line) * factor;
+            if (width > 0)
             {
-                var width = text.LineBaseWidth(line) * factor;
-                if (width > 0)
-                {
-                    var x = LineLeft(label.Alignment, topLeft.X, size.X, width);
-                    Raylib.DrawTextEx(_font, (sbyte*)(bytes + text.LineStart(line)), new Vector2(MathF.Round(x), y), baseLine * factor, factor, color);
-                }
-                y += (baseLine + gap) * factor;
+                var x = MathF.Round(LineLeft(label.Alignment, topLeft.X, size.X, width));
+                ref var command = ref list.Add();
+                command.Kind = DrawKind.TextLine;
+                command.Source = label;
+                command.Part = line;
+                command.Position = new Vector2(x, y);
+                command.FontSize = baseLine * factor;
+                command.Spacing = factor;
+                command.Color = color;
+                command.Text = label.Text;
+                command.Box = size;
+                command.Encoded = text;
+                // A glyph may reach a little past its advance: a margin of two font pixels keeps every one inside.
+                command.Bounds = Around(new Rectangle(x, y, width, baseLine * factor), 2 * factor);
             }
+            y += (baseLine + gap) * factor;
         }
+    }
+
+    /// <summary>The whole pixels a rectangle touches, widened by <paramref name="margin"/> on every side.</summary>
+    private static Rectangle Around(Rectangle r, float margin)
+    {
+        var left = MathF.Floor(r.X - margin);
+        var top = MathF.Floor(r.Y - margin);
+        return new Rectangle(left, top, MathF.Ceiling(r.X + r.Width + margin) - left, MathF.Ceiling(r.Y + r.Height + margin) - top);
     }
 
     /// <summary>

@@ -8,32 +8,77 @@ namespace Claywright.Desktop.Windowing;
 /// <summary>
 /// The canvas as a render texture, drawn again only when the scene's <see cref="Scene.VisualVersion"/>
 /// has moved since the last drawing, or after <see cref="Invalidate"/>; in between the window shows
-/// the same texture. Drawing the whole scene is most of a frame's cost, and on a software renderer
-/// nearly all of it, while an idle game changes what is on screen a few times a second.
+/// the same texture. And then only where the frame's drawing calls differ from the last drawing's
+/// (<see cref="CanvasDamage"/>): a dancing golem or a stock whose text moved is a few thousand
+/// pixels of the canvas's half million. The texture stays where it is drawn (on the GPU, or in a
+/// software renderer's memory); nothing is uploaded for it.
 /// </summary>
 public sealed class CachedCanvas : IDisposable
 {
     private static readonly RColor _background = new(34, 28, 24, 255);
 
+    /// <summary>Past this share of the canvas a whole drawing is as cheap as drawing its changed parts.</summary>
+    private const float WholeDrawShare = 0.6f;
+
+    private readonly CanvasDamage _damage = new();
+    private DrawList _shown = new();
+    private DrawList _next = new();
     private Scene? _drawnScene;
     private long _drawnVersion;
     private TextureFilter _filter = TextureFilter.Point;
 
     public CachedCanvas(Vector2 size)
     {
-        Target = Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
+        Target = LoadColorOnlyTarget((int)size.X, (int)size.Y);
         Raylib.SetTextureFilter(Target.Texture, _filter);
+    }
+
+    /// <summary>
+    /// A render texture with a colour buffer alone: raylib's own also makes a depth buffer, which
+    /// the canvas never uses and a software renderer takes milliseconds to set up.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColorOnlyTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(framebuffer);
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadTexture(texture);
+            Rlgl.UnloadFramebuffer(framebuffer);
+            return Raylib.LoadRenderTexture(width, height);
+        }
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     public RenderTexture2D Target { get; }
 
-    /// <summary>How many times the scene was drawn into the texture.</summary>
+    /// <summary>How many times the scene was drawn into the texture, whole or in part.</summary>
     public long DrawCount { get; private set; }
+
+    /// <summary>How many of those drawings covered only the parts that changed.</summary>
+    public long PartialDrawCount { get; private set; }
+
+    /// <summary>The canvas pixels drawn, over all drawings.</summary>
+    public double PixelsDrawn { get; private set; }
+
+    /// <summary>Whether every drawing is a whole one, as before drawings were cut to what changed (to compare the two).</summary>
+    public bool AlwaysWhole { get; init; }
 
     /// <summary>The next <see cref="Update"/> draws whatever the version says.</summary>
     public void Invalidate() => _drawnScene = null;
 
-    /// <summary>Draws <paramref name="scene"/> into the texture unless it already shows this version of it; true when it drew.</summary>
+    /// <summary>
+    /// Draws <paramref name="scene"/> into the texture unless it already shows this version of it; true
+    /// when the texture's pixels may have changed.
+    /// </summary>
     public bool Update(Scene scene, SceneRenderer renderer)
     {
         var version = scene.VisualVersion;
@@ -41,14 +86,47 @@ public sealed class CachedCanvas : IDisposable
         {
             return false;
         }
-        Raylib.BeginTextureMode(Target);
-        Raylib.ClearBackground(_background);
-        WindowRunner.BeginCanvasBlending();
-        renderer.Draw(scene);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        renderer.Collect(scene, _next);
+        var (width, height) = (Target.Texture.Width, Target.Texture.Height);
+        var whole = AlwaysWhole || !ReferenceEquals(_drawnScene, scene);
+        if (!whole)
+        {
+            _damage.Find(_shown, _next, width, height);
+            whole = _damage.Area > WholeDrawShare * width * height;
+        }
         _drawnScene = scene;
         _drawnVersion = version;
+        if (!whole && _damage.Regions.Count == 0)
+        {
+            // The version moved, but every call draws what it drew: the picture is the same.
+            (_shown, _next) = (_next, _shown);
+            return false;
+        }
+
+        Raylib.BeginTextureMode(Target);
+        WindowRunner.BeginCanvasBlending();
+        if (whole)
+        {
+            Raylib.ClearBackground(_background);
+            renderer.Replay(_next, null);
+            PixelsDrawn += width * height;
+        }
+        else
+        {
+            foreach (var region in _damage.Regions)
+            {
+                Raylib.BeginScissorMode((int)region.X, (int)region.Y, (int)region.Width, (int)region.Height);
+                // A clear is cut to the scissor rectangle too.
+                Raylib.ClearBackground(_background);
+                renderer.Replay(_next, region);
+                Raylib.EndScissorMode();
+            }
+            PixelsDrawn += _damage.Area;
+            PartialDrawCount++;
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        (_shown, _next) = (_next, _shown);
         DrawCount++;
         return true;
     }

@@ -21,9 +21,6 @@ public static class WindowRunner
     /// <summary>While minimised or hidden the game still runs, at this many frames a second, drawing nothing.</summary>
     public const int HiddenFps = 10;
 
-    /// <summary>While nothing on the canvas changes, the window is shown again this many times a second.</summary>
-    public const int UnchangedFps = 10;
-
     private static readonly RColor _bars = RColor.Black;
     private static readonly HashSet<Key> _noKeys = [];
 
@@ -35,10 +32,14 @@ public static class WindowRunner
             error.WriteLine(unusable);
             return 1;
         }
-        using var services = GameServices.Open(options.DataDir, out var problem);
+        using var services = GameServices.Open(options.DataDir, out var problem, out var inUse);
         if (services is null)
         {
             error.WriteLine(problem);
+            if (inUse && MessageWindow.Show(problem!, options.Frames, options.Screenshot) is { } failure)
+            {
+                error.WriteLine($"The screenshot could not be written to {options.Screenshot}: {failure}");
+            }
             return 1;
         }
         var log = services.Log;
@@ -51,7 +52,7 @@ public static class WindowRunner
         // while the window opens, which takes most of start-up. Nothing touches the device until
         // both are done.
         var pendingAudio = new PendingAudioDevice();
-        var building = Task.Run(() => buildScene(services.CreatePlatform(pendingAudio)));
+        var building = Task.Run(() => buildScene(services.CreatePlatform(pendingAudio) with { Clipboard = new RaylibClipboard() }));
         var opening = Task.Run(RaylibAudioDevice.TryOpen);
         var canvasSize = Scene.DefaultCanvasSize;
         Raylib.InitWindow((int)canvasSize.X, (int)canvasSize.Y, Title);
@@ -93,10 +94,13 @@ public static class WindowRunner
             renderer = new SceneRenderer();
 
             using var stop = new StopSignals();
-            var frames = RunLoop(scene, services.Application, renderer, canvas, stop, keeper, options.Frames);
+            using var showing = new WindowShowing(TargetFps);
+            var frames = RunLoop(scene, services.Application, renderer, canvas, stop, keeper, showing, options.Frames);
             keeper.Save();
             scene.Shutdown();
-            log.Info($"Window closed after {frames} frames; the canvas was drawn {canvas.DrawCount} times.");
+            log.Info($"Window closed after {frames} frames; the canvas was drawn {canvas.DrawCount} times, "
+                + $"{canvas.PartialDrawCount} of them only where it changed ({canvas.PixelsDrawn / Math.Max(1, canvas.DrawCount) / (canvasSize.X * canvasSize.Y):P0} of it a drawing on average); "
+                + $"it was shown {showing.Shown} times, {showing.Asked} of them unchanged because the window asked.");
 
             if (options.Screenshot is { } path)
             {
@@ -106,6 +110,11 @@ public static class WindowRunner
                     return 1;
                 }
                 log.Info($"Screenshot written to {Path.GetFullPath(path)}.");
+            }
+            if (services.Application.LastSaveFailure is { } saveFailure)
+            {
+                error.WriteLine($"Claywright's last save failed, so its progress is not kept: {saveFailure}.");
+                return 1;
             }
             return 0;
         }
@@ -124,7 +133,7 @@ public static class WindowRunner
         }
     }
 
-    private static long RunLoop(Scene scene, HostApplication application, SceneRenderer renderer, CachedCanvas canvas, StopSignals stop, WindowKeeper keeper, int? frameLimit)
+    private static long RunLoop(Scene scene, HostApplication application, SceneRenderer renderer, CachedCanvas canvas, StopSignals stop, WindowKeeper keeper, WindowShowing showing, int? frameLimit)
     {
         var host = new GameHost(scene);
         var input = new WindowInputRouter(scene);
@@ -133,7 +142,6 @@ public static class WindowRunner
         var frames = 0L;
         var (windowWidth, windowHeight) = (0, 0);
         var pacer = new FramePacer(TargetFps);
-        var schedule = new PresentSchedule(TargetFps, UnchangedFps);
         while (!Raylib.WindowShouldClose() && !application.QuitRequested && !stop.Requested && (frameLimit is not { } limit || frames < limit))
         {
             if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden())
@@ -167,15 +175,17 @@ public static class WindowRunner
             input.Pointer(letterbox, Raylib.GetMousePosition(),
                 Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
             input.Keys(input.Focused ? keyboard.Held : _noKeys);
+            input.Dropped(DroppedFile());
 
             host.Frame();
             frames++;
             // Whole scales show every pixel as a crisp square; below 1 the canvas has to drop pixels,
             // and blending them reads better than dropping whole rows of text.
             canvas.SetFilter(letterbox.Scale >= 1 ? TextureFilter.Point : TextureFilter.Bilinear);
-            if (schedule.ShouldPresent(canvas.Update(scene, renderer)))
+            if (showing.ShouldShow(canvas.Update(scene, renderer)))
             {
                 Present(canvas, letterbox);
+                showing.WasShown();
             }
             else
             {
@@ -186,17 +196,43 @@ public static class WindowRunner
         return frames;
     }
 
+    /// <summary>The first file dropped on the window since the last frame (the saves screen imports it), or null.</summary>
+    private static unsafe string? DroppedFile()
+    {
+        if (!Raylib.IsFileDropped())
+        {
+            return null;
+        }
+        FilePathList files = Raylib.LoadDroppedFiles();
+        try
+        {
+            return files.Count > 0 ? System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)files.Paths[0]) : null;
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(files);
+        }
+    }
+
     /// <summary>Shows the canvas letterboxed in the window (raylib reads the input for the next frame as it ends).</summary>
     private static void Present(CachedCanvas canvas, Letterbox letterbox)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(_bars);
+        var size = letterbox.DrawnSize;
+        // The canvas is opaque: where it fills the window there are no bars to clear, and nothing
+        // under it to blend with. A software renderer spends a quarter of a shown frame on each.
+        if (letterbox.Offset != Vector2.Zero || size.X < Raylib.GetScreenWidth() || size.Y < Raylib.GetScreenHeight())
+        {
+            Raylib.ClearBackground(_bars);
+        }
         var texture = canvas.Target.Texture;
         // A render texture is upside down; a negative source height turns it the right way up.
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-        var size = letterbox.DrawnSize;
         var dest = new Rectangle(letterbox.Offset.X, letterbox.Offset.Y, size.X, size.Y);
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
     }
 

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Claywright.Game.Authoring;
 
 /// <summary>
-/// Shows a button's face sunk while it is held down, or while <see cref="selected"/> says it stands
-/// for what is on screen, and moves what is written on it down with the face.
+/// Shows a button's face sunk while it is held down, or sunk and gilded while <see cref="selected"/>
+/// says it stands for what is on screen, and moves what is written on it down with the face.
 /// </summary>
 public sealed class ButtonSkin : Component
 {
@@ -24,10 +24,17 @@ public sealed class ButtonSkin : Component
 
     protected override void OnFrame()
     {
-        bool down = (_button?.IsPressed ?? false) || (selected?.Invoke() ?? false);
+        bool chosen = selected?.Invoke() ?? false;
+        bool down = (_button?.IsPressed ?? false) || chosen;
         if (_image is not null)
         {
             _image.Sprite = down ? pressed : normal;
+            // The tab or choice on show is gilded, not only sunk, so it reads at a glance.
+            Color tint = chosen ? Look.SelectedTint : Color.White;
+            if (_image.Color != tint)
+            {
+                _image.Color = tint;
+            }
         }
         Sink(down);
     }

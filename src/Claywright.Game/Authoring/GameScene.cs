@@ -20,6 +20,7 @@ public static class GameScene
     private const float TabY = 15;
     private const float TabWidth = 540;
     private const float TabHeight = 770;
+    private const float FloatingLaneY = -314;
 
     // A location's picture: the lower rows of its background at 4x, from the tab's top edge down.
     private const int GroundRows = 84;
@@ -48,6 +49,7 @@ public static class GameScene
         (main.clayGolemSprite, main.woodGolemSprite, main.stoneGolemSprite, main.ironGolemSprite) =
             (art.ClayGolem, art.WoodGolem, art.StoneGolem, art.IronGolem);
         (main.claySprite, main.woodSprite, main.stoneSprite, main.ironSprite) = (art.Clay, art.Wood, art.Stone, art.Iron);
+        main.goldSprite = art.Gold;
         main.AudioSourceMusic = Box(mainObject, "Music", 0, 0, 0, 0).AddComponent<AudioSource>();
         main.AudioSourceSFX = Box(mainObject, "SFX", 0, 0, 0, 0).AddComponent<AudioSource>();
         GameSounds sounds = Sounds;
@@ -83,7 +85,23 @@ public static class GameScene
             tab.SetAsLastSibling();
         }
         KeyboardControls.Build(canvas, main);
+        // Over everything, even a dialog: the player must see that nothing is being kept.
+        BuildSaveNotice(canvas, main);
         return scene;
+    }
+
+    /// <summary>A dark strip just above the tab bar, shown only while saves fail; it takes no presses.</summary>
+    private static void BuildSaveNotice(SceneObject canvas, Main main)
+    {
+        var obj = Box(canvas, "SaveNotice", 0, 372, 0, 0);
+        var notice = obj.AddComponent<SaveNotice>();
+        notice.main = main;
+        // Near opaque: the notice must read clearly over whatever is beneath.
+        notice.banner = Box(obj, "Banner", 0, 0, 540, 56, Look.Ink.WithAlpha(0xEC));
+        notice.banner.GetComponent<Image>()!.RaycastTarget = false;
+        notice.text = Text(notice.banner, "Text", 0, 0, 520, 52, "", 20, TextAlign.Center, Look.OnWood);
+        notice.text.WordWrap = true;
+        notice.text.ShrinkToFit = true;
     }
 
     private static Header BuildHeader(SceneObject canvas, Main main, Template confirmation, GameArt art)
@@ -98,6 +116,7 @@ public static class GameScene
         main.goldPerSecond = Text(bar, "GoldPerSecond", 0, 20, 220, 22, "0/s", 20, TextAlign.Left, Look.OnWood);
         header.confirmationScreenPrefab = confirmation;
         header.optionsPanelPrefab = WindowTemplates.Options(art.SwitchOn, art.SwitchOff, art.SwitchOn, art.SwitchOff);
+        header.savesScreenPrefab = SavesTemplates.Saves();
         return header;
     }
 
@@ -121,6 +140,8 @@ public static class GameScene
         var look = bar.AddComponent<ComboFillLook>();
         (look.target, look.shown) = (combo.comboBar, glow);
         combo.comboText = Text(bar, "ComboText", width / 2 + 55, 0, 100, height, "x1", 20);
+        // A press on the bar explains it.
+        Hints.Attach(bar.AddComponent<Button>(), Hints.Combo);
         return combo;
     }
 
@@ -164,8 +185,8 @@ public static class GameScene
         var gather = tab.AddComponent<GatherTabController>();
 
         var overview = Box(tab, "Overview", 0, 0, TabWidth, TabHeight);
-        Text(overview, "Title", 0, -350, 400, 40, "The Workshop", 30);
-        var tapGold = Btn(overview, "TapGold", 0, -222, 240, 184, "");
+        Text(overview, "Title", 0, -358, 400, 40, "The Workshop", 30);
+        var tapGold = Btn(overview, "TapGold", 0, -210, 240, 176, "");
         Picture(tapGold.SceneObject, "Icon", 0, -22, 96, art.Gold);
         Text(tapGold.SceneObject, "Caption", 0, 52, 220, 30, "Tap for gold", 20);
         tapGold.Click.AddListener(main.TapGold);
@@ -187,7 +208,8 @@ public static class GameScene
             var open = BuildLocationCard(overview, places[i], i % 2 == 0 ? -133 : 133, 100 + i / 2 * 176, art.Locations[i], art);
             open.Click.AddListener(opens[i]);
         }
-        // The unlock controls lie over the locked locations' cards, so a locked place cannot be pressed.
+        // The unlock controls veil the locked locations' pictures above their banners, so a newcomer
+        // sees the name, the price and the lock of what they would buy; a locked picture cannot be pressed.
         gather.forestUnlock = BuildUnlock(overview, "ForestUnlock", 133, 100, art);
         gather.quarryUnlock = BuildUnlock(overview, "QuarryUnlock", -133, 276, art);
         gather.mineUnlock = BuildUnlock(overview, "MineUnlock", 133, 276, art);
@@ -202,7 +224,8 @@ public static class GameScene
                 sites[3].stoneGolemContainer!.SceneObject, sites[3].ironGolemContainer!.SceneObject);
 
         // Last, so the floating texts show above the taps that raise them.
-        gather.textContainer = Box(tab, "TextContainer", 0, -250, 0, 0);
+        // The floating amounts' own lane, between the titles and the tap controls.
+        gather.textContainer = Box(tab, "TextContainer", 0, FloatingLaneY, 0, 0);
         return tab;
     }
 
@@ -225,13 +248,12 @@ public static class GameScene
 
     private static UnlockController BuildUnlock(SceneObject parent, string name, float x, float y, GameArt art)
     {
-        var obj = Box(parent, name, x, y, 252, 164, Look.LockedVeil);
+        var obj = Box(parent, name, x, y - 20, 252, 124, Look.LockedVeil);
         var unlock = obj.AddComponent<UnlockController>();
-        Picture(obj, "Lock", -80, -50, 32, art.Lock);
-        Text(obj, "Caption", 10, -50, 130, 30, "Locked", 20, TextAlign.Left, Look.OnWood);
-        Picture(obj, "GoldIcon", -70, -8, 32, art.Gold);
-        unlock.unlockCostText = Text(obj, "UnlockCost", 20, -8, 140, 30, "", 20, TextAlign.Left, Look.GoldInk);
-        unlock.unlockBtn = Btn(obj, "UnlockBtn", 0, 42, 170, 52, "Unlock");
+        Picture(obj, "Lock", -96, -34, 32, art.Lock);
+        Picture(obj, "GoldIcon", -46, -34, 32, art.Gold);
+        unlock.unlockCostText = Text(obj, "UnlockCost", 44, -34, 136, 30, "", 20, TextAlign.Left, Look.GoldInk);
+        unlock.unlockBtn = Btn(obj, "UnlockBtn", 0, 24, 170, 52, "Unlock");
         return unlock;
     }
 
@@ -244,12 +266,12 @@ public static class GameScene
         var ground = Sheet(obj, "Ground", 0, GroundY, TabWidth, GroundHeight, Look.LocationGround(kind, GroundRows)).GetComponent<Image>()!;
         ground.RaycastTarget = false;
 
-        Sheet(obj, "Banner", 0, -348, 220, 48, Look.Plank(220, 48));
-        Text(obj, "Title", 0, -348, 200, 40, name, 30, color: Look.OnWood);
-        location.leftArrow = IconBtn(obj, "LeftArrow", -228, -348, 64, art.ArrowLeft);
-        location.rightArrow = IconBtn(obj, "RightArrow", 228, -348, 64, art.ArrowRight);
+        Sheet(obj, "Banner", 0, -358, 220, 48, Look.Plank(220, 48));
+        Text(obj, "Title", 0, -358, 200, 40, name, 30, color: Look.OnWood);
+        location.leftArrow = IconBtn(obj, "LeftArrow", -228, -358, 64, art.ArrowLeft);
+        location.rightArrow = IconBtn(obj, "RightArrow", 228, -358, 64, art.ArrowRight);
 
-        var tapButton = Btn(obj, "Tap" + char.ToUpperInvariant(resource[0]) + resource[1..], 0, -252, 300, 100, "");
+        var tapButton = Btn(obj, "Tap" + char.ToUpperInvariant(resource[0]) + resource[1..], 0, -246, 300, 96, "");
         Picture(tapButton.SceneObject, "Icon", -92, -Look.FrameScale, 64, art.Resources[kind]);
         Text(tapButton.SceneObject, "Caption", 36, -Look.FrameScale, 180, 40, "Tap for " + resource, 20);
         tapButton.Click.AddListener(tap);
@@ -282,15 +304,16 @@ public static class GameScene
         var panel = Sheet(location, "Panel", 0, top + height / 2, TabWidth, height, Look.Panel((int)TabWidth, (int)height));
         float y0 = -height / 2;
         Picture(panel, "ResourceIcon", -150, y0 + 38, 48, art.Resources[kind]);
-        site.totalResource = Text(panel, "TotalResource", 40, y0 + 38, 330, 40, "0", 30, TextAlign.Left);
+        site.totalResource = Text(panel, "TotalResource", -10, y0 + 38, 230, 40, "0", 30, TextAlign.Left);
 
         var barObj = Sheet(panel, "InfoBar", 0, y0 + 96, 504, 64, Look.Card(504, 64));
         var bar = barObj.AddComponent<ResourceInfo>();
         bar.upgradeBtn = Btn(barObj, "UpgradeBtn", -186, -2, 120, 52, "Upgrade", hold: true);
         Picture(barObj, "GoldIcon", -100, -2, 32, art.Gold);
-        bar.upgradeCost = Text(barObj, "UpgradeCost", -30, -2, 100, 40, "", 20, TextAlign.Left);
-        bar.golemCap = Text(barObj, "GolemCap", 80, -2, 100, 40, "", 20);
-        bar.gatherRate = Text(barObj, "GatherRate", 190, -2, 110, 40, "", 20);
+        bar.upgradeCost = Text(barObj, "UpgradeCost", -26, -2, 100, 40, "", 20, TextAlign.Left);
+        // The capacity sits beside the stock, where its longest text has room at full size.
+        bar.golemCap = Text(panel, "GolemCap", 170, y0 + 40, 152, 40, "", 20, TextAlign.Right);
+        bar.gatherRate = Text(barObj, "GatherRate", 140, -2, 200, 40, "", 20, TextAlign.Right);
         site.infoBar = bar;
 
         var captions = Box(panel, "Captions", 0, y0 + 142, 504, 24);
@@ -320,14 +343,15 @@ public static class GameScene
         var purchase = tab.AddComponent<PurchaseTabController>();
         Text(tab, "Title", 0, -350, 400, 40, "Golems", 30);
 
-        var resourcesObj = Sheet(tab, "Resources", 0, -290, 524, 60, Look.Card(524, 60));
+        var resourcesObj = Sheet(tab, "Resources", 0, -285, 524, 80, Look.Card(524, 80));
         var resources = resourcesObj.AddComponent<ResourcePanel>();
         var amounts = new Label[4];
+        // Two rows of two, so each amount has room for its longest text and a gap before the next icon.
         for (int i = 0; i < 4; i++)
         {
-            var tile = Box(resourcesObj, _kinds[i], -196 + i * 131, -2, 128, 56);
-            Picture(tile, "Icon", -48, 0, 32, art.Resources[i]);
-            amounts[i] = Text(tile, "Amount", 18, 0, 96, 40, "0", 20, TextAlign.Left);
+            var tile = Box(resourcesObj, _kinds[i], -131 + i % 2 * 262, -20 + i / 2 * 36, 252, 36);
+            Picture(tile, "Icon", -70, 0, 32, art.Resources[i]);
+            amounts[i] = Text(tile, "Amount", 20, 0, 124, 36, "0", 20, TextAlign.Left);
         }
         (resources.clay, resources.wood, resources.stone, resources.iron) = (amounts[0], amounts[1], amounts[2], amounts[3]);
         purchase.resourcePanel = resources;
@@ -348,6 +372,7 @@ public static class GameScene
             rows[i] = row;
         }
         (purchase.clayGolem, purchase.woodGolem, purchase.stoneGolem, purchase.ironGolem) = (rows[0], rows[1], rows[2], rows[3]);
+        BuyChoice.Build(tab, 346);
         purchase.upgradeScreenPrefab = WindowTemplates.Upgrade();
         tab.SetActive(false);
         return tab;
@@ -357,7 +382,8 @@ public static class GameScene
     {
         var tab = Sheet(canvas, "StatsTab", 0, TabY, TabWidth, TabHeight, Look.Paper((int)TabWidth, (int)TabHeight));
         var stats = tab.AddComponent<StatsTabController>();
-        stats.title = Text(tab, "Title", 0, -350, 500, 40, "", 30);
+        stats.title = Text(tab, "Title", 0, -350, 420, 40, "", 30);
+        Hints.Question(tab, "TitleHint", 236, -350, Hints.Rank);
         stats.tillNextTitle = Row(tab, "TillNextTitle", "Gold to the next title", -312);
 
         Sheet(tab, "RunCard", 0, -186, 524, 220, Look.Card(524, 220));
@@ -370,7 +396,8 @@ public static class GameScene
         stats.totalThisRun = Row(tab, "TotalThisRun", "Everything", -100);
 
         Sheet(tab, "AnimusCard", 0, 44, 524, 220, Look.Card(524, 220));
-        Text(tab, "AnimusCaption", 0, -40, 500, 30, "Animus", 20, color: Look.SoftInk);
+        Text(tab, "AnimusCaption", 0, -40, 200, 30, "Animus", 20, color: Look.SoftInk);
+        Hints.Question(tab, "AnimusHint", 64, -40, Hints.Animus);
         stats.animusPower = Row(tab, "AnimusPower", "Animus", -6, art.Animus);
         stats.prestigeAmt = Row(tab, "PrestigeAmt", "A prestige now adds", 28);
         stats.tillNextAnimus = Row(tab, "TillNextAnimus", "To gather for one more", 62);
@@ -378,7 +405,8 @@ public static class GameScene
         stats.confirmationScreenPrefab = confirmation;
 
         Sheet(tab, "ComboCard", 0, 272, 524, 212, Look.Card(524, 212));
-        Text(tab, "ComboCaption", 0, 190, 500, 30, "Combo", 20, color: Look.SoftInk);
+        Text(tab, "ComboCaption", 0, 190, 200, 30, "Combo", 20, color: Look.SoftInk);
+        Hints.Question(tab, "ComboHint", 56, 190, Hints.Combo);
         stats.comboPower = Row(tab, "ComboPower", "Per tap", 222);
         stats.maxCombo = Row(tab, "MaxCombo", "Highest multiplier", 254);
         stats.comboTimeout = Row(tab, "ComboTimeout", "Lasts", 286);
@@ -396,7 +424,8 @@ public static class GameScene
         {
             Picture(tab, name + "Icon", -238, y, 32, icon);
         }
-        Text(tab, name + "Caption", -78, y, 280, 28, caption, 20, TextAlign.Left);
+        // Clear of the icon's column, so no caption touches its icon.
+        Text(tab, name + "Caption", -68, y, 272, 28, caption, 20, TextAlign.Left);
         return Text(tab, name, 180, y, 140, 28, "", 20, TextAlign.Right);
     }
 }

@@ -22,7 +22,9 @@ public static class Look
     public static readonly Color SoftInk = Palette.Shadow;
     public static readonly Color OnWood = Palette.Light;
     public static readonly Color GoldInk = Palette.GoldLight;
-    public static readonly Color FloatingInk = Palette.MagicDark;
+    public static readonly Color FloatingInk = Palette.Light;
+    public static readonly Color FloatingOutline = Palette.Ink;
+    public static readonly Color SelectedTint = Palette.GoldLight;
 
     /// <summary>Over the screen beneath a window: keeps it readable but out of the way.</summary>
     public static readonly Color Shade = Palette.Ink.WithAlpha(0xA0);

@@ -10,7 +10,8 @@ public static class SceneAnimations
     public const string Speaking = "Speaking";
     public const string Quiet = "Quiet";
     public const float FadeSeconds = 0.5f;
-    public const float FadeRise = 48f;
+    // Little enough that the text stays in its lane, clear of the title above.
+    public const float FadeRise = 6f;
 
     /// <summary>How long the mage moves his mouth when a line comes up.</summary>
     public const float SpeechSeconds = 2.4f;

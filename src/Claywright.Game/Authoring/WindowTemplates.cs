@@ -15,11 +15,13 @@ public static class WindowTemplates
     {
         var root = Shade("ConfirmationWindow");
         var window = root.AddComponent<ConfirmationWindow>();
-        var box = Sheet(root, "Box", 0, 0, 440, 260, Look.Panel(440, 260));
-        window.confirmationDialogue = Text(box, "Dialogue", 0, -45, 380, 120, fontSize: 20);
+        var box = Sheet(root, "Box", 0, 0, 440, 360, Look.Panel(440, 360));
+        window.confirmationDialogue = Text(box, "Dialogue", 0, -120, 380, 60, fontSize: 20);
         window.confirmationDialogue.WordWrap = true;
-        window.confirmButton = Btn(box, "ConfirmButton", -90, 70, 150, 60, "Yes");
-        window.cancelButton = Btn(box, "CancelButton", 90, 70, 150, 60, "No");
+        window.detail = Text(box, "Detail", 0, -10, 380, 150, fontSize: 20, color: Look.SoftInk);
+        window.detail.WordWrap = true;
+        window.confirmButton = Btn(box, "ConfirmButton", -90, 120, 150, 60, "Yes");
+        window.cancelButton = Btn(box, "CancelButton", 90, 120, 150, 60, "No");
         return root;
     });
 
@@ -43,17 +45,21 @@ public static class WindowTemplates
     {
         var root = Shade("OptionsPanel");
         var panel = root.AddComponent<OptionsPanel>();
-        var box = Sheet(root, "Box", 0, 0, 440, 440, Look.Panel(440, 440));
-        Text(box, "Title", 0, -170, 400, 50, "Options", 30);
-        Text(box, "MusicCaption", -70, -95, 200, 50, "Music", 20, TextAlign.Left);
-        panel.musicToggleBtn = IconBtn(box, "MusicToggleBtn", 110, -95, 96, musicOn);
+        var box = Sheet(root, "Box", 0, 0, 440, 520, Look.Panel(440, 520));
+        Text(box, "Title", 0, -210, 400, 50, "Options", 30);
+        Text(box, "MusicCaption", -70, -135, 200, 50, "Music", 20, TextAlign.Left);
+        panel.musicToggleBtn = IconBtn(box, "MusicToggleBtn", 110, -135, 96, musicOn);
         panel.musicToggleImg = Picture(panel.musicToggleBtn.SceneObject, "Icon", 0, 0, 96, musicOn);
-        Text(box, "SfxCaption", -70, -20, 200, 50, "Effects", 20, TextAlign.Left);
-        panel.sfxToggleBtn = IconBtn(box, "SfxToggleBtn", 110, -20, 96, sfxOn);
+        Text(box, "SfxCaption", -70, -60, 200, 50, "Effects", 20, TextAlign.Left);
+        panel.sfxToggleBtn = IconBtn(box, "SfxToggleBtn", 110, -60, 96, sfxOn);
         panel.sfxToggleImg = Picture(panel.sfxToggleBtn.SceneObject, "Icon", 0, 0, 96, sfxOn);
-        panel.clearDataBtn = Btn(box, "ClearDataBtn", 0, 75, 300, 60, "Delete all data");
-        panel.closeBtn = Btn(box, "CloseBtn", 0, 148, 200, 60, "Close");
-        Text(box, "KeysHint", 0, 194, 400, 24, "F1 or ? lists the keys", 20, color: Look.SoftInk);
+        Text(box, "NotationCaption", -120, 15, 120, 50, "Numbers", 20, TextAlign.Left);
+        panel.notationBtn = Btn(box, "NotationBtn", 80, 15, 240, 56, NotationSetting.LettersCaption);
+        panel.notationText = panel.notationBtn.SceneObject.Find("Label")!.GetComponent<Label>()!;
+        panel.clearDataBtn = Btn(box, "ClearDataBtn", 0, 100, 300, 60, "Delete all data");
+        panel.savesBtn = Btn(box, "SavesBtn", -105, 172, 190, 60, "Saves");
+        panel.closeBtn = Btn(box, "CloseBtn", 105, 172, 190, 60, "Close");
+        Text(box, "KeysHint", 0, 220, 400, 24, "F1 or ? lists the keys", 20, color: Look.SoftInk);
         panel.musicOn = musicOn;
         panel.musicOff = musicOff;
         panel.sfxOn = sfxOn;
@@ -90,16 +96,34 @@ public static class WindowTemplates
         return root;
     });
 
-    /// <summary>The floating "+" of a tap: the text on the first child, which also fades itself and its root away.</summary>
+    /// <summary>
+    /// The floating "+" of a tap: the resource's picture and the amount, a light face over a dark
+    /// outline so it reads on parchment and on wood alike. The amount is on the first child, which
+    /// also fades itself and its root away; the lane that shows it fills the picture.
+    /// </summary>
     public static Template FloatingText() => new("ResourceText", static () =>
     {
-        var root = new SceneObject("ResourceText") { Size = new Vector2(200, 40) };
-        var text = Box(root, "Text", 0, 0, 200, 40);
+        var root = new SceneObject("ResourceText") { Size = new Vector2(300, 32) };
+        var text = Box(root, "Text", 0, 0, 160, 32);
         var label = text.AddComponent<Label>();
-        label.FontSize = 30;
-        label.Color = Look.FloatingInk;
+        label.FontSize = 20;
+        label.Alignment = TextAlign.Left;
+        label.Color = Look.FloatingOutline;
         text.AddComponent<Animator>().Controller = SceneAnimations.TextFade();
         text.AddComponent<ResourceText>();
+        var outline = text.AddComponent<TextOutline>();
+        var copies = new List<Label>();
+        foreach (var (name, dx, dy) in new[]
+        {
+            ("Left", -2, 0), ("Right", 2, 0), ("Up", 0, -2), ("Down", 0, 2),
+            ("UpLeft", -2, -2), ("UpRight", 2, -2), ("DownLeft", -2, 2), ("DownRight", 2, 2), ("Face", 0, 0),
+        })
+        {
+            var copy = Text(text, name, dx, dy, 160, 32, "", 20, TextAlign.Left, name == "Face" ? Look.FloatingInk : Look.FloatingOutline);
+            copies.Add(copy);
+        }
+        outline.copies = [.. copies];
+        Picture(text, "Icon", -100, 0, 32, null);
         return root;
     });
 
@@ -128,6 +152,7 @@ public static class WindowTemplates
         }
         (s.clayBonus, s.woodBonus, s.stoneBonus, s.ironBonus, s.expBonus, s.goldBonus) =
             (bonuses[0], bonuses[1], bonuses[2], bonuses[3], bonuses[4], bonuses[5]);
+        Hints.Question(root, "ExpHint", -180, -138, Hints.Exp);
 
         Sheet(root, "LevelUpCard", 0, -72, 520, 72, Look.Card(520, 72));
         s.resource = Picture(root, "Resource", -220, -74, 48, null);
@@ -147,7 +172,8 @@ public static class WindowTemplates
         }
         (s.clayRate, s.woodRate, s.stoneRate, s.ironRate, s.goldRate) = (rates[0], rates[1], rates[2], rates[3], rates[4]);
 
-        Text(root, "SynergyCaption", 0, 104, 500, 24, "Working beside", 20, color: Look.SoftInk);
+        Text(root, "SynergyCaption", 0, 104, 200, 24, "Working beside", 20, color: Look.SoftInk);
+        Hints.Question(root, "SynergyHint", 118, 102, Hints.Synergy);
         string[] synergyNames = ["First", "Second", "Third"];
         var partnerImages = new Image[3];
         var resourceImages = new Image[3];
@@ -156,7 +182,7 @@ public static class WindowTemplates
         var buttons = new Button[3];
         for (int i = 0; i < 3; i++)
         {
-            var row = Sheet(root, synergyNames[i] + "Synergy", 0, 152 + i * 80, 520, 76, Look.Card(520, 76));
+            var row = Sheet(root, synergyNames[i] + "Synergy", 0, 152 + i * 72, 520, 68, Look.Card(520, 68));
             partnerImages[i] = Picture(row, "GolemSprite", -218, -2, 64, null);
             levels[i] = Text(row, "BonusLevel", -120, -2, 110, 44, "", 20, TextAlign.Left);
             resourceImages[i] = Picture(row, "Resource", -26, -2, 32, null);
@@ -168,6 +194,7 @@ public static class WindowTemplates
         (s.firstGolemBonusLevel, s.secondGolemBonusLevel, s.thirdGolemBonusLevel) = (levels[0], levels[1], levels[2]);
         (s.firstGolemBonusLevelUpCost, s.secondGolemBonusLevelUpCost, s.thirdGolemBonusLevelUpCost) = (costs[0], costs[1], costs[2]);
         (s.firstGolemBonusLevelUp, s.secondGolemBonusLevelUp, s.thirdGolemBonusLevelUp) = (buttons[0], buttons[1], buttons[2]);
+        BuyChoice.Build(root, 352);
         return root;
     });
 

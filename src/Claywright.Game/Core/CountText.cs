@@ -20,6 +20,9 @@ public sealed class CountText
     /// <summary>"3/12MAX": the golems at a site and its capacity.</summary>
     public static readonly CountText Capacity = new(suffix: "MAX");
 
+    /// <summary>A count after a fixed caption, such as "Buy 10".</summary>
+    public static CountText After(string caption) => new(prefix: caption);
+
     // Two ints with a prefix and suffix of a few letters always fit, so the text is never cut.
     private const int BufferLength = 64;
 

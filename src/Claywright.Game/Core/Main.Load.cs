@@ -9,9 +9,13 @@ public partial class Main
     public const string FMT = "O";
     public static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     private SaveFile? _saveFile;
+    private SaveKeeper? _saves;
 
     /// <summary>The save file in the scene's data folder.</summary>
     internal SaveFile SaveFile => _saveFile ??= new SaveFile(Scene.DataFolder, () => Scene.Clock.UtcNow);
+
+    /// <summary>Snapshots, restore, export and import for the scene's data folder.</summary>
+    public SaveKeeper Saves => _saves ??= new SaveKeeper(this);
 
     public void SavePlayer() => SaveSystem.SavePlayer(this);
 

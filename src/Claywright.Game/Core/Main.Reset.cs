@@ -19,6 +19,7 @@ public partial class Main
     /// </summary>
     public void ClearData(int newAnimus, int newComboPower, float newLifetime, bool hardReset)
     {
+        Saves.BeforeReset(hardReset);
         if (hardReset)
         {
             tutorialAnimator.SetBool("tutorialComplete", false);

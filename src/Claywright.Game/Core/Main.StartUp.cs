@@ -9,6 +9,7 @@ public partial class Main
     {
         S = this;
         Switches.Read(Scene.Settings, Scene.Log);
+        NotationSetting.Apply(Scene.Settings);
         AudioSourceMusic.Loop = true;
         AudioSourceMusic.Volume = 0.5f;
         AudioSourceMusic.Clip = bgm;

@@ -255,6 +255,9 @@ public partial class Main
     public float StoneGolemPurchaseCost => Model.GolemPurchaseCost(GolemKind.Stone);
     public float IronGolemPurchaseCost => Model.GolemPurchaseCost(GolemKind.Iron);
 
+    /// <summary>The price of a golem of a kind of which <paramref name="owned"/> are owned.</summary>
+    internal static float GolemPurchaseCost(int owned) => GameModel.GolemPurchaseCost(owned);
+
     /// <summary>The factor that animus puts on every yield: 2 % a point.</summary>
     public float prestigeBonus => Model.PrestigeBonus;
 

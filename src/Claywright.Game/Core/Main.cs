@@ -31,6 +31,8 @@ public partial class Main : Component
     public Template? confirmationBoxPrefab;
     public Template resourceTextPrefab = null!;
     public Template welcomeScreenPrefab = null!;
+    /// <summary>The gold picture, beside a gold tap's floating text.</summary>
+    public Sprite? goldSprite;
     public Label goldDisplayNumber = null!;
     public Label goldPerSecond = null!;
     public ComboController comboController = null!;

@@ -8,7 +8,7 @@ namespace Claywright.Game.Core;
 /// the text only when the number changed and makes a new string only when the text did, so a frame
 /// that shows the same figures allocates nothing and one that changes them allocates just the texts.
 /// </summary>
-public sealed class NumberText
+public sealed partial class NumberText
 {
     /// <summary>"12.345K"</summary>
     public static readonly NumberText Amount = new(NumberStyle.Amount);
@@ -42,8 +42,9 @@ public sealed class NumberText
     private readonly string _prefix;
     private readonly string _suffix;
 
-    // The labels remember which form and number they show; a text made under another locale is another form.
+    // The labels remember which form and number they show; a text made under another locale or notation is another form.
     private CultureInfo? _culture;
+    private Notation _notation;
     private object _source = new();
 
     private NumberText(NumberStyle style, string prefix = "", string suffix = "")
@@ -77,9 +78,10 @@ public sealed class NumberText
 
     private object SourceFor(CultureInfo culture)
     {
-        if (!ReferenceEquals(culture, _culture))
+        if (!ReferenceEquals(culture, _culture) || _notation != CurrentNotation)
         {
             _culture = culture;
+            _notation = CurrentNotation;
             _source = new object();
         }
         return _source;
@@ -96,11 +98,15 @@ public sealed class NumberText
         }
         else if (_style == NumberStyle.Decimal && value < 1000f)
         {
-            text.Append(Main.RoundToNearestDecimal(value), culture);
+            text.Append(RoundToNearestDecimal(value), culture);
+        }
+        else if (float.IsPositiveInfinity(value))
+        {
+            text.Append(InfinityText);
         }
         else
         {
-            text.AppendAmount(Main.AmountCut(value, out AmountUnit unit, out unitLetter), unit, culture);
+            text.AppendAmount(AmountCut(value, out AmountUnit unit, out unitLetter), unit, culture);
         }
         text.Append(unitLetter);
         text.Append(_suffix);
@@ -117,12 +123,16 @@ public sealed class NumberText
         }
         else if (_style == NumberStyle.Decimal && value < 1000f)
         {
-            number = Main.RoundToNearestDecimal(value).ToString("G7", culture);
+            number = RoundToNearestDecimal(value).ToString("G7", culture);
+        }
+        else if (float.IsPositiveInfinity(value))
+        {
+            number = InfinityText;
         }
         else
         {
-            int count = Main.AmountCut(value, out AmountUnit unit, out unitLetter);
-            number = Main.AmountValue(count, unit).ToString("G7", culture);
+            int count = AmountCut(value, out AmountUnit unit, out unitLetter);
+            number = AmountValue(count, unit).ToString("G7", culture);
         }
         return _prefix + number + unitLetter + _suffix;
     }

@@ -44,20 +44,26 @@ internal ref struct SpanText(Span<char> buffer)
     }
 
     /// <summary>
-    /// The float text of an amount's count of units (<see cref="Main.AmountCut"/>). A whole count below
+    /// The float text of an amount's count of units (<see cref="NumberText.AmountCut"/>). A whole count below
     /// ten million, or a count of thousandths below a million, has exactly its decimal as float text,
     /// trailing zeros dropped, so the digits are written straight from the count: the float formatter's
     /// exact algorithm takes several times as long. Larger counts, which only the saturated T range
-    /// reaches, go to the formatter.
+    /// reaches, go to the formatter. Hundredths and tenths, past the trillions, likewise.
     /// </summary>
     public void AppendAmount(int count, AmountUnit unit, CultureInfo culture)
     {
-        int limit = unit == AmountUnit.Whole ? 10_000_000 : 1_000_000;
+        int limit = unit switch
+        {
+            AmountUnit.Whole => 10_000_000,
+            AmountUnit.Hundredth => 100_000,
+            AmountUnit.Tenth => 10_000,
+            _ => 1_000_000,
+        };
         if (_overflowed || (count > -limit && count < limit && TryAppendDecimal(count, unit, culture.NumberFormat)))
         {
             return;
         }
-        Append(Main.AmountValue(count, unit), culture);
+        Append(NumberText.AmountValue(count, unit), culture);
     }
 
     /// <summary>Plain decimal digits.</summary>
@@ -86,31 +92,41 @@ internal ref struct SpanText(Span<char> buffer)
             length = format.NegativeSign.Length;
             count = -count;
         }
-        int units = unit == AmountUnit.Whole ? count : count / 1000;
-        int thousandths = unit == AmountUnit.Whole ? 0 : count % 1000;
+        int scale = unit switch
+        {
+            AmountUnit.Whole => 1,
+            AmountUnit.Hundredth => 100,
+            AmountUnit.Tenth => 10,
+            _ => 1000,
+        };
+        int units = count / scale;
+        int fraction = count % scale;
         if (!units.TryFormat(rest[length..], out int written, default, CultureInfo.InvariantCulture))
         {
             return false;
         }
         length += written;
-        if (thousandths != 0)
+        if (fraction != 0)
         {
+            // The fraction's digits, most significant first, trailing zeros dropped.
+            int places = scale == 10 ? 1 : scale == 100 ? 2 : 3;
+            int digits = places;
+            while (fraction % 10 == 0)
+            {
+                fraction /= 10;
+                digits--;
+            }
             string separator = format.NumberDecimalSeparator;
-            int digits = thousandths % 10 != 0 ? 3 : thousandths % 100 != 0 ? 2 : 1;
             if (rest.Length < length + separator.Length + digits)
             {
                 return false;
             }
             separator.CopyTo(rest[length..]);
             length += separator.Length;
-            rest[length] = (char)('0' + thousandths / 100);
-            if (digits > 1)
+            for (int i = digits - 1; i >= 0; i--)
             {
-                rest[length + 1] = (char)('0' + thousandths / 10 % 10);
-            }
-            if (digits > 2)
-            {
-                rest[length + 2] = (char)('0' + thousandths % 10);
+                rest[length + i] = (char)('0' + fraction % 10);
+                fraction /= 10;
             }
             length += digits;
         }

@@ -51,7 +51,7 @@ public abstract class GolemKindBase : Golem
     }
 
     public int Level => _level;
-    public float LevelCost => 1000f * MathF.Pow(1.09f, _level);
+    public float LevelCost => CostAt(GolemUpgrade.Level, _level);
     public int GolemOneSynergyLevel => _golemOneSynergyLevel;
     public float GolemOneSynergyLevelCost => SynergyLevelCost(_golemOneSynergyLevel);
     public int GolemTwoSynergyLevel => _golemTwoSynergyLevel;
@@ -78,46 +78,65 @@ public abstract class GolemKindBase : Golem
     public float TotalIronPerSecond => 10f * _ironPerTick;
     public float TotalGoldPerSecond => 10f * _goldPerTick;
 
-    public void IncreaseGolemLevel()
+    /// <summary>
+    /// The last result of each gather operation: what this kind's golems at that resource's site
+    /// (or, for gold, its idle golems) bring in per second before the prestige bonus and the combo.
+    /// </summary>
+    public float ClayGathered => _clayPerTick;
+    public float WoodGathered => _woodPerTick;
+    public float StoneGathered => _stonePerTick;
+    public float IronGathered => _ironPerTick;
+    public float GoldGathered => _goldPerTick;
+
+    public void IncreaseGolemLevel() => Increase(GolemUpgrade.Level);
+    public void IncreaseGolemOneSynergyLevel() => Increase(GolemUpgrade.SynergyOne);
+    public void IncreaseGolemTwoSynergyLevel() => Increase(GolemUpgrade.SynergyTwo);
+    public void IncreaseGolemThreeSynergyLevel() => Increase(GolemUpgrade.SynergyThree);
+    public bool CanIncreaseGolemLevel() => CanIncrease(GolemUpgrade.Level);
+    public bool CanIncreaseGolemOneSynergyLevel() => CanIncrease(GolemUpgrade.SynergyOne);
+    public bool CanIncreaseGolemTwoSynergyLevel() => CanIncrease(GolemUpgrade.SynergyTwo);
+    public bool CanIncreaseGolemThreeSynergyLevel() => CanIncrease(GolemUpgrade.SynergyThree);
+
+    /// <summary>The kind whose resource pays for <paramref name="upgrade"/>: its own for the level, the partner's for a synergy.</summary>
+    public GolemKind PayingKind(GolemUpgrade upgrade) => upgrade switch
     {
-        if (Pay(_own, LevelCost))
+        GolemUpgrade.Level => _own,
+        GolemUpgrade.SynergyOne => _partnerOne,
+        GolemUpgrade.SynergyTwo => _partnerTwo,
+        _ => _partnerThree,
+    };
+
+    /// <summary>The current level of <paramref name="upgrade"/>.</summary>
+    public int LevelOf(GolemUpgrade upgrade) => LevelField(upgrade);
+
+    /// <summary>The price of raising <paramref name="upgrade"/> from <paramref name="level"/> by one.</summary>
+    public static float CostAt(GolemUpgrade upgrade, int level) =>
+        upgrade == GolemUpgrade.Level ? 1000f * MathF.Pow(1.09f, level) : SynergyLevelCost(level);
+
+    public bool CanIncrease(GolemUpgrade upgrade) => Stock(PayingKind(upgrade)) >= CostAt(upgrade, LevelField(upgrade));
+
+    /// <summary>Pays for one step of <paramref name="upgrade"/> and takes it, with its sound; false, changing nothing, when it cannot be paid.</summary>
+    public bool Increase(GolemUpgrade upgrade)
+    {
+        if (!TryIncrease(upgrade))
         {
-            _level++;
-            Main.S.PlayHighPitchDing();
+            return false;
         }
+        Main.S.PlayHighPitchDing();
+        return true;
     }
 
-    public void IncreaseGolemOneSynergyLevel()
+    /// <summary><see cref="Increase"/> without its sound, for several upgrades at one press that ding once.</summary>
+    public bool TryIncrease(GolemUpgrade upgrade)
     {
-        if (Pay(_partnerOne, GolemOneSynergyLevelCost))
+        ref int level = ref LevelField(upgrade);
+        if (!KindStocks.Pay(Main.S, PayingKind(upgrade), CostAt(upgrade, level)))
         {
-            _golemOneSynergyLevel++;
-            Main.S.PlayHighPitchDing();
+            return false;
         }
+        level++;
+        return true;
     }
-
-    public void IncreaseGolemTwoSynergyLevel()
-    {
-        if (Pay(_partnerTwo, GolemTwoSynergyLevelCost))
-        {
-            _golemTwoSynergyLevel++;
-            Main.S.PlayHighPitchDing();
-        }
-    }
-
-    public void IncreaseGolemThreeSynergyLevel()
-    {
-        if (Pay(_partnerThree, GolemThreeSynergyLevelCost))
-        {
-            _golemThreeSynergyLevel++;
-            Main.S.PlayHighPitchDing();
-        }
-    }
-
-    public bool CanIncreaseGolemLevel() => Stock(_own) >= LevelCost;
-    public bool CanIncreaseGolemOneSynergyLevel() => Stock(_partnerOne) >= GolemOneSynergyLevelCost;
-    public bool CanIncreaseGolemTwoSynergyLevel() => Stock(_partnerTwo) >= GolemTwoSynergyLevelCost;
-    public bool CanIncreaseGolemThreeSynergyLevel() => Stock(_partnerThree) >= GolemThreeSynergyLevelCost;
 
     public float GatherClay(int clayGolems, int woodGolems, int stoneGolems, int ironGolems) =>
         _clayPerTick = Gather(ClayRate, clayGolems, woodGolems, stoneGolems, ironGolems);
@@ -168,19 +187,20 @@ public abstract class GolemKindBase : Golem
         _ => iron,
     };
 
-    private static float Stock(GolemKind kind) => Main.S.Model.Stocks[kind.Resource()];
+    private static float Stock(GolemKind kind) => KindStocks.Stock(Main.S, kind);
 
-    /// <summary>Spends <paramref name="cost"/> of a stock through its property, so the run total stays; false when it cannot be paid.</summary>
-    private static bool Pay(GolemKind kind, float cost)
+    private ref int LevelField(GolemUpgrade upgrade)
     {
-        Stocks stocks = Main.S.Model.Stocks;
-        Resource resource = kind.Resource();
-        var stock = stocks[resource];
-        if (!(stock >= cost))
+        switch (upgrade)
         {
-            return false;
+            case GolemUpgrade.Level:
+                return ref _level;
+            case GolemUpgrade.SynergyOne:
+                return ref _golemOneSynergyLevel;
+            case GolemUpgrade.SynergyTwo:
+                return ref _golemTwoSynergyLevel;
+            default:
+                return ref _golemThreeSynergyLevel;
         }
-        stocks[resource] = stock - cost;
-        return true;
     }
 }

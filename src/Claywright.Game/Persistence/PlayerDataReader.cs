@@ -93,11 +93,28 @@ public static class PlayerDataReader
             return false;
         }
 
-        using var payload = new MemoryStream(bytes, 0, length, writable: false);
-        SerializationRecord root = NrbfDecoder.Decode(payload, _options, leaveOpen: true);
-        if (payload.Position != length)
+        SerializationRecord root;
+        long end;
+        try
         {
-            error = $"the save is followed by {length - payload.Position} more byte(s)";
+            root = DecodeRoot(bytes, length, out end);
+        }
+        catch (Exception ex) when (IsDecodingFailure(ex))
+        {
+            // Perhaps a library name the decoder cannot parse: the game ignores it, so read again with
+            // stand-ins. Any other failure comes back the same the second time.
+            byte[] renamed = SavedLibraryNames.MakeReadable(bytes, ref length);
+            if (ReferenceEquals(renamed, bytes))
+            {
+                throw;
+            }
+            bytes = renamed;
+            root = DecodeRoot(bytes, length, out end);
+        }
+
+        if (end != length)
+        {
+            error = $"the save is followed by {length - end} more byte(s)";
             return false;
         }
 
@@ -112,7 +129,14 @@ public static class PlayerDataReader
             return false;
         }
 
-        data = FromValues(values);
+        PlayerData taken = FromValues(values);
+        if ((SavedFlagBytes.FindFault(bytes.AsSpan(0, length), taken) ?? SaveValueCheck.FindFault(taken)) is { } fault)
+        {
+            error = $"the save's {fault}";
+            return false;
+        }
+
+        data = taken;
         error = null;
         return true;
     }
@@ -204,6 +228,14 @@ public static class PlayerDataReader
             }
         }
         return data;
+    }
+
+    private static SerializationRecord DecodeRoot(byte[] bytes, int length, out long end)
+    {
+        using var payload = new MemoryStream(bytes, 0, length, writable: false);
+        SerializationRecord root = NrbfDecoder.Decode(payload, _options, leaveOpen: true);
+        end = payload.Position;
+        return root;
     }
 
     private static string Describe(PlayerDataMemberKind kind) => kind switch

@@ -5,13 +5,26 @@ namespace Claywright.Game.Persistence;
 /// <summary>Writes the game state to the save file and reads it back, logging what went wrong.</summary>
 public static class SaveSystem
 {
-    /// <summary>Writes the game state as the new save. A failed save is logged and the previous save stays whole.</summary>
+    /// <summary>
+    /// Writes the game state as the new save. A failed save is logged, the previous save stays whole,
+    /// and the host is told (the game shows a notice until a save goes through).
+    /// </summary>
     public static void SavePlayer(Main main)
     {
-        if (!main.SaveFile.TrySave(CreateRecord(main), out string? error))
+        SaveFile file = main.SaveFile;
+        if (!file.TrySave(CreateRecord(main), out string? error))
         {
             main.Scene.Log.Error(error);
         }
+        else
+        {
+            if (file.LastSaveNote is { } note)
+            {
+                main.Scene.Log.Error(note);
+            }
+            main.Saves.AfterSave();
+        }
+        main.Scene.Application.ReportSave(file.LastSaveReason);
     }
 
     /// <summary>The saved record, or null when there is none or none could be read.</summary>

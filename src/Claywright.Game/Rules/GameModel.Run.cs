@@ -9,7 +9,11 @@ public sealed partial class GameModel
     public float LifetimeEarnings => LastRunEarnings + TotalResourceCount;
 
     /// <summary>The animus the player would hold after a prestige now.</summary>
-    public int AnimusAfterReset => Animus + (int)MathF.Floor(MathF.Pow(TotalResourceCount / 1000000f, 0.5f));
+    /// <remarks>
+    /// Past a run total of about 4.6e24 the points no longer fit an int; the sum stops at the
+    /// largest int instead of wrapping round to a negative animus that a prestige would then keep.
+    /// </remarks>
+    public int AnimusAfterReset => (int)Math.Min(int.MaxValue, (long)Animus + (int)MathF.Floor(MathF.Pow(TotalResourceCount / 1000000f, 0.5f)));
 
     public int PotentialAnimus => AnimusAfterReset - Animus;
 
@@ -18,6 +22,11 @@ public sealed partial class GameModel
     {
         get
         {
+            // At the largest animus no run earns another point.
+            if (AnimusAfterReset == int.MaxValue)
+            {
+                return float.PositiveInfinity;
+            }
             float n = AnimusAfterReset - Animus + 1;
             return n * n * 1000000f - TotalResourceCount;
         }

@@ -17,7 +17,7 @@ public sealed partial class GameModel
     public bool AddGolem(Site site, GolemKind kind)
     {
         ref int idle = ref _idle[(int)kind];
-        if (idle < 1 || site.Placed == site.MaxGolems)
+        if (idle < 1 || site.Placed >= site.MaxGolems)
         {
             return false;
         }

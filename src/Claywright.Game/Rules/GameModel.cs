@@ -53,12 +53,15 @@ public sealed partial class GameModel
 
     /// <summary>Every golem owned of <paramref name="kind"/>: the four sites' and the idle ones.</summary>
     public int NumGolems(GolemKind kind) =>
-        _sites[0].Golems(kind) + _sites[1].Golems(kind) + _sites[2].Golems(kind) + _sites[3].Golems(kind) + _idle[(int)kind];
+        GolemCount.Sum(_sites[0].Golems(kind), _sites[1].Golems(kind), _sites[2].Golems(kind), _sites[3].Golems(kind), _idle[(int)kind]);
 
-    public int IdleGolems => _idle[0] + _idle[1] + _idle[2] + _idle[3];
+    public int IdleGolems => GolemCount.Sum(_idle[0], _idle[1], _idle[2], _idle[3]);
 
     /// <summary>The price of the next golem of <paramref name="kind"/>, paid in its own resource: 100 × 1.05 ^ owned.</summary>
-    public float GolemPurchaseCost(GolemKind kind) => 100f * MathF.Pow(1.05f, NumGolems(kind));
+    public float GolemPurchaseCost(GolemKind kind) => GolemPurchaseCost(NumGolems(kind));
+
+    /// <summary>The price of a golem of a kind of which <paramref name="owned"/> are owned.</summary>
+    public static float GolemPurchaseCost(int owned) => 100f * MathF.Pow(1.05f, owned);
 
     /// <summary>The factor that animus puts on every yield: 2 % a point.</summary>
     public float PrestigeBonus => Animus * 0.02f + 1f;

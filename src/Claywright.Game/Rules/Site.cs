@@ -18,12 +18,12 @@ public sealed class Site
     public ref int Golems(GolemKind kind) => ref _golems[(int)kind];
 
     /// <summary>All the golems placed here.</summary>
-    public int Placed => _golems[0] + _golems[1] + _golems[2] + _golems[3];
+    public int Placed => GolemCount.Sum(_golems[0], _golems[1], _golems[2], _golems[3]);
 
     /// <summary>Ten golems at level 0, two more a level.</summary>
     public int MaxGolems => Level * 2 + 10;
 
-    public bool IsFull => Placed == MaxGolems;
+    public bool IsFull => Placed >= MaxGolems;
 
     /// <summary>The gold price of the next level, the same at every site.</summary>
     public float LevelCost

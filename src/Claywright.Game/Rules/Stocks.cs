@@ -14,10 +14,18 @@ public sealed class Stocks
         get => _amounts[(int)resource];
         set
         {
+            // A gain past the largest float (a long time away with huge yields) stops there, and a
+            // NaN changes nothing, so no stock or total turns infinite or NaN for good.
+            if (float.IsNaN(value))
+            {
+                return;
+            }
+            value = MathF.Min(value, float.MaxValue);
             ref float stock = ref _amounts[(int)resource];
             if (value > stock)
             {
-                _runTotals[(int)resource] += value - stock;
+                ref float runTotal = ref _runTotals[(int)resource];
+                runTotal = MathF.Min(runTotal + (value - stock), float.MaxValue);
             }
             stock = value;
         }

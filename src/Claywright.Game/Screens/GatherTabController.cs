@@ -134,9 +134,23 @@ public class GatherTabController : Component
     private void OpenLocation(TabController location)
     {
         location.OpenTab();
+        // A shown arrow to a place still locked would do nothing, so it looks disabled.
+        Main main = Main.S;
+        location.leftArrow.Interactable = IsOpen(main, LeftOf(location));
+        location.rightArrow.Interactable = IsOpen(main, RightOf(location));
         // The back button now leads to the overview instead of asking to quit.
         Main.S.header.backBtnDelegate = OpenTab;
     }
+
+    // The ring of places: river, forest, quarry, mine, back to the river.
+    private TabController LeftOf(TabController location) =>
+        location == riverTab ? mineTab : location == forestTab ? riverTab : location == quarryTab ? forestTab : quarryTab;
+
+    private TabController RightOf(TabController location) =>
+        location == riverTab ? forestTab : location == forestTab ? quarryTab : location == quarryTab ? mineTab : riverTab;
+
+    private bool IsOpen(Main main, TabController location) =>
+        location == riverTab || (location == forestTab ? main.forestUnlocked : location == quarryTab ? main.quarryUnlocked : main.mineUnlocked);
 
     private static void SetUnlock(UnlockController control, float cost, Action unlock)
     {

@@ -26,6 +26,8 @@ public class Header : Component
     public Template optionsPanelPrefab = null!;
     public SceneObject? optionsPanel;
     public OptionsPanel? optionsPanelController;
+    public Template? savesScreenPrefab;
+    public SceneObject? savesScreen;
 
     /// <summary>Asks whether to quit, unless a confirmation is already open.</summary>
     public void QuitGame()
@@ -50,8 +52,10 @@ public class Header : Component
         panel.musicToggleBtn.Click.AddListener(ToggleMusic);
         panel.sfxToggleImg.Sprite = main.sfxOn ? panel.sfxOn : panel.sfxOff;
         panel.sfxToggleBtn.Click.AddListener(ToggleSFX);
+        NotationSetting.Wire(panel, Scene.Settings);
         SceneObject panelObject = optionsPanel;
         panel.closeBtn.Click.AddListener(() => Scene.Destroy(panelObject));
+        panel.savesBtn?.Click.AddListener(OpenSaves);
         panel.clearDataBtn.Click.AddListener(() =>
         {
             if (!confirmationScreen.IsAlive())
@@ -81,6 +85,20 @@ public class Header : Component
             optionsPanelController.sfxToggleImg.Sprite = main.sfxOn ? optionsPanelController.sfxOn : optionsPanelController.sfxOff;
         }
         main.AudioSourceSFX.Enabled = main.sfxOn;
+    }
+
+    /// <summary>Closes the options panel and opens the saves screen in its place.</summary>
+    public void OpenSaves()
+    {
+        if (savesScreenPrefab is null || savesScreen.IsAlive() || confirmationScreen.IsAlive())
+        {
+            return;
+        }
+        if (optionsPanel.IsAlive())
+        {
+            Scene.Destroy(optionsPanel);
+        }
+        savesScreen = Scene.Instantiate(savesScreenPrefab, SceneObject.Parent!);
     }
 
     /// <summary>Asks before wiping all progress; its only caller, the options panel, checks that no confirmation is open.</summary>

@@ -10,7 +10,7 @@ namespace Claywright.Game.Screens;
 /// The upgrade screen always acts on the golem that <see cref="Main"/> holds for its kind at that
 /// moment, since a load or a reset replaces the golem objects.
 /// </summary>
-public class PurchaseTabController : Component
+public partial class PurchaseTabController : Component
 {
     /// <summary>One simulation step: the golems record their per-second totals during a step.</summary>
     public const float RatesDelay = 0.1f;
@@ -28,60 +28,36 @@ public class PurchaseTabController : Component
     // Reads Main's golem of the open screen's kind afresh each time.
     private Func<Golem>? _screenGolem;
 
-    public void BuyClayGolem()
+    public void BuyClayGolem() => BuyGolem(GolemKind.Clay);
+    public void BuyWoodGolem() => BuyGolem(GolemKind.Wood);
+    public void BuyStoneGolem() => BuyGolem(GolemKind.Stone);
+    public void BuyIronGolem() => BuyGolem(GolemKind.Iron);
+
+    /// <summary>
+    /// Buys one golem of <paramref name="kind"/> in its own resource: the price is paid first, so the
+    /// new idle golem raises the next price, which the row then shows. Too little of the resource buys nothing.
+    /// </summary>
+    public void BuyGolem(GolemKind kind)
     {
-        Main main = Main.S;
-        float price = main.ClayGolemPurchaseCost;
-        if (main.Clay < price)
+        if (TryBuyGolem(kind))
         {
-            return;
+            Main.S.PlayHighPitchDing();
+            NumberText.Amount.Show(Row(kind).purchaseCost, KindStocks.PurchaseCost(Main.S, kind));
         }
-        main.Clay = main.Clay - price;
-        main.idleClayGolems++;
-        main.PlayHighPitchDing();
-        NumberText.Amount.Show(clayGolem.purchaseCost, main.ClayGolemPurchaseCost);
     }
 
-    public void BuyWoodGolem()
+    /// <summary>The purchase itself, without its sound and label: false, changing nothing, when the resource is short.</summary>
+    private static bool TryBuyGolem(GolemKind kind)
     {
         Main main = Main.S;
-        float price = main.WoodGolemPurchaseCost;
-        if (main.Wood < price)
+        float price = KindStocks.PurchaseCost(main, kind);
+        if (KindStocks.Stock(main, kind) < price)
         {
-            return;
+            return false;
         }
-        main.Wood = main.Wood - price;
-        main.idleWoodGolems++;
-        main.PlayHighPitchDing();
-        NumberText.Amount.Show(woodGolem.purchaseCost, main.WoodGolemPurchaseCost);
-    }
-
-    public void BuyStoneGolem()
-    {
-        Main main = Main.S;
-        float price = main.StoneGolemPurchaseCost;
-        if (main.Stone < price)
-        {
-            return;
-        }
-        main.Stone = main.Stone - price;
-        main.idleStoneGolems++;
-        main.PlayHighPitchDing();
-        NumberText.Amount.Show(stoneGolem.purchaseCost, main.StoneGolemPurchaseCost);
-    }
-
-    public void BuyIronGolem()
-    {
-        Main main = Main.S;
-        float price = main.IronGolemPurchaseCost;
-        if (main.Iron < price)
-        {
-            return;
-        }
-        main.Iron = main.Iron - price;
-        main.idleIronGolems++;
-        main.PlayHighPitchDing();
-        NumberText.Amount.Show(ironGolem.purchaseCost, main.IronGolemPurchaseCost);
+        KindStocks.SetStock(main, kind, KindStocks.Stock(main, kind) - price);
+        KindStocks.Idle(main, kind)++;
+        return true;
     }
 
     /// <summary>Each buy button can be pressed exactly when its kind's resource reaches the price.</summary>
@@ -138,10 +114,10 @@ public class PurchaseTabController : Component
         Main.S.header.backBtnDelegate = OpenTab;
 
         // The upgrade runs first and the refresh second, also when the upgrade could not be paid.
-        Wire(screen.levelUp, screenGolem, static g => g.IncreaseGolemLevel());
-        Wire(screen.firstGolemBonusLevelUp, screenGolem, static g => g.IncreaseGolemOneSynergyLevel());
-        Wire(screen.secondGolemBonusLevelUp, screenGolem, static g => g.IncreaseGolemTwoSynergyLevel());
-        Wire(screen.thirdGolemBonusLevelUp, screenGolem, static g => g.IncreaseGolemThreeSynergyLevel());
+        Wire(screen.levelUp, screenGolem, GolemUpgrade.Level, static g => g.IncreaseGolemLevel());
+        Wire(screen.firstGolemBonusLevelUp, screenGolem, GolemUpgrade.SynergyOne, static g => g.IncreaseGolemOneSynergyLevel());
+        Wire(screen.secondGolemBonusLevelUp, screenGolem, GolemUpgrade.SynergyTwo, static g => g.IncreaseGolemTwoSynergyLevel());
+        Wire(screen.thirdGolemBonusLevelUp, screenGolem, GolemUpgrade.SynergyThree, static g => g.IncreaseGolemThreeSynergyLevel());
 
         Sprite?[] golems = golem.GolemSprites;
         Sprite?[] resources = golem.ResourceSprites;
@@ -181,16 +157,18 @@ public class PurchaseTabController : Component
         screen.firstGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemOneSynergyLevelCost);
         screen.secondGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemTwoSynergyLevelCost);
         screen.thirdGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemThreeSynergyLevelCost);
+        ShowUpgradeAmounts(golem);
     }
 
     protected override void OnStart()
     {
         UpdateCosts();
         // The golem is read from Main at the click, so one replaced by a reset or a load is the one shown.
-        WireRow(clayGolem, static m => m.clayGolem, BuyClayGolem);
-        WireRow(woodGolem, static m => m.woodGolem, BuyWoodGolem);
-        WireRow(stoneGolem, static m => m.stoneGolem, BuyStoneGolem);
-        WireRow(ironGolem, static m => m.ironGolem, BuyIronGolem);
+        // With one purchase a press (the default) each button runs its kind's Buy...Golem.
+        WireRow(clayGolem, static m => m.clayGolem, () => BuyChosen(GolemKind.Clay));
+        WireRow(woodGolem, static m => m.woodGolem, () => BuyChosen(GolemKind.Wood));
+        WireRow(stoneGolem, static m => m.stoneGolem, () => BuyChosen(GolemKind.Stone));
+        WireRow(ironGolem, static m => m.ironGolem, () => BuyChosen(GolemKind.Iron));
     }
 
     protected override void OnFrame()
@@ -205,6 +183,10 @@ public class PurchaseTabController : Component
         CountText.Whole.Show(stoneGolem.golemCount, main.idleStoneGolems, main.numStoneGolems);
         CountText.Whole.Show(ironGolem.golemCount, main.idleIronGolems, main.numIronGolems);
         SetActiveButtons();
+        if (buyAmount != BuyAmount.One)
+        {
+            ShowPurchaseAmounts();
+        }
         if (upgradeScreen.IsAlive() && upgradeController.IsAlive())
         {
             Golem golem = CurrentGolem();
@@ -212,6 +194,10 @@ public class PurchaseTabController : Component
             upgradeController.firstGolemBonusLevelUp.Interactable = golem.CanIncreaseGolemOneSynergyLevel();
             upgradeController.secondGolemBonusLevelUp.Interactable = golem.CanIncreaseGolemTwoSynergyLevel();
             upgradeController.thirdGolemBonusLevelUp.Interactable = golem.CanIncreaseGolemThreeSynergyLevel();
+            if (buyAmount != BuyAmount.One)
+            {
+                ShowUpgradeAmounts(golem);
+            }
         }
     }
 
@@ -222,12 +208,13 @@ public class PurchaseTabController : Component
             return;
         }
         UpgradeScreen screen = upgradeController;
-        screen.clayRate.Text = Main.formatNumber(golem.TotalClayPerSecond);
-        screen.woodRate.Text = Main.formatNumber(golem.TotalWoodPerSecond);
-        screen.stoneRate.Text = Main.formatNumber(golem.TotalStonePerSecond);
-        screen.ironRate.Text = Main.formatNumber(golem.TotalIronPerSecond);
-        float all = golem.TotalGoldPerSecond + golem.TotalClayPerSecond + golem.TotalWoodPerSecond
-            + golem.TotalStonePerSecond + golem.TotalIronPerSecond;
+        // What the player gets: the site panels' figures for the same golems, not ten times them.
+        KindRates rates = KindRates.Of(golem, Main.S.prestigeBonus);
+        screen.clayRate.Text = Main.formatNumber(rates.Clay);
+        screen.woodRate.Text = Main.formatNumber(rates.Wood);
+        screen.stoneRate.Text = Main.formatNumber(rates.Stone);
+        screen.ironRate.Text = Main.formatNumber(rates.Iron);
+        float all = rates.All;
         screen.goldRate.Text = Main.formatNumber(all);
     }
 
@@ -256,11 +243,11 @@ public class PurchaseTabController : Component
         return currentGolem!;
     }
 
-    private void Wire(Button button, Func<Golem> screenGolem, Action<Golem> upgrade)
+    private void Wire(Button button, Func<Golem> screenGolem, GolemUpgrade which, Action<Golem> upgrade)
     {
         void Press()
         {
-            upgrade(screenGolem());
+            UpgradeChosen(screenGolem(), which, upgrade);
             UpdateNumbers(screenGolem());
         }
         button.Click.AddListener(Press);
@@ -273,6 +260,14 @@ public class PurchaseTabController : Component
         row.purchaseBtn.Click.AddListener(buy);
         row.purchaseBtn.SceneObject.GetComponent<HoldButton>()?.onHold.AddListener(buy);
     }
+
+    private GolemOverview Row(GolemKind kind) => kind switch
+    {
+        GolemKind.Clay => clayGolem,
+        GolemKind.Wood => woodGolem,
+        GolemKind.Stone => stoneGolem,
+        _ => ironGolem,
+    };
 
     private static Func<Main, Golem>? KindOf(Golem golem) => golem switch
     {

@@ -76,6 +76,9 @@ public class StatsTabController : Component
         return Rank.Title(rank);
     }
 
+    /// <summary>The title that a run with <paramref name="totalGold"/> gathered holds.</summary>
+    public static string TitleFor(float totalGold) => Rank.Title(Rank.Of(totalGold));
+
     /// <summary>The titles from the lowest rank to the highest.</summary>
     public static IReadOnlyList<string> Titles => Rank.Titles;
 
@@ -113,7 +116,15 @@ public class StatsTabController : Component
         NumberText.Float.Show(comboPower, model.ComboPower / 100f);
         CountText.Times.Show(maxCombo, model.MaxCombo / 100);
         NumberText.Seconds.Show(comboTimeout, model.ComboTimeout);
+        // What cannot be used looks so: combo power beyond the animus, a prestige that would add none.
+        buyComboPower.Interactable = model.Animus >= model.ComboPowerPurchaseCost;
+        prestigeBtn.Interactable = model.PotentialAnimus > 0;
     }
+
+    /// <summary>Under the prestige question: the animus it adds and what it means, and what the run loses.</summary>
+    public static string PrestigeDetail(int gained) =>
+        $"+{gained.ToString(System.Globalization.CultureInfo.InvariantCulture)} animus: every yield +2 % a point.\n" +
+        "You lose this run's resources, golems, golem and site levels and unlocked places; animus and combo power stay.";
 
     /// <summary>Asks before a prestige. The dialog lives on this tab: hidden with it, it shows again with it.</summary>
     private void Prestige()
@@ -127,5 +138,9 @@ public class StatsTabController : Component
         window.confirmButton.Click.AddListener(() => Scene.Destroy(dialog));
         window.confirmButton.Click.AddListener(() => Main.S.prestige());
         window.confirmationDialogue.Text = PrestigeQuestion;
+        if (window.detail is not null)
+        {
+            window.detail.Text = PrestigeDetail(Main.S.PotentialAnimus);
+        }
     }
 }

@@ -24,9 +24,10 @@ public partial class Generator
     public GolemContainer? stoneGolemContainer;
     public GolemContainer? ironGolemContainer;
 
-    // What the panel last showed besides the stock, and in which locale.
+    // What the panel last showed besides the stock, and in which locale and notation.
     private PanelFigures? _shownFigures;
     private CultureInfo? _shownCulture;
+    private Notation _shownNotation;
 
     /// <summary>"3/12MAX": golems here, the capacity, and the word MAX.</summary>
     public string CapacityText => CountText.Capacity.Format(Golems, MaxGolems);
@@ -83,13 +84,14 @@ public partial class Generator
             model.IdleOf(GolemKind.Clay), model.IdleOf(GolemKind.Wood), model.IdleOf(GolemKind.Stone), model.IdleOf(GolemKind.Iron),
             generatorLevel);
         CultureInfo culture = CultureInfo.CurrentCulture;
-        if (figures == _shownFigures && ReferenceEquals(culture, _shownCulture))
+        if (figures == _shownFigures && ReferenceEquals(culture, _shownCulture) && _shownNotation == NumberText.CurrentNotation)
         {
             SetActiveButtons();
             return;
         }
         _shownFigures = figures;
         _shownCulture = culture;
+        _shownNotation = NumberText.CurrentNotation;
         SiteStep step = figures.Step;
         NumberText.AmountPerSecond.Show(infoBar.gatherRate, step.Yield * 10f);
         // The rows leave the combo out, so under a combo they add up to less than the bar's rate.

@@ -40,7 +40,7 @@ public sealed class SceneLookTests : IDisposable
     }
 
     [Fact]
-    public void The_tab_bar_shows_the_open_tab_sunk_and_the_others_raised()
+    public void The_tab_bar_shows_the_open_tab_sunk_and_gilded_and_the_others_raised()
     {
         _game.Click("TabBar/PurchaseBtn");
         _game.Host.RunFrames(1);
@@ -52,6 +52,13 @@ public sealed class SceneLookTests : IDisposable
             return obj.GetComponent<Image>()!.Sprite == obj.GetComponent<ButtonSkin>()!.pressed;
         });
         Assert.Equal(["PurchaseBtn"], sunk);
+        var gilded = tabs.Where(t => _game.Component<Image>("TabBar/" + t).Color == Look.SelectedTint);
+        Assert.Equal(["PurchaseBtn"], gilded);
+
+        _game.Click("PurchaseTab/BuySelector/Ten");
+        _game.Host.RunFrames(1);
+        Assert.Equal(Look.SelectedTint, _game.Component<Image>("PurchaseTab/BuySelector/Ten").Color);
+        Assert.Equal(Color.White, _game.Component<Image>("PurchaseTab/BuySelector/One").Color);
     }
 
     [Fact]

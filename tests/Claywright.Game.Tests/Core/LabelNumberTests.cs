@@ -81,6 +81,11 @@ public sealed class LabelNumberTests : IDisposable
         {
             Check(count, AmountUnit.Thousandth, buffer);
         }
+        for (int count = -99_999; count <= 99_999; count += stride)
+        {
+            Check(count, AmountUnit.Hundredth, buffer);
+            Check(count / 10, AmountUnit.Tenth, buffer);
+        }
         for (int count = -10_000_001; count <= 10_000_001; count += 997 * stride)
         {
             Check(count, AmountUnit.Whole, buffer);
@@ -90,13 +95,15 @@ public sealed class LabelNumberTests : IDisposable
         {
             Check(count, AmountUnit.Whole, buffer);
             Check(count, AmountUnit.Thousandth, buffer);
+            Check(count, AmountUnit.Hundredth, buffer);
+            Check(count, AmountUnit.Tenth, buffer);
         }
 
         Assert.Empty(wrong);
 
         void Check(int count, AmountUnit unit, Span<char> buffer)
         {
-            string expected = Main.AmountValue(count, unit).ToString("G7", culture);
+            string expected = NumberText.AmountValue(count, unit).ToString("G7", culture);
             var text = new SpanText(buffer);
             text.AppendAmount(count, unit, culture);
             if (!text.Text.SequenceEqual(expected) && wrong.Count < 10)
@@ -106,7 +113,7 @@ public sealed class LabelNumberTests : IDisposable
         }
     }
 
-    /// <summary>The amount text against its definition, the float text of the cut quotient and its letter, across every range.</summary>
+    /// <summary>The amount text against its definition, the float text of the cut quotient and its letter, across every range below 10^15.</summary>
     [Fact]
     public void Amount_text_is_the_float_text_of_the_cut_quotient_and_its_letter()
     {
@@ -115,9 +122,21 @@ public sealed class LabelNumberTests : IDisposable
         {
             Check(num);
         }
-        for (float num = 1e-3f; num < 1e20f; num *= 1.0001f)
+        for (float num = 1e-3f; num < 1e15f; num *= 1.0001f)
         {
             Check(num);
+        }
+        string[] letters = [" Qa", " Qi", " Sx", " Sp", " Oc", " No", " Dc", " Ud"];
+        for (float num = 1e15f; num < float.MaxValue; num *= 1.0001f)
+        {
+            int row = letters.Length - 1;
+            while (num < (float)Math.Pow(10, 15 + 3 * row))
+            {
+                row--;
+            }
+            float units = num / (float)Math.Pow(10, 15 + 3 * row);
+            float digits = units < 10f ? 3f : units < 100f ? 2f : 1f;
+            Compare(num, Main.FloatText(Main.Round(units, digits)) + letters[row]);
         }
 
         Assert.Empty(wrong);
@@ -129,6 +148,11 @@ public sealed class LabelNumberTests : IDisposable
                 : num < 1e9f ? Main.FloatText(Main.Round(num / 1e6f, 3f)) + "M"
                 : num < 999999995904f ? Main.FloatText(Main.Round(num / 1e9f, 3f)) + "B"
                 : Main.FloatText(Main.Round(num / 999999995904f, 3f)) + "T";
+            Compare(num, expected);
+        }
+
+        void Compare(float num, string expected)
+        {
             string actual = Main.formatNumber(num);
             if (actual != expected && wrong.Count < 10)
             {

@@ -14,7 +14,11 @@ public class NumberFormattingTests : IDisposable
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
     }
 
-    public void Dispose() => CultureInfo.CurrentCulture = _savedCulture;
+    public void Dispose()
+    {
+        CultureInfo.CurrentCulture = _savedCulture;
+        NumberText.CurrentNotation = Notation.Letters;
+    }
 
     [Theory]
     [InlineData(0f, "0")]
@@ -27,15 +31,66 @@ public class NumberFormattingTests : IDisposable
     [InlineData(1234567f, "1.234M")]
     [InlineData(5e11f, "500B")]
     [InlineData(1e12f, "1T")]
-    [InlineData(2.2e18f, "2147484T")]
-    [InlineData(3e30f, "2147484T")]
-    [InlineData(float.PositiveInfinity, "2147484T")]
+    [InlineData(999e12f, "999T")]
+    [InlineData(1e15f, "1 Qa")]
+    [InlineData(1.2345e16f, "12.34 Qa")]
+    [InlineData(1.2345e17f, "123.4 Qa")]
+    [InlineData(2.2e18f, "2.2 Qi")]
+    [InlineData(8.9e18f, "8.9 Qi")]
+    [InlineData(7.7e24f, "7.7 Sp")]
+    [InlineData(3e30f, "2.999 No")]
+    [InlineData(float.MaxValue, "340.2 Ud")]
+    [InlineData(float.PositiveInfinity, "Infinity")]
     [InlineData(float.NaN, "0T")]
     [InlineData(-1234.5f, "-1234")]
     [InlineData(-3e12f, "-2.147484E+09")]
     public void FormatNumberCutsDigitsAndPicksTheSuffix(float num, string expected)
     {
         Assert.Equal(expected, Main.formatNumber(num));
+    }
+
+    [Theory]
+    [InlineData(999.99f, "999")]
+    [InlineData(-1234.5f, "-1234")]
+    [InlineData(1000f, "1e3")]
+    [InlineData(12345.678f, "1.234e4")]
+    [InlineData(2.15e18f, "2.15e18")]
+    [InlineData(1e15f, "1e15")]
+    [InlineData(float.MaxValue, "3.402e38")]
+    [InlineData(float.PositiveInfinity, "Infinity")]
+    public void ScientificNotationWritesOneDigitThreeDecimalsCutAndThePowerOfTenFromAThousand(float num, string expected)
+    {
+        NumberText.CurrentNotation = Notation.Scientific;
+        Assert.Equal(expected, Main.formatNumber(num));
+    }
+
+    /// <summary>
+    /// Every decade from a thousand to the largest float reads differently in both notations, and
+    /// no amount text is longer than the longest a positive amount below 10^15 shows ("999.999T").
+    /// </summary>
+    [Theory]
+    [InlineData(Notation.Letters)]
+    [InlineData(Notation.Scientific)]
+    public void EachDecadeReadsDifferentlyAndNoAmountTextGrowsPastEightCharacters(Notation notation)
+    {
+        NumberText.CurrentNotation = notation;
+        var decades = new HashSet<string>();
+        for (int e = 3; e <= 38; e++)
+        {
+            decades.Add(Main.formatNumber((float)Math.Pow(10, e)));
+        }
+        Assert.Equal(36, decades.Count);
+
+        var tooLong = new List<string>();
+        for (float num = 1f; num < float.MaxValue; num *= 1.0007f)
+        {
+            string text = Main.formatNumber(num);
+            if (text.Length > 8 && tooLong.Count < 5)
+            {
+                tooLong.Add($"{num:R}: {text}");
+            }
+        }
+        Assert.Empty(tooLong);
     }
 
     [Fact]

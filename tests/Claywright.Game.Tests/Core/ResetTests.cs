@@ -50,6 +50,21 @@ public sealed class ResetTests : IDisposable
         Assert.Equal(Main.lastRunEarnings, Main.LifetimeEarnings);
     }
 
+    /// <summary>A run of about 7.7e24 is worth more points than an int holds: animus stops at the largest int, never wraps negative.</summary>
+    [Fact]
+    public void APrestigeBeyondTheLargestAnimusKeepsTheLargestInsteadOfWrapping()
+    {
+        Main.animus = 50_000_000;
+        Main.Iron = 7.7e24f;
+
+        Assert.Equal(int.MaxValue, Main.AnimusAfterReset);
+        Assert.Equal(int.MaxValue - 50_000_000, Main.PotentialAnimus);
+        Assert.Equal(float.PositiveInfinity, Main.NextAnimus);
+        Main.prestige();
+
+        Assert.Equal(int.MaxValue, Main.animus);
+    }
+
     [Fact]
     public void APrestigeWithoutNewAnimusStillEndsTheRun()
     {

@@ -35,20 +35,26 @@ public sealed class TappingTests : IDisposable
     }
 
     [Fact]
-    public void FloatingTextsLandWithinTheirRandomOffsetOfTheTemplatesPlace()
+    public void QuickTapsOfOneResourceRiseAsOneTotalAtTheLanesPlaceAndAnotherResourceStartsAfresh()
     {
+        float total = 0f;
         for (int i = 0; i < 40; i++)
         {
+            float before = Main.Clay;
             Main.TapClay();
+            total += Main.Clay - before;
         }
-        Assert.Equal(40, _game.TextContainer.Children.Count);
-        Vector2[] offsets = _game.TextContainer.Children.Select(c => c.LocalPosition - GameFixture.FloatingTextOrigin).ToArray();
-        Assert.All(offsets, o =>
-        {
-            Assert.InRange(o.X, -64f, 64f);
-            Assert.InRange(o.Y, -32f, 32f);
-        });
-        Assert.True(offsets.Distinct().Count() > 30, "each tap should draw its own offset");
+        _game.Host.RunFrames(1);
+
+        SceneObject text = Assert.Single(_game.TextContainer.Children);
+        Assert.Equal(GameFixture.FloatingTextOrigin, text.LocalPosition);
+        Assert.Equal(NumberText.Gain.Format(total), text.Children[0].GetComponent<Label>()!.Text);
+
+        Main.TapGold();
+        _game.Host.RunFrames(1);
+        SceneObject gold = Assert.Single(_game.TextContainer.Children);
+        Assert.NotSame(text, gold);
+        Assert.StartsWith("+", gold.Children[0].GetComponent<Label>()!.Text, StringComparison.Ordinal);
     }
 
     [Fact]

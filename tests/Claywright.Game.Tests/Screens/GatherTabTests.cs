@@ -1,3 +1,4 @@
+using Claywright.Game.Core;
 using Claywright.Game.Screens;
 
 namespace Claywright.Game.Tests.Screens;
@@ -65,6 +66,9 @@ public sealed class GatherTabTests : IDisposable
 
         _game.Click("GatherTab/River/LeftArrow");
         Assert.True(_game.IsShown("GatherTab/Mine"));
+        // The arrow to the locked quarry is there, looks disabled and leads nowhere.
+        Assert.False(_game.ButtonAt("GatherTab/Mine/LeftArrow").Interactable);
+        Assert.True(_game.ButtonAt("GatherTab/Mine/RightArrow").Interactable);
         _game.Click("GatherTab/Mine/LeftArrow");
         Assert.True(_game.IsShown("GatherTab/Mine"));
 
@@ -128,21 +132,23 @@ public sealed class GatherTabTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_on_a_location_raises_a_floating_amount_that_is_gone_half_a_second_later()
+    public void Taps_on_a_location_raise_one_floating_total_that_is_gone_half_a_second_after_the_last()
     {
         _game.Click("GatherTab/Overview/OpenRiver");
         _game.Click("GatherTab/River/TapClay");
+        _game.Host.Advance(0.3);
         _game.Click("GatherTab/River/TapClay");
 
-        var texts = _game.Windows("ResourceText");
-        Assert.Equal(2, texts.Count);
-        Assert.All(texts, t => Assert.Equal("+20", t.Children[0].GetComponent<Label>()!.Text));
-        Assert.All(texts, t => Assert.Equal("Text_Fade", t.Children[0].GetComponent<Animator>()!.CurrentState));
-
-        _game.Host.Advance(0.5);
-
-        Assert.Empty(_game.Windows("ResourceText"));
+        var text = Assert.Single(_game.Windows("ResourceText"));
         // The second tap already has the first one's combo point.
         Assert.Equal(20f + 20f * 1.01f, _game.Main.Clay);
+        Assert.Equal(NumberText.Gain.Format(20f + 20f * 1.01f), text.Children[0].GetComponent<Label>()!.Text);
+        Assert.Equal("Text_Fade", text.Children[0].GetComponent<Animator>()!.CurrentState);
+        Assert.Same(_game.Main.claySprite, _game.Component<Image>(text.Path + "/Text/Icon").Sprite);
+
+        _game.Host.Advance(0.3);
+        Assert.Single(_game.Windows("ResourceText"));
+        _game.Host.Advance(0.25);
+        Assert.Empty(_game.Windows("ResourceText"));
     }
 }

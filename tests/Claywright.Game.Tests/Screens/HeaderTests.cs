@@ -1,3 +1,4 @@
+using Claywright.Game.Core;
 using Claywright.Game.Screens;
 
 namespace Claywright.Game.Tests.Screens;
@@ -65,6 +66,28 @@ public sealed class HeaderTests : IDisposable
         _game.Click("OptionsPanel/Box/MusicToggleBtn");
         Assert.Equal(1, _game.Settings.GetInt("MusicOn"));
         Assert.True(_game.Main.AudioSourceMusic.IsPlaying);
+    }
+
+    [Fact]
+    public void The_notation_switch_rewrites_every_amount_and_is_remembered_at_the_next_start()
+    {
+        _game.Main.Gold = 2.15e18f;
+        _game.Host.Advance(0.2);
+        Assert.Equal("2.15 Qi", _game.Main.goldDisplayNumber.Text);
+
+        _game.Click("Header/OptionsBtn");
+        Assert.Equal(NotationSetting.LettersCaption, _game.LabelAt("OptionsPanel/Box/NotationBtn/Label").Text);
+        _game.Click("OptionsPanel/Box/NotationBtn");
+
+        Assert.Equal(NotationSetting.ScientificCaption, _game.LabelAt("OptionsPanel/Box/NotationBtn/Label").Text);
+        Assert.Equal((int)Notation.Scientific, _game.Settings.GetInt(NotationSetting.Key));
+        _game.Host.Advance(0.2);
+        Assert.Equal("2.15e18", _game.Main.goldDisplayNumber.Text);
+
+        using var restarted = new GameFixture(settings: s => s.SetInt(NotationSetting.Key, (int)Notation.Scientific)).StartAndSettle();
+        Assert.Equal(Notation.Scientific, NumberText.CurrentNotation);
+        using var fresh = new GameFixture().StartAndSettle();
+        Assert.Equal(Notation.Letters, NumberText.CurrentNotation);
     }
 
     [Fact]

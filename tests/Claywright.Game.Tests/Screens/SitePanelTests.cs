@@ -16,15 +16,15 @@ public sealed class SitePanelTests : IDisposable
         _game.Main.idleClayGolems = 12;
         _game.Click("GatherTab/Overview/OpenRiver");
         _game.Step();
-        Assert.Equal("0/10MAX", _game.LabelAt(Panel + "InfoBar/GolemCap").Text);
-        Assert.Equal(Generator.NotFullColor, _game.LabelAt(Panel + "InfoBar/GolemCap").Color);
+        Assert.Equal("0/10MAX", _game.LabelAt(Panel + "GolemCap").Text);
+        Assert.Equal(Generator.NotFullColor, _game.LabelAt(Panel + "GolemCap").Color);
 
         _game.Hold(Panel + "ClayRow/AddBtn", 5);
         _game.Step();
 
         Assert.Equal((10, 2), (_game.River.numClayGolems, _game.Main.idleClayGolems));
-        Assert.Equal("10/10MAX", _game.LabelAt(Panel + "InfoBar/GolemCap").Text);
-        Assert.Equal(Generator.FullColor, _game.LabelAt(Panel + "InfoBar/GolemCap").Color);
+        Assert.Equal("10/10MAX", _game.LabelAt(Panel + "GolemCap").Text);
+        Assert.Equal(Generator.FullColor, _game.LabelAt(Panel + "GolemCap").Color);
         Assert.Equal("10", _game.LabelAt(Panel + "ClayRow/NumGolems").Text);
         Assert.Equal("2", _game.LabelAt(Panel + "ClayRow/NumIdle").Text);
         Assert.All(["Clay", "Wood", "Stone", "Iron"], row => Assert.False(_game.ButtonAt(Panel + row + "Row/AddBtn").Interactable));
@@ -45,11 +45,11 @@ public sealed class SitePanelTests : IDisposable
 
         _game.ClickNow(Panel + "InfoBar/UpgradeBtn");
 
-        Assert.Equal("10/12MAX", _game.LabelAt(Panel + "InfoBar/GolemCap").Text);
+        Assert.Equal("10/12MAX", _game.LabelAt(Panel + "GolemCap").Text);
         Assert.Equal("2.18K", _game.LabelAt(Panel + "InfoBar/UpgradeCost").Text);
-        Assert.Equal(Generator.FullColor, _game.LabelAt(Panel + "InfoBar/GolemCap").Color);
+        Assert.Equal(Generator.FullColor, _game.LabelAt(Panel + "GolemCap").Color);
         _game.Step();
-        Assert.Equal(Generator.NotFullColor, _game.LabelAt(Panel + "InfoBar/GolemCap").Color);
+        Assert.Equal(Generator.NotFullColor, _game.LabelAt(Panel + "GolemCap").Color);
         Assert.True(_game.ButtonAt(Panel + "ClayRow/AddBtn").Interactable);
         Assert.False(_game.ButtonAt(Panel + "InfoBar/UpgradeBtn").Interactable);
     }

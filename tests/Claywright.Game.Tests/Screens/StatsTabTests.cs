@@ -1,3 +1,4 @@
+using Claywright.Game.Screens;
 namespace Claywright.Game.Tests.Screens;
 
 [Collection("Main")]
@@ -59,18 +60,40 @@ public sealed class StatsTabTests : IDisposable
     }
 
     [Fact]
+    public void Combo_power_beyond_the_animus_and_a_prestige_that_adds_nothing_look_disabled_and_do_nothing()
+    {
+        _game.Main.animus = 9;
+        _game.Main.Gold = 999999;
+        _game.Host.RunFrames(1);
+        Assert.False(_game.ButtonAt("StatsTab/BuyComboPower").Interactable);
+        Assert.False(_game.ButtonAt("StatsTab/PrestigeBtn").Interactable);
+
+        _game.Click("StatsTab/PrestigeBtn");
+        Assert.Empty(_game.Windows("ConfirmationWindow"));
+
+        _game.Main.animus = 10;
+        _game.Main.Gold = 1000000;
+        _game.Host.RunFrames(1);
+        Assert.True(_game.ButtonAt("StatsTab/BuyComboPower").Interactable);
+        Assert.True(_game.ButtonAt("StatsTab/PrestigeBtn").Interactable);
+    }
+
+    [Fact]
     public void A_cancelled_prestige_changes_nothing_and_a_second_press_opens_no_second_dialog()
     {
-        _game.Main.Gold = 5000;
+        _game.Main.Gold = 4000000;
+        _game.Host.RunFrames(1);
         _game.Click("StatsTab/PrestigeBtn");
         _game.Click("StatsTab/PrestigeBtn");
         Assert.Single(_game.Windows("ConfirmationWindow"));
         Assert.Equal("Are you sure you want to prestige?", _game.LabelAt("StatsTab/ConfirmationWindow/Box/Dialogue").Text);
+        Assert.Equal(StatsTabController.PrestigeDetail(2), _game.LabelAt("StatsTab/ConfirmationWindow/Box/Detail").Text);
+        Assert.StartsWith("+2 animus: every yield +2 % a point.", StatsTabController.PrestigeDetail(2), StringComparison.Ordinal);
 
         _game.Click(Cancel);
 
         Assert.Empty(_game.Windows("ConfirmationWindow"));
-        Assert.Equal(5000f, _game.Main.Gold);
+        Assert.Equal(4000000f, _game.Main.Gold);
         Assert.True(_game.IsShown("StatsTab"));
     }
 
@@ -95,6 +118,8 @@ public sealed class StatsTabTests : IDisposable
     [Fact]
     public void The_dialog_hides_with_the_tab_and_still_works_when_the_tab_returns()
     {
+        _game.Main.Gold = 4000000;
+        _game.Host.RunFrames(1);
         _game.Click("StatsTab/PrestigeBtn");
         _game.Click("TabBar/GatherBtn");
         Assert.False(_game.IsShown("StatsTab/ConfirmationWindow"));

@@ -65,8 +65,38 @@ public sealed class UpgradeScreenTests : IDisposable
         Assert.Equal(rateBefore, Text("ClayRate"));
         _game.Host.Advance(0.11);
         Assert.NotEqual(rateBefore, Text("ClayRate"));
-        Assert.Equal(Main.formatNumber(_game.Main.clayGolem.TotalClayPerSecond), Text("ClayRate"));
+        Assert.Equal(RiverRowRate("ClayRow"), Text("ClayRate"));
     }
+
+    /// <summary>
+    /// The screen's rates are what the player gets, the river panel's figures for the same golems
+    /// under the prestige bonus, not ten times them; with a huge animus too.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(50_000_000)]
+    public void The_rates_are_the_site_panels_per_second_figures_with_the_prestige_bonus(int animus)
+    {
+        _game.Main.animus = animus;
+        _game.Main.idleClayGolems = 7;
+        for (int i = 0; i < 5; i++)
+        {
+            _game.River.AddClayGolem();
+        }
+        _game.Step();
+        _game.Click("PurchaseTab/ClayGolem/UpgradeBtn");
+        _game.Host.Advance(0.11);
+
+        Assert.Equal(RiverRowRate("ClayRow"), Text("ClayRate"));
+        float clay = _game.Main.prestigeBonus * (_game.Main.clayGolem.GatherClay(5, 0, 0, 0) / 10f) * 10f;
+        Assert.Equal(Main.formatNumber(clay), Text("ClayRate"));
+        float gold = _game.Main.clayGolem.GatherGold(2, 0, 0, 0) / 10f * _game.Main.prestigeBonus * 10f;
+        Assert.Equal(Main.formatNumber(gold + clay), Text("GoldRate"));
+        Assert.NotEqual(Main.formatNumber(_game.Main.clayGolem.TotalClayPerSecond), Text("ClayRate"));
+    }
+
+    private string RiverRowRate(string row) =>
+        _game.LabelAt($"GatherTab/River/Panel/{row}/GatherRate").Text.Replace("/s", "", StringComparison.Ordinal);
 
     [Fact]
     public void Holding_an_unaffordable_upgrade_repeats_only_the_refresh()

@@ -1,0 +1,57 @@
+using Raylib_cs;
+
+namespace Claywright.Desktop.Windowing;
+
+/// <summary>
+/// Decides which frames go on screen: every frame whose canvas changed, and an unchanged one only
+/// when the window needs its picture again (resized, focus changed, or, on X11, uncovered, shown or
+/// moved, as <see cref="X11ExposeWatch"/> hears). Compositing desktops (Windows, macOS, Wayland)
+/// keep every window's picture themselves. On Linux, until the watch is open or where it finds no
+/// window, the unchanged picture is shown again <see cref="UnchangedFps"/> times a second.
+/// </summary>
+public sealed class WindowShowing(int framesPerSecond) : IDisposable
+{
+    /// <summary>How often an unchanged picture is shown again where nothing can tell that the window lost it.</summary>
+    public const int UnchangedFps = 1;
+
+    private readonly int _framesPerSecond = framesPerSecond;
+    private PresentSchedule _schedule = new(framesPerSecond, OperatingSystem.IsLinux() ? UnchangedFps : 0);
+    private X11ExposeWatch? _watch;
+    private bool? _focused;
+    private (int Width, int Height) _size;
+
+    /// <summary>How many frames were shown.</summary>
+    public long Shown { get; private set; }
+
+    /// <summary>How many of them were shown unchanged because the window needed its picture.</summary>
+    public long Asked { get; private set; }
+
+    /// <summary>Whether this frame goes on screen; <paramref name="changed"/> says its canvas was drawn anew. Reads the window's state.</summary>
+    public bool ShouldShow(bool changed)
+    {
+        var asks = _watch?.Drain() == true;
+        var focused = Raylib.IsWindowFocused();
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        asks |= focused != _focused || size != _size;
+        (_focused, _size) = (focused, size);
+        if (!_schedule.ShouldPresent(changed, asks))
+        {
+            return false;
+        }
+        Asked += !changed && asks ? 1 : 0;
+        return true;
+    }
+
+    /// <summary>Says the frame was shown. After the first picture is up the watch opens, so it costs the start nothing.</summary>
+    public void WasShown()
+    {
+        Shown++;
+        if (Shown == 1 && OperatingSystem.IsLinux() && X11ExposeWatch.TryOpen() is { } watch)
+        {
+            _watch = watch;
+            _schedule = new PresentSchedule(_framesPerSecond, 0);
+        }
+    }
+
+    public void Dispose() => _watch?.Dispose();
+}

@@ -1,0 +1,131 @@
+using Claywright.Game.Core;
+using Claywright.Game.Golems;
+
+namespace Claywright.Game.Screens;
+
+// Buy 1, 10 or Max: a press applies the single purchase (a golem, or one upgrade step) again and
+// again, in order, stopping when the resource runs short, so the floats come out exactly as after
+// that many presses. The price labels then show the total of what a press buys, the buttons how many.
+public partial class PurchaseTabController
+{
+    private static readonly CountText _buyCaption = CountText.After("Buy ");
+    private static readonly CountText _levelUpCaption = CountText.After("Level up ");
+    private static readonly CountText _boostCaption = CountText.After("Boost ");
+
+    /// <summary>How many purchases one press of a buy or upgrade button makes; one unless the player chose otherwise.</summary>
+    public BuyAmount buyAmount = BuyAmount.One;
+
+    /// <summary>Takes the player's choice and shows at once what a press now buys and costs.</summary>
+    public void SetBuyAmount(BuyAmount amount)
+    {
+        buyAmount = amount;
+        if (amount == BuyAmount.One)
+        {
+            UpdateCosts();
+        }
+        ShowPurchaseAmounts();
+        if (upgradeScreen.IsAlive() && upgradeController.IsAlive())
+        {
+            UpdateNumbers(CurrentGolem());
+        }
+    }
+
+    /// <summary>One press of a purchase row's buy button: the kind's single purchase (Buy...Golem), or several of them as chosen.</summary>
+    public void BuyChosen(GolemKind kind)
+    {
+        if (buyAmount == BuyAmount.One)
+        {
+            BuyGolem(kind);
+            return;
+        }
+        if (BulkPurchase.Repeat(BulkPurchase.Wanted(buyAmount), () => TryBuyGolem(kind)) > 0)
+        {
+            Main.S.PlayHighPitchDing();
+        }
+        ShowPurchaseAmounts();
+    }
+
+    /// <summary>One press of an upgrade button on the screen, for the golem the screen shows.</summary>
+    private void UpgradeChosen(Golem golem, GolemUpgrade upgrade, Action<Golem> single)
+    {
+        if (buyAmount == BuyAmount.One || golem is not GolemKindBase kind)
+        {
+            single(golem);
+            return;
+        }
+        if (BulkPurchase.Repeat(BulkPurchase.Wanted(buyAmount), () => kind.TryIncrease(upgrade)) > 0)
+        {
+            Main.S.PlayHighPitchDing();
+        }
+    }
+
+    /// <summary>With 10 or Max chosen, each row's total price and how many its button buys.</summary>
+    private void ShowPurchaseAmounts()
+    {
+        ShowPurchaseAmount(GolemKind.Clay);
+        ShowPurchaseAmount(GolemKind.Wood);
+        ShowPurchaseAmount(GolemKind.Stone);
+        ShowPurchaseAmount(GolemKind.Iron);
+    }
+
+    private void ShowPurchaseAmount(GolemKind kind)
+    {
+        GolemOverview row = Row(kind);
+        Label? caption = Caption(row.purchaseBtn);
+        if (buyAmount == BuyAmount.One)
+        {
+            SetCaption(caption, "Buy");
+            return;
+        }
+        Main main = Main.S;
+        int owned = KindStocks.Owned(main, kind);
+        var (count, total) = BulkPurchase.Plan(buyAmount, KindStocks.Stock(main, kind), owned, static (o, i) => Main.GolemPurchaseCost(o + i));
+        NumberText.Amount.Show(row.purchaseCost, total);
+        if (caption is not null)
+        {
+            _buyCaption.Show(caption, count);
+        }
+    }
+
+    /// <summary>With 10 or Max chosen, the upgrade screen's four totals and counts, for its golem.</summary>
+    private void ShowUpgradeAmounts(Golem golem)
+    {
+        if (!upgradeController.IsAlive() || golem is not GolemKindBase kind)
+        {
+            return;
+        }
+        UpgradeScreen screen = upgradeController;
+        ShowUpgradeAmount(kind, GolemUpgrade.Level, screen.levelUpCost, screen.levelUp, "Level up", _levelUpCaption);
+        ShowUpgradeAmount(kind, GolemUpgrade.SynergyOne, screen.firstGolemBonusLevelUpCost, screen.firstGolemBonusLevelUp, "Boost", _boostCaption);
+        ShowUpgradeAmount(kind, GolemUpgrade.SynergyTwo, screen.secondGolemBonusLevelUpCost, screen.secondGolemBonusLevelUp, "Boost", _boostCaption);
+        ShowUpgradeAmount(kind, GolemUpgrade.SynergyThree, screen.thirdGolemBonusLevelUpCost, screen.thirdGolemBonusLevelUp, "Boost", _boostCaption);
+    }
+
+    private void ShowUpgradeAmount(GolemKindBase golem, GolemUpgrade upgrade, Label cost, Button button, string single, CountText counted)
+    {
+        Label? caption = Caption(button);
+        if (buyAmount == BuyAmount.One)
+        {
+            SetCaption(caption, single);
+            return;
+        }
+        int level = golem.LevelOf(upgrade);
+        float stock = KindStocks.Stock(Main.S, golem.PayingKind(upgrade));
+        var (count, total) = BulkPurchase.Plan(buyAmount, stock, (upgrade, level), static (s, i) => GolemKindBase.CostAt(s.upgrade, s.level + i), upgradeRule: true);
+        NumberText.Amount.Show(cost, total);
+        if (caption is not null)
+        {
+            counted.Show(caption, count);
+        }
+    }
+
+    private static Label? Caption(Button button) => button.SceneObject.Find("Label")?.GetComponent<Label>();
+
+    private static void SetCaption(Label? caption, string text)
+    {
+        if (caption is not null && caption.Text != text)
+        {
+            caption.Text = text;
+        }
+    }
+}

@@ -1,0 +1,273 @@
+using System.Numerics;
+using System.Text;
+using System.Text.RegularExpressions;
+using Claywright.Desktop.Rendering;
+using Claywright.Desktop.Windowing;
+using Claywright.Game.Authoring;
+using Claywright.Game.Core;
+using Raylib_cs;
+using Image = Claywright.Engine.Widgets.Image;
+
+namespace Claywright.Desktop.Tests;
+
+/// <summary>
+/// Every screen with every label showing the longest text it can hold, in each notation, laid out by
+/// the real renderer's text measure: each text fits its box at its authored size, and no text
+/// overlaps another text, an icon or a button it is not written on. What a window or an opaque page
+/// covers is out of play. The screens are written to layout/NAME-NOTATION.png for a person to look at.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class LayoutTests : IDisposable
+{
+    // An amount as the screens write one: a sign or "x", the number with its letters, and "/s" or "s".
+    private static readonly Regex _amount = new(
+        @"^(?<sign>[+x]?)(-?\d[\d.]*(e\d+|K|M|B|T| Qa| Qi| Sx| Sp| Oc| No| Dc| Ud)?|Infinity)(?<unit>/s|s)?$", RegexOptions.CultureInvariant);
+
+    private static readonly Regex _counts = new(@"^\d+/\d+(?<max>MAX)?$", RegexOptions.CultureInvariant);
+    private static readonly Regex _bought = new(@"^(?<caption>Buy|Boost|Level up) \d+$", RegexOptions.CultureInvariant);
+
+    /// <summary>
+    /// The largest site: 2000 x 1.09^level gold stays a float up to level 941, which holds 1892 golems.
+    /// The most golems of one kind a player can own is of the same order.
+    /// </summary>
+    private const string LongestCapacity = "1892/1892MAX";
+    private const string LongestCounts = "1999/1999";
+
+    /// <summary>
+    /// Labels that show a whole count, or a figure with a known ceiling, rather than any amount: a
+    /// golem count as plain digits, an idle count as an amount of at most a few thousand, the combo
+    /// multiplier under the top rank's cap, animus as a whole number.
+    /// </summary>
+    private static readonly (Regex Path, string Text)[] _bounded =
+    [
+        (new(@"Overview/Idle\w+/Count$"), "1999"),
+        (new(@"/NumGolems$"), "1892"),
+        (new(@"/NumIdle$"), "9.999K"),
+        (new(@"ComboBar/ComboText$"), "x99.99"),
+        (new(@"StatsTab/MaxCombo$"), "x99"),
+        (new(@"StatsTab/AnimusPower$"), "2147483647"),
+        (new(@"StatsTab/PrestigeAmt$"), "+2147483647"),
+        (new(@"UpgradeScreen/Level$"), "999"),
+        (new(@"StatsTab/Title$"), "Incredible Businessmage"),
+        (new(@"ConfirmationWindow/Box/Detail$"), Claywright.Game.Screens.StatsTabController.PrestigeDetail(int.MaxValue)),
+    ];
+
+    private readonly HiddenWindow _window;
+    private readonly string _folder = Path.Combine(AppContext.BaseDirectory, "layout");
+    private readonly string _data = Directory.CreateTempSubdirectory("claywright-layout-").FullName;
+
+    public LayoutTests(HiddenWindow window)
+    {
+        _window = window;
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose()
+    {
+        NumberText.CurrentNotation = Notation.Letters;
+        Directory.Delete(_data, recursive: true);
+    }
+
+    public static TheoryData<string, Notation> Screens()
+    {
+        var data = new TheoryData<string, Notation>();
+        foreach (string screen in GameScreensTests.Screens)
+        {
+            data.Add(screen, Notation.Letters);
+            data.Add(screen, Notation.Scientific);
+        }
+        return data;
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Screens))]
+    public void Every_text_fits_its_box_and_overlaps_nothing_at_its_longest(string screen, Notation notation)
+    {
+        Skip.If(_window.SkipReason is not null, _window.SkipReason);
+        var host = new TestHost(GameScene.Build(Platform.ForTests(_data)));
+        host.RunFrames(2);
+        NumberText.CurrentNotation = notation;
+        GameScreensTests.GoTo(host, screen);
+
+        var faults = _window.Run(() =>
+        {
+            using var renderer = new SceneRenderer();
+            using var canvas = new CachedCanvas(host.Scene.CanvasSize);
+            var longest = LongestAmounts(renderer.Text.Measurer, notation);
+            foreach (var label in host.Scene.Root.GetComponentsInChildren<Label>())
+            {
+                string path = label.SceneObject.Path;
+                label.Text = _bounded.FirstOrDefault(b => b.Path.IsMatch(path)).Text ?? Longest(label.Text, longest);
+            }
+            Assert.True(canvas.Update(host.Scene, renderer));
+            Assert.Null(CanvasScreenshot.Save(canvas.Target, Path.Combine(_folder, $"{screen}-{notation}.png")));
+            return Faults(renderer, host.Scene);
+        });
+
+        Assert.True(faults.Count == 0, $"On the {screen} screen in {notation}:\n{string.Join("\n", faults)}");
+    }
+
+    /// <summary>The widest text an amount can have in <paramref name="notation"/>, measured: every letter of the ladder, a full mantissa, infinity.</summary>
+    private static unsafe string LongestAmounts(ITextMeasurer measurer, Notation notation)
+    {
+        string[] letters = ["K", "M", "B", "T"];
+        var candidates = notation == Notation.Letters
+            ? letters.Select(l => "999.999" + l).Concat(new[] { " Qa", " Qi", " Sx", " Sp", " Oc", " No", " Dc", " Ud" }.SelectMany(l => new[] { "9.999" + l, "99.99" + l, "999.9" + l }))
+            : Enumerable.Range(3, 36).Select(e => "9.999e" + e);
+        return candidates.Append(NumberText.InfinityText).MaxBy(text =>
+        {
+            var bytes = Encoding.UTF8.GetBytes(text + "\0");
+            fixed (byte* b = bytes)
+            {
+                return measurer.MeasureBaseWidth(b);
+            }
+        })!;
+    }
+
+    private static string Longest(string text, string longestAmount)
+    {
+        if (_counts.Match(text) is { Success: true } counts)
+        {
+            return counts.Groups["max"].Success ? LongestCapacity : LongestCounts;
+        }
+        if (_bought.Match(text) is { Success: true } bought)
+        {
+            return bought.Groups["caption"].Value + " " + Claywright.Game.Screens.BulkPurchase.MaxAtOnce;
+        }
+        if (text is "x1" or "x10")
+        {
+            return text;
+        }
+        return _amount.Replace(text, "${sign}" + longestAmount + "${unit}");
+    }
+
+    private sealed record Item(SceneObject Obj, Rectangle Box, int Order, Label? Label, Rectangle Text, string Kind);
+
+    /// <summary>Texts that leave their box or shrink, and texts that overlap a text, an icon or a button, among what is in play.</summary>
+    private static List<string> Faults(SceneRenderer renderer, Scene scene)
+    {
+        var items = new List<Item>();
+        Collect(renderer, scene.Root, items);
+        var covers = items.Where(i => i.Kind == "cover").ToList();
+        var live = items.Where(i => i.Kind != "cover" && !covers.Any(c => c.Order > i.Order && Overlap(c.Box, i.Box))).ToList();
+
+        var faults = new List<string>();
+        var texts = live.Where(i => i.Label is not null).ToList();
+        foreach (var t in texts)
+        {
+            var label = t.Label!;
+            int wanted = TextFit.WantedFactor(label.FontSize, t.Obj.WorldScale.Y, renderer.Text.Measurer.BaseLineHeight);
+            var (_, factor) = renderer.TextBounds(label, t.Box.Position, t.Box.Size, t.Obj.WorldScale.Y);
+            if (factor < wanted)
+            {
+                faults.Add($"{t.Obj.Path} \"{label.Text}\" shrinks from x{wanted} to x{factor}");
+            }
+            if (!Contains(Grow(t.Box, 1), t.Text))
+            {
+                faults.Add($"{t.Obj.Path} \"{label.Text}\" is {t.Text.Width}x{t.Text.Height}, wider than its {t.Box.Width}x{t.Box.Height} box");
+            }
+            if (!Contains(new Rectangle(0, 0, scene.CanvasSize.X, scene.CanvasSize.Y), t.Text))
+            {
+                faults.Add($"{t.Obj.Path} \"{label.Text}\" leaves the canvas");
+            }
+        }
+        for (int a = 0; a < texts.Count; a++)
+        {
+            for (int b = a + 1; b < texts.Count; b++)
+            {
+                // An outline is the same text written around itself.
+                bool outline = texts[a].Label!.Text == texts[b].Label!.Text
+                    && (IsWithin(texts[a].Obj, texts[b].Obj) || IsWithin(texts[b].Obj, texts[a].Obj) || texts[a].Obj.Parent == texts[b].Obj.Parent);
+                if (!outline && Overlap(texts[a].Text, texts[b].Text))
+                {
+                    faults.Add($"{texts[a].Obj.Path} \"{texts[a].Label!.Text}\" overlaps {texts[b].Obj.Path} \"{texts[b].Label!.Text}\"");
+                }
+            }
+        }
+        foreach (var t in texts)
+        {
+            foreach (var other in live.Where(i => i.Kind is "icon" or "button"))
+            {
+                if (IsWithin(t.Obj, other.Obj) || !Overlap(t.Text, other.Box) || LaidOver(t, other, items))
+                {
+                    continue;
+                }
+                faults.Add($"{t.Obj.Path} \"{t.Label!.Text}\" overlaps the {other.Kind} {other.Obj.Path}");
+            }
+        }
+        return faults;
+    }
+
+    private static void Collect(SceneRenderer renderer, SceneObject obj, List<Item> items)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+        var (topLeft, size) = obj.WorldRect;
+        var box = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
+        var label = obj.GetComponent<Label>();
+        var image = obj.GetComponent<Image>();
+        if (obj.GetComponent<Button>() is { IsActiveAndEnabled: true })
+        {
+            items.Add(new Item(obj, box, items.Count, null, default, "button"));
+        }
+        else if (image is { IsActiveAndEnabled: true, Sprite: not null } && size.X <= 128 && size.Y <= 128 && obj.Name != "Pointer")
+        {
+            items.Add(new Item(obj, box, items.Count, null, default, "icon"));
+        }
+        else if (image is { IsActiveAndEnabled: true })
+        {
+            items.Add(new Item(obj, box, items.Count, null, default, "surface"));
+        }
+        // A window's shade, an opaque page or the mage's speech take the screen beneath out of play.
+        if (image is { IsActiveAndEnabled: true } && ((size.X >= 540 && size.Y >= 700) || obj.Name == "InfoWindow"))
+        {
+            items.Add(new Item(obj, box, items.Count, null, default, "cover"));
+        }
+        if (label is { IsActiveAndEnabled: true } && label.Text.Length > 0 && label.Color.A > 0)
+        {
+            var (text, _) = renderer.TextBounds(label, topLeft, size, obj.WorldScale.Y);
+            items.Add(new Item(obj, box, items.Count, label, text, "text"));
+        }
+        foreach (var child in obj.Children)
+        {
+            Collect(renderer, child, items);
+        }
+    }
+
+    /// <summary>Whether the text is written on a surface laid over <paramref name="beneath"/>, such as the veil on a locked location.</summary>
+    private static bool LaidOver(Item text, Item beneath, List<Item> items)
+    {
+        for (var o = text.Obj.Parent; o is not null; o = o.Parent)
+        {
+            var surface = items.FirstOrDefault(i => i.Obj == o);
+            if (o.GetComponent<Image>() is { IsActiveAndEnabled: true } && surface is not null && surface.Order > beneath.Order
+                && Contains(Grow(surface.Box, 1), text.Text))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o == ancestor)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static Rectangle Grow(Rectangle r, float by) => new(MathF.Floor(r.X) - by, MathF.Floor(r.Y) - by, MathF.Ceiling(r.Width) + 2 * by, MathF.Ceiling(r.Height) + 2 * by);
+
+    private static bool Contains(Rectangle outer, Rectangle inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
+
+    private static bool Overlap(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+}
