@@ -22,6 +22,11 @@ public sealed partial class GameModel
     private readonly int[] _idle = new int[4];
     private readonly Site[] _sites = [new(), new(), new(), new()];
 
+    // Each kind's last golem price and the count it was worked out for: the purchase tab asks for
+    // all four every frame, and the power is worked out again only when a count moved.
+    private readonly int[] _pricedOwned = [-1, -1, -1, -1];
+    private readonly float[] _golemPrices = new float[4];
+
     public GameModel()
     {
         NewGolems();
@@ -58,7 +63,20 @@ public sealed partial class GameModel
     public int IdleGolems => GolemCount.Sum(_idle[0], _idle[1], _idle[2], _idle[3]);
 
     /// <summary>The price of the next golem of <paramref name="kind"/>, paid in its own resource: 100 × 1.05 ^ owned.</summary>
-    public float GolemPurchaseCost(GolemKind kind) => GolemPurchaseCost(NumGolems(kind));
+    public float GolemPurchaseCost(GolemKind kind) => GolemPurchaseCost(kind, NumGolems(kind));
+
+    /// <summary>The price of the next golem of <paramref name="kind"/> when <paramref name="owned"/> are owned (its <see cref="NumGolems"/>).</summary>
+    public float GolemPurchaseCost(GolemKind kind, int owned)
+    {
+        ref int priced = ref _pricedOwned[(int)kind];
+        ref float price = ref _golemPrices[(int)kind];
+        if (priced != owned)
+        {
+            price = GolemPurchaseCost(owned);
+            priced = owned;
+        }
+        return price;
+    }
 
     /// <summary>The price of a golem of a kind of which <paramref name="owned"/> are owned.</summary>
     public static float GolemPurchaseCost(int owned) => 100f * MathF.Pow(1.05f, owned);

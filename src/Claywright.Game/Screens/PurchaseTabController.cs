@@ -1,6 +1,7 @@
 using System.Globalization;
 using Claywright.Game.Core;
 using Claywright.Game.Golems;
+using Claywright.Game.Rules;
 
 namespace Claywright.Game.Screens;
 
@@ -63,11 +64,19 @@ public partial class PurchaseTabController : Component
     /// <summary>Each buy button can be pressed exactly when its kind's resource reaches the price.</summary>
     public void SetActiveButtons()
     {
-        Main main = Main.S;
-        clayGolem.purchaseBtn.Interactable = main.Clay >= main.ClayGolemPurchaseCost;
-        woodGolem.purchaseBtn.Interactable = main.Wood >= main.WoodGolemPurchaseCost;
-        stoneGolem.purchaseBtn.Interactable = main.Stone >= main.StoneGolemPurchaseCost;
-        ironGolem.purchaseBtn.Interactable = main.Iron >= main.IronGolemPurchaseCost;
+        GameModel model = Main.S.Model;
+        SetActiveButtons(model, model.NumGolems(GolemKind.Clay), model.NumGolems(GolemKind.Wood),
+            model.NumGolems(GolemKind.Stone), model.NumGolems(GolemKind.Iron));
+    }
+
+    // The counts are the frame's own, counted once for the rows' "idle/owned" and the prices.
+    private void SetActiveButtons(GameModel model, int clay, int wood, int stone, int iron)
+    {
+        Stocks stocks = model.Stocks;
+        clayGolem.purchaseBtn.Interactable = stocks[Resource.Clay] >= model.GolemPurchaseCost(GolemKind.Clay, clay);
+        woodGolem.purchaseBtn.Interactable = stocks[Resource.Wood] >= model.GolemPurchaseCost(GolemKind.Wood, wood);
+        stoneGolem.purchaseBtn.Interactable = stocks[Resource.Stone] >= model.GolemPurchaseCost(GolemKind.Stone, stone);
+        ironGolem.purchaseBtn.Interactable = stocks[Resource.Iron] >= model.GolemPurchaseCost(GolemKind.Iron, iron);
     }
 
     public void UpdateCosts()
@@ -173,16 +182,21 @@ public partial class PurchaseTabController : Component
 
     protected override void OnFrame()
     {
-        Main main = Main.S;
-        NumberText.Amount.Show(resourcePanel.clay, main.Clay);
-        NumberText.Amount.Show(resourcePanel.wood, main.Wood);
-        NumberText.Amount.Show(resourcePanel.stone, main.Stone);
-        NumberText.Amount.Show(resourcePanel.iron, main.Iron);
-        CountText.Whole.Show(clayGolem.golemCount, main.idleClayGolems, main.numClayGolems);
-        CountText.Whole.Show(woodGolem.golemCount, main.idleWoodGolems, main.numWoodGolems);
-        CountText.Whole.Show(stoneGolem.golemCount, main.idleStoneGolems, main.numStoneGolems);
-        CountText.Whole.Show(ironGolem.golemCount, main.idleIronGolems, main.numIronGolems);
-        SetActiveButtons();
+        GameModel model = Main.S.Model;
+        Stocks stocks = model.Stocks;
+        NumberText.Amount.Show(resourcePanel.clay, stocks[Resource.Clay]);
+        NumberText.Amount.Show(resourcePanel.wood, stocks[Resource.Wood]);
+        NumberText.Amount.Show(resourcePanel.stone, stocks[Resource.Stone]);
+        NumberText.Amount.Show(resourcePanel.iron, stocks[Resource.Iron]);
+        int clay = model.NumGolems(GolemKind.Clay);
+        int wood = model.NumGolems(GolemKind.Wood);
+        int stone = model.NumGolems(GolemKind.Stone);
+        int iron = model.NumGolems(GolemKind.Iron);
+        CountText.Whole.Show(clayGolem.golemCount, model.IdleOf(GolemKind.Clay), clay);
+        CountText.Whole.Show(woodGolem.golemCount, model.IdleOf(GolemKind.Wood), wood);
+        CountText.Whole.Show(stoneGolem.golemCount, model.IdleOf(GolemKind.Stone), stone);
+        CountText.Whole.Show(ironGolem.golemCount, model.IdleOf(GolemKind.Iron), iron);
+        SetActiveButtons(model, clay, wood, stone, iron);
         if (buyAmount != BuyAmount.One)
         {
             ShowPurchaseAmounts();

@@ -40,14 +40,21 @@ public partial class Generator
             return;
         }
         GameModel model = Main.S.Model;
-        bool full = Golems == MaxGolems;
-        infoBar.upgradeBtn.Interactable = model.Stocks[Resource.Gold] >= GeneratorLevelCost;
-        foreach (GolemKind kind in GameModel.Kinds)
-        {
-            GolemContainer row = Row(kind)!;
-            row.addBtn.Interactable = model.IdleOf(kind) != 0 && !full;
-            row.subtractBtn.Interactable = Site.Golems(kind) != 0;
-        }
+        Site site = Site;
+        bool full = site.Placed == site.MaxGolems;
+        infoBar.upgradeBtn.Interactable = model.Stocks[Resource.Gold] >= site.LevelCost;
+        // Row by row rather than a loop over the kinds through Row(kind): this runs at every step
+        // for each of the four sites, and the loop kept the rows' lookups out of line.
+        SetRowButtons(clayGolemContainer, model, site, GolemKind.Clay, full);
+        SetRowButtons(woodGolemContainer, model, site, GolemKind.Wood, full);
+        SetRowButtons(stoneGolemContainer, model, site, GolemKind.Stone, full);
+        SetRowButtons(ironGolemContainer, model, site, GolemKind.Iron, full);
+    }
+
+    private static void SetRowButtons(GolemContainer row, GameModel model, Site site, GolemKind kind, bool full)
+    {
+        row.addBtn.Interactable = model.IdleOf(kind) != 0 && !full;
+        row.subtractBtn.Interactable = site.Golems(kind) != 0;
     }
 
     protected override void OnStart()
