@@ -1,5 +1,6 @@
 using Claywright.Game.Core;
 using Claywright.Game.Golems;
+using Claywright.Game.Rules;
 using Claywright.Game.Screens;
 using Claywright.Game.Sites;
 
