@@ -137,14 +137,9 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>Renames the file out of the way of the next write; says in a sentence where it went.</summary>
     private string MoveAside()
     {
-        string stamp = _utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = $"{_path}.damaged-{stamp}";
         try
         {
-            for (int n = 2; RegularFile.EntryExists(aside); n++)
-            {
-                aside = $"{_path}.damaged-{stamp}-{n}";
-            }
+            string aside = DamagedFile.AsidePath(_path, _utcNow(), RegularFile.EntryExists);
             RegularFile.Rename(_path, aside, overwrite: false);
             return $"it was kept as {aside}.";
         }
