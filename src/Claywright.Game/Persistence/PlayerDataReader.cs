@@ -200,58 +200,34 @@ public static class PlayerDataReader
     /// Two members may refer to one array record, and the decoder hands out the same array for it
     /// each time: the golem arrays are copied, so that every golem of the record owns its levels.
     /// </summary>
-    private static PlayerData FromValues(object?[] v)
+    private static PlayerData FromValues(object?[] values)
     {
-        int i = 0;
-        return new PlayerData
+        var data = new PlayerData();
+        PlayerDataMember[] members = PlayerDataLayout.Members;
+        for (int i = 0; i < members.Length; i++)
         {
-            tutorialComplete = (bool)v[i++]!,
-            forestUnlocked = (bool)v[i++]!,
-            quarryUnlocked = (bool)v[i++]!,
-            mineUnlocked = (bool)v[i++]!,
-            clay = (float)v[i++]!,
-            wood = (float)v[i++]!,
-            stone = (float)v[i++]!,
-            iron = (float)v[i++]!,
-            gold = (float)v[i++]!,
-            totalClay = (float)v[i++]!,
-            totalWood = (float)v[i++]!,
-            totalStone = (float)v[i++]!,
-            totalIron = (float)v[i++]!,
-            totalGold = (float)v[i++]!,
-            animus = (int)v[i++]!,
-            lastRunEarnings = (float)v[i++]!,
-            comboPower = (int)v[i++]!,
-            clayGolem = [.. ((SZArrayRecord<int>)v[i++]!).GetArray()],
-            woodGolem = [.. ((SZArrayRecord<int>)v[i++]!).GetArray()],
-            stoneGolem = [.. ((SZArrayRecord<int>)v[i++]!).GetArray()],
-            ironGolem = [.. ((SZArrayRecord<int>)v[i++]!).GetArray()],
-            idleClayGolems = (int)v[i++]!,
-            idleWoodGolems = (int)v[i++]!,
-            idleStoneGolems = (int)v[i++]!,
-            idleIronGolems = (int)v[i++]!,
-            clayGeneratorLevel = (int)v[i++]!,
-            CG_numClayGolems = (int)v[i++]!,
-            CG_numWoodGolems = (int)v[i++]!,
-            CG_numStoneGolems = (int)v[i++]!,
-            CG_numIronGolems = (int)v[i++]!,
-            woodGeneratorLevel = (int)v[i++]!,
-            WG_numClayGolems = (int)v[i++]!,
-            WG_numWoodGolems = (int)v[i++]!,
-            WG_numStoneGolems = (int)v[i++]!,
-            WG_numIronGolems = (int)v[i++]!,
-            stoneGeneratorLevel = (int)v[i++]!,
-            SG_numClayGolems = (int)v[i++]!,
-            SG_numWoodGolems = (int)v[i++]!,
-            SG_numStoneGolems = (int)v[i++]!,
-            SG_numIronGolems = (int)v[i++]!,
-            ironGeneratorLevel = (int)v[i++]!,
-            IG_numClayGolems = (int)v[i++]!,
-            IG_numWoodGolems = (int)v[i++]!,
-            IG_numStoneGolems = (int)v[i++]!,
-            IG_numIronGolems = (int)v[i++]!,
-            lastTimestamp = (string?)v[i],
-        };
+            PlayerDataMember member = members[i];
+            object? value = values[i];
+            switch (member.Kind)
+            {
+                case PlayerDataMemberKind.Boolean:
+                    ((PlayerDataMember<bool>)member).Set(data, (bool)value!);
+                    break;
+                case PlayerDataMemberKind.Single:
+                    ((PlayerDataMember<float>)member).Set(data, (float)value!);
+                    break;
+                case PlayerDataMemberKind.Int32:
+                    ((PlayerDataMember<int>)member).Set(data, (int)value!);
+                    break;
+                case PlayerDataMemberKind.Int32Array:
+                    ((PlayerDataMember<int[]>)member).Set(data, [.. ((SZArrayRecord<int>)value!).GetArray()]);
+                    break;
+                default:
+                    ((PlayerDataMember<string?>)member).Set(data, (string?)value);
+                    break;
+            }
+        }
+        return data;
     }
 
     private static SerializationRecord DecodeRoot(byte[] bytes, int length, out long end)

@@ -10,8 +10,8 @@ namespace Claywright.Game.Screens;
 /// </summary>
 public class Header : Component
 {
-    public const string MusicOnKey = "MusicOn";
-    public const string SfxOnKey = "SFXOn";
+    public const string MusicOnKey = AudioSwitches.MusicOnKey;
+    public const string SfxOnKey = AudioSwitches.SfxOnKey;
     public const string QuitQuestion = "Are you sure you want to quit?";
     public const string WipeQuestion = "Are you sure you want to permanently delete all your data?";
 
@@ -67,22 +67,19 @@ public class Header : Component
 
     public void ToggleMusic()
     {
-        Main main = Main.S;
-        main.musicOn = !main.musicOn;
-        Scene.Settings.SetInt(MusicOnKey, main.musicOn ? 1 : 0);
+        // The frame update of Main starts or stops the music once.
+        AudioSwitches switches = Main.S.Switches;
+        switches.ToggleMusic(Scene.Settings);
         if (optionsPanelController.IsAlive())
         {
-            optionsPanelController.musicToggleImg.Sprite = main.musicOn ? optionsPanelController.musicOn : optionsPanelController.musicOff;
+            optionsPanelController.musicToggleImg.Sprite = switches.MusicOn ? optionsPanelController.musicOn : optionsPanelController.musicOff;
         }
-        // The frame update of Main starts or stops the music once.
-        main.toggleChange = true;
     }
 
     public void ToggleSFX()
     {
         Main main = Main.S;
-        main.sfxOn = !main.sfxOn;
-        Scene.Settings.SetInt(SfxOnKey, main.sfxOn ? 1 : 0);
+        main.Switches.ToggleSfx(Scene.Settings);
         if (optionsPanelController.IsAlive())
         {
             optionsPanelController.sfxToggleImg.Sprite = main.sfxOn ? optionsPanelController.sfxOn : optionsPanelController.sfxOff;
