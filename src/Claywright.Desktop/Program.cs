@@ -8,11 +8,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // The pictures and sounds are made in code, each once; make them while the command line is
-        // read and the window opens, so the scene finds them ready.
+        // The pictures are made in code, once; make them while the command line is read and the
+        // window opens, so the scene finds them ready. The sounds wait for a sound device.
         _ = Task.Run(() => Look.Art);
-        _ = Task.Run(() => GameScene.Sounds);
-        return DesktopProgram.Run(args, BuildGame, icon: () => Look.Art.Gold);
+        return DesktopProgram.Run(args, BuildGame, icon: () => Look.Art.Gold, prepareSounds: () => GameScene.Sounds.Render());
     }
 
     /// <summary>The game scene, autosaving as often as the command line asked.</summary>

@@ -24,7 +24,7 @@ public static class WindowRunner
     private static readonly RColor _bars = RColor.Black;
     private static readonly HashSet<Key> _noKeys = [];
 
-    public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error, Func<Sprite>? icon = null)
+    public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error, Func<Sprite>? icon = null, Action? prepareSounds = null)
     {
         Func<string, string?> environment = Environment.GetEnvironmentVariable;
         if (DisplayCheck.Unusable(environment) is { } unusable)
@@ -46,10 +46,18 @@ public static class WindowRunner
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         // Neither the scene nor the sound device needs the window: build the one and open the other
         // while the window opens, which takes most of start-up. Nothing touches the device until
-        // both are done.
+        // both are done. Sounds are made only once there is a device to hear them.
         var pendingAudio = new PendingAudioDevice();
         var building = Task.Run(() => buildScene(services.CreatePlatform(pendingAudio)));
-        var opening = Task.Run(RaylibAudioDevice.TryOpen);
+        var opening = Task.Run(() =>
+        {
+            var device = RaylibAudioDevice.TryOpen();
+            if (device is not null)
+            {
+                prepareSounds?.Invoke();
+            }
+            return device;
+        });
         var canvasSize = Scene.DefaultCanvasSize;
         Raylib.InitWindow((int)canvasSize.X, (int)canvasSize.Y, Title);
         if (!Raylib.IsWindowReady())
