@@ -8,9 +8,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // The pictures are made in code, once; make them while the command line is read and the
-        // window opens, so the scene finds them ready. The sounds wait for a sound device.
-        _ = Task.Run(() => Look.Art);
+        // The pictures are made in code, once, as the scene is built while the window opens; the
+        // sounds only once a sound device has opened.
         return DesktopProgram.Run(args, BuildGame, icon: () => Look.Art.Gold, prepareSounds: () => GameScene.Sounds.Render());
     }
 

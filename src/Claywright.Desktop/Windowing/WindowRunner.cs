@@ -48,8 +48,8 @@ public static class WindowRunner
         // while the window opens, which takes most of start-up. Nothing touches the device until
         // both are done. Sounds are made only once there is a device to hear them.
         var pendingAudio = new PendingAudioDevice();
-        var building = Task.Run(() => buildScene(services.CreatePlatform(pendingAudio)));
-        var opening = Task.Run(() =>
+        var building = Background<Scene>.Start("Scene building", () => buildScene(services.CreatePlatform(pendingAudio)));
+        var opening = Background<RaylibAudioDevice?>.Start("Sound device opening", () =>
         {
             var device = RaylibAudioDevice.TryOpen();
             if (device is not null)
@@ -64,18 +64,16 @@ public static class WindowRunner
         {
             error.WriteLine(DisplayCheck.WindowFailed(environment));
             // The build may still write to the log, which closes on return.
-            ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
-            opening.GetAwaiter().GetResult()?.Dispose();
+            building.Wait();
+            opening.Result()?.Dispose();
             return 1;
         }
 
         RaylibAudioDevice? audio = null;
-        SceneRenderer? renderer = null;
-        CachedCanvas? canvas = null;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            audio = opening.GetAwaiter().GetResult();
+            audio = opening.Result();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (audio is null)
             {
@@ -83,7 +81,7 @@ public static class WindowRunner
             }
 
             pendingAudio.Device = (IAudioDevice?)audio ?? new SilentAudioDevice();
-            var scene = building.GetAwaiter().GetResult();
+            var scene = building.Result();
             canvasSize = scene.CanvasSize;
             FitWindowToMonitor(canvasSize);
             Raylib.SetWindowMinSize((int)canvasSize.X / 4, (int)canvasSize.Y / 4);
@@ -94,8 +92,8 @@ public static class WindowRunner
                 WindowIcon.Apply(icon());
             }
 
-            canvas = new CachedCanvas(canvasSize);
-            renderer = new SceneRenderer();
+            var canvas = new CachedCanvas(canvasSize);
+            var renderer = new SceneRenderer();
 
             using var stop = new StopSignals();
             using var showing = new WindowShowing(TargetFps);
@@ -125,10 +123,12 @@ public static class WindowRunner
         }
         finally
         {
-            renderer?.Dispose();
-            canvas?.Dispose();
+            // The save is written and flushed by now (the scene's shutdown) and the log closes on
+            // return. The window, its GL context and every texture in it go with the process, which
+            // ends straight after: freeing them one by one and closing the window first took a
+            // tenth of a whole start-and-quit with a software renderer. The sound device is stopped
+            // properly, so the sound ends cleanly rather than mid-buffer.
             audio?.Dispose();
-            Raylib.CloseWindow();
         }
     }
 
