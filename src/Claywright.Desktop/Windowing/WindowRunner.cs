@@ -97,9 +97,13 @@ public static class WindowRunner
 
             using var stop = new StopSignals();
             using var showing = new WindowShowing(TargetFps);
-            var frames = RunLoop(scene, services.Application, renderer, canvas, stop, keeper, showing, options.Frames);
-            keeper.Save();
-            scene.Shutdown();
+            var frames = RunLoop(scene, services, renderer, canvas, stop, keeper, showing, options.Frames);
+            // The placement is six settings, and the game may change more as it stops: one write.
+            using (services.Settings.HoldWrites())
+            {
+                keeper.Save();
+                scene.Shutdown();
+            }
             log.Info($"Window closed after {frames} frames; the canvas was drawn {canvas.DrawCount} times, "
                 + $"{canvas.PartialDrawCount} of them only where it changed ({canvas.PixelsDrawn / Math.Max(1, canvas.DrawCount) / (canvasSize.X * canvasSize.Y):P0} of it a drawing on average); "
                 + $"it was shown {showing.Shown} times, {showing.Asked} of them unchanged because the window asked.");
@@ -132,12 +136,17 @@ public static class WindowRunner
         }
     }
 
-    private static long RunLoop(Scene scene, HostApplication application, SceneRenderer renderer, CachedCanvas canvas, StopSignals stop, WindowKeeper keeper, WindowShowing showing, int? frameLimit)
+    private static long RunLoop(Scene scene, GameServices services, SceneRenderer renderer, CachedCanvas canvas, StopSignals stop, WindowKeeper keeper, WindowShowing showing, int? frameLimit)
     {
+        var application = services.Application;
         var host = new GameHost(scene);
         var input = new WindowInputRouter(scene);
         var keyboard = new KeyboardReader();
-        host.Begin();
+        // A first start sets each missing setting to its default: one write for all of them.
+        using (services.Settings.HoldWrites())
+        {
+            host.Begin();
+        }
         var frames = 0L;
         var (windowWidth, windowHeight) = (0, 0);
         var pacer = new FramePacer(TargetFps);
