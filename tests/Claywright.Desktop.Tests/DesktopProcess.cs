@@ -52,15 +52,28 @@ public sealed partial class DesktopProcess : IDisposable
     public int ExitCode => _process.ExitCode;
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    public static DesktopProcess Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static DesktopProcess Start(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        StartThrough([], environment, args);
+
+    /// <summary>As <see cref="Start"/>, through a launcher such as setpriv that runs the rest of its command line.</summary>
+    public static DesktopProcess StartThrough(IReadOnlyList<string> launcher, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(launcher.Count > 0 ? launcher[0] : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (launcher.Count > 0)
+        {
+            foreach (var part in launcher.Skip(1))
+            {
+                start.ArgumentList.Add(part);
+            }
+            start.ArgumentList.Add(dotnet);
+        }
         start.ArgumentList.Add(ProgramPath);
         foreach (var arg in args)
         {
@@ -93,11 +106,14 @@ public sealed partial class DesktopProcess : IDisposable
     }
 
     /// <summary>Asks the program to stop as a desktop session ending would (SIGTERM).</summary>
-    public void Terminate()
+    public void Terminate() => Signal(15);
+
+    /// <summary>Sends the program a signal by its number (1 SIGHUP, 2 SIGINT, 15 SIGTERM).</summary>
+    public void Signal(int signal)
     {
-        if (!_process.HasExited && SendSignal(_process.Id, 15) != 0)
+        if (!_process.HasExited && SendSignal(_process.Id, signal) != 0)
         {
-            throw new InvalidOperationException($"SIGTERM could not be sent to {_process.Id}.");
+            throw new InvalidOperationException($"Signal {signal} could not be sent to {_process.Id}.");
         }
     }
 

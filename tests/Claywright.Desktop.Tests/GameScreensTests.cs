@@ -3,6 +3,7 @@ using Claywright.Desktop.Rendering;
 using Claywright.Desktop.Windowing;
 using Claywright.Game.Authoring;
 using Claywright.Game.Core;
+using Claywright.Game.Persistence;
 using Claywright.Game.Screens;
 using Raylib_cs;
 
@@ -39,7 +40,7 @@ public sealed class GameScreensTests : IDisposable
     public static TheoryData<string> Screens => new()
     {
         "tutorial", "tapping", "overview", "river", "forest", "quarry", "mine", "purchase", "upgrade", "stats",
-        "prestige-question", "options", "welcome-back", "purchase-max", "upgrade-max", "hint", "quit-question", "wipe-question", "help",
+        "prestige-question", "options", "welcome-back", "purchase-max", "upgrade-max", "hint", "quit-question", "wipe-question", "help", "saves", "restore-question", "import-question",
     };
 
     [SkippableTheory]
@@ -149,6 +150,33 @@ public sealed class GameScreensTests : IDisposable
                 break;
             case "options":
                 host.Click("Header/OptionsBtn");
+                break;
+            case "saves" or "restore-question" or "import-question":
+                // A list with a snapshot of every kind, the newest of a late game.
+                main.animus = 1234567;
+                main.idleClayGolems = 123456;
+                main.SavePlayer();
+                foreach (SnapshotKind kind in Enum.GetValues<SnapshotKind>())
+                {
+                    host.ManualClock.Advance(600);
+                    Assert.True(main.Saves.TrySnapshotNow(kind, out string? error), error);
+                }
+                host.Click("Header/OptionsBtn");
+                host.Click("OptionsPanel/Box/SavesBtn");
+                host.Click("SavesScreen/Box/ExportBtn");
+                if (screen == "restore-question")
+                {
+                    host.Click("SavesScreen/Box/Row0/RestoreBtn");
+                }
+                else if (screen == "import-question")
+                {
+                    var clipboard = (MemoryClipboard)host.Scene.Clipboard;
+                    Assert.True(SavedGame.TryReadText(clipboard.Text!, out SavedGame? exported, out string? error), error);
+                    PlayerData old = exported.RecordStamped(host.ManualClock.UtcNow.AddDays(-3));
+                    clipboard.Text = SaveText.Encode(new PlayerDataWriter().Encode(old));
+                    host.Click("SavesScreen/Box/ImportBtn");
+                    host.Click("SavesScreen/SaveConfirmation/Box/TimeAwayBtn");
+                }
                 break;
             case "purchase-max":
                 host.Click("TabBar/PurchaseBtn");

@@ -47,6 +47,7 @@ public sealed class InterruptedSaveTests
         var interrupted = 0;
         var seenSaving = 0;
         var loadsWhole = 0;
+        var backups = 0;
         for (var kill = 1; kill <= Kills; kill++)
         {
             var context = $"kill {kill} of {Kills} (seed {seed})";
@@ -75,9 +76,15 @@ public sealed class InterruptedSaveTests
             }
             Assert.Empty(Directory.GetFiles(_dataDir, "*.damaged-*"));
             var saved = ReadWhole(savePath, context);
+            // Once there is a backup, there is one after every kill, whole.
             if (File.Exists(savePath + ".bak"))
             {
                 ReadWhole(savePath + ".bak", context);
+                backups++;
+            }
+            else
+            {
+                Assert.True(backups == 0, $"after {context} player.dat.bak is missing");
             }
             Assert.Equal(Unchanging(start), Unchanging(saved));
             Assert.True(saved.gold >= previous.gold, $"after {context} the save holds less gold ({saved.gold}) than the one before ({previous.gold})");
@@ -93,10 +100,13 @@ public sealed class InterruptedSaveTests
         }
         AssertLoadedWhole(EndToEnd.ReadShared(logPath, lastFrom), $"the start after the last kill (seed {seed})");
         loadsWhole++;
+        Assert.False(File.Exists(savePath + ".tmp"), "the last start left a temporary save behind");
+        Assert.False(File.Exists(savePath + ".bak.tmp"), "the last start left a temporary backup behind");
+        ReadWhole(savePath + ".bak", "the last run");
         Assert.True(ReadWhole(savePath, "the last run").gold >= previous.gold);
 
         _output.WriteLine($"{Kills} kills, {seenSaving} aimed at a save seen starting, {interrupted} in the middle of a save "
-            + $"(its temporary file left behind); {loadsWhole} of {Kills + 1} starts loaded a whole save. Seed {seed}.");
+            + $"(its temporary file left behind); {loadsWhole} of {Kills + 1} starts loaded a whole save; {backups} kills left a whole backup. Seed {seed}.");
     }
 
     /// <summary>Watches for the next save's temporary file, for a second at most; true when it was seen.</summary>

@@ -37,7 +37,7 @@ public sealed class GameFixture : IDisposable
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("claywright-game-").FullName;
         Clock = new ManualClock(startRealTime, startUtc);
         SettingsStore = settingsStore?.Invoke(Log) ?? Settings;
-        Platform = Platform.ForTests(DataFolder, Clock, seed, Log, SettingsStore, Audio, Application);
+        Platform = Platform.ForTests(DataFolder, Clock, seed, Log, SettingsStore, Audio, Application, Clipboard);
         settings?.Invoke(SettingsStore);
         Scene = GameScene.Build(Platform);
         Host = new TestHost(Scene);
@@ -56,6 +56,7 @@ public sealed class GameFixture : IDisposable
     public ISettingsStore SettingsStore { get; }
     public RecordingAudioDevice Audio { get; } = new();
     public HostApplication Application { get; } = new();
+    public MemoryClipboard Clipboard { get; } = new();
     public Platform Platform { get; }
     public Scene Scene { get; }
     public TestHost Host { get; }

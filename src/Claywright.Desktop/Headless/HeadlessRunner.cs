@@ -9,7 +9,8 @@ namespace Claywright.Desktop.Headless;
 /// frames are paced at the window's rate; with <see cref="LaunchOptions.FastSeconds"/> the game runs
 /// on a manual clock as fast as the machine goes, each frame as long as it can be without dropping
 /// fixed steps, until that much game time has passed. Ends then, after the frames asked for, at a
-/// quit, or on Ctrl+C or a kill, shutting the scene down (which saves) in every case.
+/// quit, or on Ctrl+C or a kill, shutting the scene down (which saves) in every case; the exit code
+/// is 1 if that last save failed.
 /// </summary>
 public static class HeadlessRunner
 {
@@ -46,6 +47,12 @@ public static class HeadlessRunner
             {
                 var frames = RunLoop(buildScene(services.CreatePlatform(new SilentAudioDevice())), services.Application, stop, options.Frames);
                 services.Log.Info($"Headless run ended after {frames} frames.");
+            }
+            if (services.Application.LastSaveFailure is { } failure)
+            {
+                // A run that ends with its progress unsaved has failed, whatever else it did.
+                error.WriteLine($"Claywright's last save failed, so its progress is not kept: {failure}.");
+                return 1;
             }
         }
         catch (Exception e)

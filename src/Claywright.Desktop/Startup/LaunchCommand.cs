@@ -13,6 +13,8 @@ public sealed class LaunchCommand
             HelpName = "DIR",
             Description = "Keep saves, settings and the log in DIR instead of the user's data folders.",
         };
+        // Also after a subcommand: "save list --data-dir DIR".
+        DataDir.Recursive = true;
         DataDir.Validators.Add(result =>
         {
             var value = result.GetValueOrDefault<string?>();
@@ -114,7 +116,12 @@ public sealed class LaunchCommand
             }
         });
         Root.SetAction(parse => run(Read(parse)));
+        Saves = new SaveCommands(DataDir);
+        Root.Subcommands.Add(Saves.Command);
     }
+
+    /// <summary>The <c>save</c> subcommands.</summary>
+    public SaveCommands Saves { get; }
 
     public RootCommand Root { get; }
     public Option<string?> DataDir { get; }

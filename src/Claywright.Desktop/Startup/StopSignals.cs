@@ -3,17 +3,30 @@ using System.Runtime.InteropServices;
 namespace Claywright.Desktop.Startup;
 
 /// <summary>
-/// Turns Ctrl+C and a polite kill into a request to stop after the current frame, so the scene shuts
-/// down (and saves) as when the window is closed.
+/// Turns Ctrl+C, a polite kill and the closing of the terminal that started the game (SIGINT,
+/// SIGTERM, SIGHUP) into a request to stop after the current frame, so the scene shuts down (and
+/// saves) as when the window is closed. Taking a signal over takes away its own way of ending the
+/// process, so a watchdog gives that back: if the program has not stopped within
+/// <see cref="GracePeriod"/> of the signal (stuck in a call that never returns), it is ended.
 /// </summary>
 public sealed class StopSignals : IDisposable
 {
-    private readonly List<PosixSignalRegistration> _registrations = [];
-    private volatile bool _requested;
+    public static readonly TimeSpan DefaultGracePeriod = TimeSpan.FromSeconds(1.5);
 
-    public StopSignals()
+    private readonly List<PosixSignalRegistration> _registrations = [];
+    private readonly Action<int> _forceExit;
+    private readonly object _gate = new();
+    private Timer? _watchdog;
+    private volatile bool _requested;
+    private bool _disposed;
+
+    /// <param name="gracePeriod">How long a stop may take before the process is ended; <see cref="DefaultGracePeriod"/> when null.</param>
+    /// <param name="forceExit">Ends the process with an exit code; <see cref="Environment.Exit"/> when null.</param>
+    public StopSignals(TimeSpan? gracePeriod = null, Action<int>? forceExit = null)
     {
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        GracePeriod = gracePeriod ?? DefaultGracePeriod;
+        _forceExit = forceExit ?? Environment.Exit;
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
         {
             try
             {
@@ -21,21 +34,61 @@ public sealed class StopSignals : IDisposable
             }
             catch (PlatformNotSupportedException)
             {
-                // SIGTERM does not exist everywhere; Ctrl+C still works.
+                // SIGTERM and SIGHUP do not exist everywhere; Ctrl+C still works.
             }
         }
     }
 
+    public TimeSpan GracePeriod { get; }
+
     public bool Requested => _requested;
+
+    /// <summary>The exit code of a process ended by the watchdog: 128 plus the signal's number, as a shell reports a death by signal.</summary>
+    public static int ExitCodeFor(PosixSignal signal) => 128 + signal switch
+    {
+        PosixSignal.SIGHUP => 1,
+        PosixSignal.SIGINT => 2,
+        PosixSignal.SIGQUIT => 3,
+        _ => 15,
+    };
 
     private void OnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
         _requested = true;
+        var code = ExitCodeFor(context.Signal);
+        lock (_gate)
+        {
+            if (_disposed || _watchdog is not null)
+            {
+                return;
+            }
+            _watchdog = new Timer(_ => Expire(code), null, GracePeriod, Timeout.InfiniteTimeSpan);
+        }
     }
 
+    private void Expire(int code)
+    {
+        lock (_gate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+        }
+        Console.Error.WriteLine($"Claywright did not stop within {GracePeriod.TotalSeconds} s of being asked to; it is ended now, without its last save.");
+        _forceExit(code);
+    }
+
+    /// <summary>The program has stopped (and saved): the watchdog stands down.</summary>
     public void Dispose()
     {
+        lock (_gate)
+        {
+            _disposed = true;
+            _watchdog?.Dispose();
+            _watchdog = null;
+        }
         foreach (var registration in _registrations)
         {
             registration.Dispose();

@@ -4,7 +4,8 @@ namespace Claywright.Desktop.Windowing;
 
 /// <summary>
 /// Hands what the window saw this frame to the scene: the left button's press and release at the
-/// pointer mapped onto the canvas, the pointer's use, the keys held, and focus gained or lost.
+/// pointer mapped onto the canvas, the pointer's use, the keys held, a file dropped on the window,
+/// and focus gained or lost.
 /// </summary>
 public sealed class WindowInputRouter(Scene scene)
 {
@@ -38,6 +39,9 @@ public sealed class WindowInputRouter(Scene scene)
     }
 
     public void Escape(bool held) => scene.Input.SetKeyHeld(Key.Escape, held);
+
+    /// <summary>The file dropped on the window this frame, or null: the scene sees a drop for one frame only.</summary>
+    public void Dropped(string? path) => scene.Input.SetDroppedFile(path);
 
     /// <summary>Every key the game knows is held exactly when <paramref name="held"/> says so.</summary>
     public void Keys(IReadOnlySet<Key> held)

@@ -32,10 +32,14 @@ public static class WindowRunner
             error.WriteLine(unusable);
             return 1;
         }
-        using var services = GameServices.Open(options.DataDir, out var problem);
+        using var services = GameServices.Open(options.DataDir, out var problem, out var inUse);
         if (services is null)
         {
             error.WriteLine(problem);
+            if (inUse && MessageWindow.Show(problem!, options.Frames, options.Screenshot) is { } failure)
+            {
+                error.WriteLine($"The screenshot could not be written to {options.Screenshot}: {failure}");
+            }
             return 1;
         }
         var log = services.Log;
@@ -48,7 +52,7 @@ public static class WindowRunner
         // while the window opens, which takes most of start-up. Nothing touches the device until
         // both are done. Sounds are made only once there is a device to hear them.
         var pendingAudio = new PendingAudioDevice();
-        var building = Background<Scene>.Start("Scene building", () => buildScene(services.CreatePlatform(pendingAudio)));
+        var building = Background<Scene>.Start("Scene building", () => buildScene(services.CreatePlatform(pendingAudio) with { Clipboard = new RaylibClipboard() }));
         var opening = Background<RaylibAudioDevice?>.Start("Sound device opening", () =>
         {
             var device = RaylibAudioDevice.TryOpen();
@@ -117,6 +121,11 @@ public static class WindowRunner
                 }
                 log.Info($"Screenshot written to {Path.GetFullPath(path)}.");
             }
+            if (services.Application.LastSaveFailure is { } saveFailure)
+            {
+                error.WriteLine($"Claywright's last save failed, so its progress is not kept: {saveFailure}.");
+                return 1;
+            }
             return 0;
         }
         catch (Exception e)
@@ -183,6 +192,7 @@ public static class WindowRunner
             input.Pointer(letterbox, Raylib.GetMousePosition(),
                 Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
             input.Keys(input.Focused ? keyboard.Held : _noKeys);
+            input.Dropped(DroppedFile());
 
             host.Frame();
             frames++;
@@ -201,6 +211,24 @@ public static class WindowRunner
             pacer.Wait();
         }
         return frames;
+    }
+
+    /// <summary>The first file dropped on the window since the last frame (the saves screen imports it), or null.</summary>
+    private static unsafe string? DroppedFile()
+    {
+        if (!Raylib.IsFileDropped())
+        {
+            return null;
+        }
+        FilePathList files = Raylib.LoadDroppedFiles();
+        try
+        {
+            return files.Count > 0 ? System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)files.Paths[0]) : null;
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(files);
+        }
     }
 
     /// <summary>Shows the canvas letterboxed in the window (raylib reads the input for the next frame as it ends).</summary>

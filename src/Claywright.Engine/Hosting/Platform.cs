@@ -11,4 +11,7 @@ public sealed record Platform(
     string DataFolder)
 {
     public Input Input { get; } = new();
+
+    /// <summary>The system clipboard; none unless the host has one to give.</summary>
+    public IClipboard Clipboard { get; init; } = NoClipboard.Instance;
 }

@@ -57,6 +57,7 @@ public sealed class Scene
     public IAudioDevice Audio => Platform.Audio;
     public IApplication Application => Platform.Application;
     public Input Input => Platform.Input;
+    public IClipboard Clipboard => Platform.Clipboard;
     public string DataFolder => Platform.DataFolder;
 
     public bool IsStarted { get; private set; }

@@ -1,28 +1,42 @@
 using System.Globalization;
+using System.Text;
 
 namespace Claywright.Engine.Services;
 
 /// <summary>
-/// Settings kept as "key=value" lines in a text file, rewritten whole (temporary file, then move)
-/// on every change so a crash never leaves half a file. A file that cannot be read, or a line that
-/// does not parse, gives the defaults for what was lost and one log line.
+/// Settings kept as "key=value" lines in a text file, rewritten whole (temporary file, then rename)
+/// on every change so a crash never leaves half a file. A file that cannot be read, is too large,
+/// is not a regular file, or holds lines that do not parse is moved aside (kept for a look, never
+/// overwritten) with one log line; what could be read is kept and the rest takes its defaults. A
+/// write that fails leaves no temporary file and is tried again at the next change.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
+    /// <summary>Two switches take a few bytes; a file far larger is not a settings file.</summary>
+    public const int MaxFileSize = 64 * 1024;
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly ILog _log;
+    private readonly Func<DateTime> _utcNow;
     private int _holds;
     private bool _unsaved;
 
-    public FileSettingsStore(string path, ILog log)
+    public FileSettingsStore(string path, ILog log, Func<DateTime>? utcNow = null)
     {
         _path = path;
         _log = log;
+        // Only names the copy of a damaged file: the real time, whatever the game's clock says.
+#pragma warning disable RS0030
+        _utcNow = utcNow ?? (() => DateTime.UtcNow);
+#pragma warning restore RS0030
         Load();
     }
 
     public string FilePath => _path;
+
+    /// <summary>A change that could not be written yet; the next change, or <see cref="TrySavePending"/>, writes it.</summary>
+    public bool SavePending { get; private set; }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -31,7 +45,7 @@ public sealed class FileSettingsStore : ISettingsStore
     public void SetInt(string key, int value)
     {
         ValidateKey(key);
-        if (_values.TryGetValue(key, out var old) && old == value)
+        if (_values.TryGetValue(key, out var old) && old == value && !SavePending)
         {
             return;
         }
@@ -42,6 +56,15 @@ public sealed class FileSettingsStore : ISettingsStore
             return;
         }
         Save();
+    }
+
+    /// <summary>Writes a change that an earlier write failed to keep; does nothing when all is written.</summary>
+    public void TrySavePending()
+    {
+        if (SavePending)
+        {
+            Save();
+        }
     }
 
     /// <summary>
@@ -88,14 +111,41 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private void Load()
     {
-        string[] lines;
+        string text;
         try
         {
-            if (!File.Exists(_path))
+            switch (RegularFile.Probe(_path))
             {
+                case FileProbe.Missing:
+                    return;
+                case FileProbe.Regular:
+                    break;
+                default:
+                    _log.Error($"Settings file {_path} is not a file; {MoveAside()} The settings use their defaults.");
+                    return;
+            }
+            using var file = RegularFile.OpenRead(_path);
+            if (file.Length > MaxFileSize)
+            {
+                long size = file.Length;
+                file.Dispose();
+                _log.Error($"Settings file {_path} is {size} bytes, more than a settings file can be; {MoveAside()} The settings use their defaults.");
                 return;
             }
-            lines = File.ReadAllLines(_path);
+            var bytes = new byte[MaxFileSize + 1];
+            int length = 0;
+            int read;
+            while (length < bytes.Length && (read = file.Read(bytes, length, bytes.Length - length)) > 0)
+            {
+                length += read;
+            }
+            if (length > MaxFileSize)
+            {
+                file.Dispose();
+                _log.Error($"Settings file {_path} is more than {MaxFileSize} bytes; {MoveAside()} The settings use their defaults.");
+                return;
+            }
+            text = new UTF8Encoding(false, false).GetString(bytes, 0, length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -104,8 +154,9 @@ public sealed class FileSettingsStore : ISettingsStore
         }
 
         var damaged = 0;
-        foreach (var line in lines)
+        foreach (var raw in text.Split('\n'))
         {
+            var line = raw.EndsWith('\r') ? raw[..^1] : raw;
             if (line.Length == 0)
             {
                 continue;
@@ -120,7 +171,27 @@ public sealed class FileSettingsStore : ISettingsStore
         }
         if (damaged > 0)
         {
-            _log.Error($"Settings file {_path} is damaged ({damaged} unreadable line(s)); those settings use their defaults.");
+            _log.Error($"Settings file {_path} is damaged ({damaged} unreadable line(s)); {MoveAside()} Those settings use their defaults.");
+        }
+    }
+
+    /// <summary>Renames the file out of the way of the next write; says in a sentence where it went.</summary>
+    private string MoveAside()
+    {
+        string stamp = _utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string aside = $"{_path}.damaged-{stamp}";
+        try
+        {
+            for (int n = 2; RegularFile.EntryExists(aside); n++)
+            {
+                aside = $"{_path}.damaged-{stamp}-{n}";
+            }
+            RegularFile.Rename(_path, aside, overwrite: false);
+            return $"it was kept as {aside}.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"it could not be moved aside ({e.Message}).";
         }
     }
 
@@ -130,20 +201,47 @@ public sealed class FileSettingsStore : ISettingsStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            using (var writer = new StreamWriter(temp))
+            if (RegularFile.Probe(temp) is not (FileProbe.Regular or FileProbe.Missing))
             {
-                foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-                {
-                    writer.Write(key);
-                    writer.Write('=');
-                    writer.WriteLine(value.ToString(CultureInfo.InvariantCulture));
-                }
+                RegularFile.Rename(temp, $"{temp}.damaged-{_utcNow().Ticks.ToString(CultureInfo.InvariantCulture)}", overwrite: false);
             }
-            File.Move(temp, _path, overwrite: true);
+            if (RegularFile.Probe(_path) is not (FileProbe.Regular or FileProbe.Missing))
+            {
+                _log.Error($"Settings file {_path} is not a file; {MoveAside()}");
+            }
+            var text = new StringBuilder();
+            foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                text.Append(key).Append('=').Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
+            }
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                file.Write(Encoding.UTF8.GetBytes(text.ToString()));
+                file.Flush(flushToDisk: true);
+            }
+            RegularFile.Rename(temp, _path, overwrite: true);
+            SavePending = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            SavePending = true;
+            TryDelete(temp);
             _log.Error($"Settings could not be saved to {_path}: {e.Message}");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (RegularFile.Probe(path) == FileProbe.Regular)
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next write truncates it.
         }
     }
 }

@@ -7,4 +7,12 @@ public interface IApplication
 
     /// <summary>Whether the game runs inside a desktop editor; never true for this game's hosts.</summary>
     bool IsEditor { get; }
+
+    /// <summary>
+    /// The game tells the host after each save whether its progress is kept: null once a save went
+    /// through, otherwise why it did not. A host that ends while the last save failed says so.
+    /// </summary>
+    void ReportSave(string? failure)
+    {
+    }
 }

@@ -26,4 +26,9 @@ public sealed class Input
     public void ReleaseAllKeys() => _held.Clear();
 
     public void NotePointerUsed() => PointerUses++;
+
+    /// <summary>The file dropped on the window this frame, if any; the host sets it every frame.</summary>
+    public string? DroppedFile { get; private set; }
+
+    public void SetDroppedFile(string? path) => DroppedFile = path;
 }

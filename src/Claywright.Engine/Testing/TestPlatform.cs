@@ -5,7 +5,7 @@ public static class TestPlatform
 {
     extension(Platform)
     {
-        /// <summary>Test services: a manual clock, a memory log, memory settings, a seeded random, a recording device and an application that only notes a quit.</summary>
+        /// <summary>Test services: a manual clock, a memory log, memory settings, a seeded random, a recording device, an application that only notes a quit and a memory clipboard.</summary>
         public static Platform ForTests(
             string dataFolder,
             ManualClock? clock = null,
@@ -13,13 +13,17 @@ public static class TestPlatform
             ILog? log = null,
             ISettingsStore? settings = null,
             IAudioDevice? audio = null,
-            IApplication? application = null) => new(
+            IApplication? application = null,
+            IClipboard? clipboard = null) => new(
             clock ?? new ManualClock(),
             log ?? new MemoryLog(),
             settings ?? new MemorySettingsStore(),
             new SeededRandom(seed),
             audio ?? new RecordingAudioDevice(),
             application ?? new HostApplication(),
-            dataFolder);
+            dataFolder)
+            {
+                Clipboard = clipboard ?? new MemoryClipboard(),
+            };
     }
 }

@@ -85,7 +85,23 @@ public static class GameScene
             tab.SetAsLastSibling();
         }
         KeyboardControls.Build(canvas, main);
+        // Over everything, even a dialog: the player must see that nothing is being kept.
+        BuildSaveNotice(canvas, main);
         return scene;
+    }
+
+    /// <summary>A dark strip just above the tab bar, shown only while saves fail; it takes no presses.</summary>
+    private static void BuildSaveNotice(SceneObject canvas, Main main)
+    {
+        var obj = Box(canvas, "SaveNotice", 0, 372, 0, 0);
+        var notice = obj.AddComponent<SaveNotice>();
+        notice.main = main;
+        // Near opaque: the notice must read clearly over whatever is beneath.
+        notice.banner = Box(obj, "Banner", 0, 0, 540, 56, Look.Ink.WithAlpha(0xEC));
+        notice.banner.GetComponent<Image>()!.RaycastTarget = false;
+        notice.text = Text(notice.banner, "Text", 0, 0, 520, 52, "", 20, TextAlign.Center, Look.OnWood);
+        notice.text.WordWrap = true;
+        notice.text.ShrinkToFit = true;
     }
 
     private static Header BuildHeader(SceneObject canvas, Main main, Template confirmation, GameArt art)
@@ -100,6 +116,7 @@ public static class GameScene
         main.goldPerSecond = Text(bar, "GoldPerSecond", 0, 20, 220, 22, "0/s", 20, TextAlign.Left, Look.OnWood);
         header.confirmationScreenPrefab = confirmation;
         header.optionsPanelPrefab = WindowTemplates.Options(art.SwitchOn, art.SwitchOff, art.SwitchOn, art.SwitchOff);
+        header.savesScreenPrefab = SavesTemplates.Saves();
         return header;
     }
 

@@ -57,7 +57,8 @@ public static class WindowTemplates
         panel.notationBtn = Btn(box, "NotationBtn", 80, 15, 240, 56, NotationSetting.LettersCaption);
         panel.notationText = panel.notationBtn.SceneObject.Find("Label")!.GetComponent<Label>()!;
         panel.clearDataBtn = Btn(box, "ClearDataBtn", 0, 100, 300, 60, "Delete all data");
-        panel.closeBtn = Btn(box, "CloseBtn", 0, 172, 200, 60, "Close");
+        panel.savesBtn = Btn(box, "SavesBtn", -105, 172, 190, 60, "Saves");
+        panel.closeBtn = Btn(box, "CloseBtn", 105, 172, 190, 60, "Close");
         Text(box, "KeysHint", 0, 220, 400, 24, "F1 or ? lists the keys", 20, color: Look.SoftInk);
         panel.musicOn = musicOn;
         panel.musicOff = musicOff;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Claywright.Game.Rules;
 using Claywright.Game.Screens;
 
 namespace Claywright.Game.Core;
@@ -44,20 +45,7 @@ public partial class Main
     /// </summary>
     private void CreditTimeAway(long secondsAway, DateTime now)
     {
-        float clayCredit = clayGenerator.AddMissedTime(secondsAway);
-        Clay = Clay + clayCredit;
-        float woodCredit = woodGenerator.AddMissedTime(secondsAway);
-        Wood = Wood + woodCredit;
-        float stoneCredit = stoneGenerator.AddMissedTime(secondsAway);
-        Stone = Stone + stoneCredit;
-        float ironCredit = ironGenerator.AddMissedTime(secondsAway);
-        Iron = Iron + ironCredit;
-        float goldRate = clayGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
-            + woodGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
-            + stoneGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems)
-            + ironGolem.GatherGold(idleClayGolems, idleWoodGolems, idleStoneGolems, idleIronGolems);
-        float goldCredit = clayCredit + woodCredit + stoneCredit + ironCredit + goldRate * prestigeBonus * secondsAway;
-        Gold = Gold + goldCredit;
+        TimeAwayCredit credit = Model.CreditTimeAway(secondsAway);
 
         // The state now holds the time up to now: a save before the next step must not count it again.
         _currentTime = now;
@@ -66,11 +54,11 @@ public partial class Main
         {
             welcomeScreen = Scene.Instantiate(welcomeScreenPrefab, canvas);
             WelcomePanelController panel = welcomeScreen.GetComponent<WelcomePanelController>()!;
-            panel.goldAmt.Text = formatNumber(goldCredit);
-            panel.clayAmt.Text = formatNumber(clayCredit);
-            panel.woodAmt.Text = formatNumber(woodCredit);
-            panel.stoneAmt.Text = formatNumber(stoneCredit);
-            panel.ironAmt.Text = formatNumber(ironCredit);
+            panel.goldAmt.Text = formatNumber(credit.Gold);
+            panel.clayAmt.Text = formatNumber(credit.Clay);
+            panel.woodAmt.Text = formatNumber(credit.Wood);
+            panel.stoneAmt.Text = formatNumber(credit.Stone);
+            panel.ironAmt.Text = formatNumber(credit.Iron);
         }
     }
 }

@@ -1,4 +1,5 @@
 using Claywright.Game.Core;
+using Claywright.Game.Rules;
 
 namespace Claywright.Game.Golems;
 
@@ -27,19 +28,22 @@ public abstract class GolemKindBase : Golem
     private float _ironPerTick;
     private float _goldPerTick;
 
-    /// <summary>Takes its pictures from <see cref="Main.S"/>, which must be set: own kind first, then the partners.</summary>
+    /// <summary>
+    /// Keeps the pictures it is given as they are now, own kind first, then the partners; without
+    /// any, those of the game in <see cref="Main.S"/>, which must be set.
+    /// </summary>
     private protected GolemKindBase(
         GolemKind own, GolemKind partnerOne, GolemKind partnerTwo, GolemKind partnerThree, GolemRates rates,
-        int level, int golemOneSynergyLevel, int golemTwoSynergyLevel, int golemThreeSynergyLevel)
+        int level, int golemOneSynergyLevel, int golemTwoSynergyLevel, int golemThreeSynergyLevel, GolemPictures? pictures)
     {
         _own = own;
         _partnerOne = partnerOne;
         _partnerTwo = partnerTwo;
         _partnerThree = partnerThree;
         _rates = rates;
-        Main main = Main.S;
-        _golemSprites = [GolemSprite(main, own), GolemSprite(main, partnerOne), GolemSprite(main, partnerTwo), GolemSprite(main, partnerThree)];
-        _resourceSprites = [ResourceSprite(main, own), ResourceSprite(main, partnerOne), ResourceSprite(main, partnerTwo), ResourceSprite(main, partnerThree)];
+        GolemPictures p = pictures ?? Main.S.Model.Pictures;
+        _golemSprites = [p.Golem(own), p.Golem(partnerOne), p.Golem(partnerTwo), p.Golem(partnerThree)];
+        _resourceSprites = [p.Resource(own), p.Resource(partnerOne), p.Resource(partnerTwo), p.Resource(partnerThree)];
         _level = level;
         _golemOneSynergyLevel = golemOneSynergyLevel;
         _golemTwoSynergyLevel = golemTwoSynergyLevel;
@@ -199,20 +203,4 @@ public abstract class GolemKindBase : Golem
                 return ref _golemThreeSynergyLevel;
         }
     }
-
-    private static Sprite? GolemSprite(Main main, GolemKind kind) => kind switch
-    {
-        GolemKind.Clay => main.clayGolemSprite,
-        GolemKind.Wood => main.woodGolemSprite,
-        GolemKind.Stone => main.stoneGolemSprite,
-        _ => main.ironGolemSprite,
-    };
-
-    private static Sprite? ResourceSprite(Main main, GolemKind kind) => kind switch
-    {
-        GolemKind.Clay => main.claySprite,
-        GolemKind.Wood => main.woodSprite,
-        GolemKind.Stone => main.stoneSprite,
-        _ => main.ironSprite,
-    };
 }

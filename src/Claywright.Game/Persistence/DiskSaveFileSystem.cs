@@ -1,16 +1,24 @@
 namespace Claywright.Game.Persistence;
 
-/// <summary>The real file system.</summary>
+/// <summary>
+/// The real file system. Only regular files are opened: a named pipe, a device or a folder at a
+/// save's path is refused as a file that cannot be read, never waited on. Moves are renames only.
+/// </summary>
 public sealed class DiskSaveFileSystem : ISaveFileSystem
 {
     public static DiskSaveFileSystem Instance { get; } = new();
 
-    public bool Exists(string path) => File.Exists(path);
+    public bool Exists(string path) => RegularFile.EntryExists(path);
+
+    public FileProbe Probe(string path) => RegularFile.Probe(path);
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
-    public Stream Create(string path) =>
-        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+    public Stream Create(string path)
+    {
+        RegularFile.RequireRegularOrMissing(path);
+        return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+    }
 
     public void Write(Stream file, ReadOnlySpan<byte> bytes) => file.Write(bytes);
 
@@ -26,17 +34,11 @@ public sealed class DiskSaveFileSystem : ISaveFileSystem
         }
     }
 
-    public Stream OpenRead(string path) =>
-        new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+    public Stream OpenRead(string path) => RegularFile.OpenRead(path);
 
-    // On Linux and macOS this links the old file to the backup name and renames the new one over it,
-    // so the destination is whole at every instant.
-    public void Replace(string source, string destination, string backup) =>
-        File.Replace(source, destination, backup, ignoreMetadataErrors: true);
+    public void Link(string existing, string newPath) => RegularFile.HardLink(existing, newPath);
 
-    public void Copy(string source, string destination) => File.Copy(source, destination, overwrite: true);
-
-    public void Move(string source, string destination, bool overwrite) => File.Move(source, destination, overwrite);
+    public void Move(string source, string destination, bool overwrite) => RegularFile.Rename(source, destination, overwrite);
 
     public void Delete(string path) => File.Delete(path);
 }

@@ -2,7 +2,7 @@ namespace Claywright.Game.Persistence;
 
 /// <summary>
 /// The whole saved progress of a player, one flat record. The field order is the order of the
-/// members in <c>player.dat</c>; keep it, and keep <see cref="PlayerDataLayout"/> in step with it.
+/// members in <c>player.dat</c>; keep it, and keep the table of <see cref="PlayerDataLayout"/> in step with it.
 /// Each golem array holds four values: level, then the first, second and third synergy level.
 /// </summary>
 public sealed class PlayerData

@@ -93,11 +93,28 @@ public static class PlayerDataReader
             return false;
         }
 
-        using var payload = new MemoryStream(bytes, 0, length, writable: false);
-        SerializationRecord root = NrbfDecoder.Decode(payload, _options, leaveOpen: true);
-        if (payload.Position != length)
+        SerializationRecord root;
+        long end;
+        try
         {
-            error = $"the save is followed by {length - payload.Position} more byte(s)";
+            root = DecodeRoot(bytes, length, out end);
+        }
+        catch (Exception ex) when (IsDecodingFailure(ex))
+        {
+            // Perhaps a library name the decoder cannot parse: the game ignores it, so read again with
+            // stand-ins. Any other failure comes back the same the second time.
+            byte[] renamed = SavedLibraryNames.MakeReadable(bytes, ref length);
+            if (ReferenceEquals(renamed, bytes))
+            {
+                throw;
+            }
+            bytes = renamed;
+            root = DecodeRoot(bytes, length, out end);
+        }
+
+        if (end != length)
+        {
+            error = $"the save is followed by {length - end} more byte(s)";
             return false;
         }
 
@@ -112,7 +129,14 @@ public static class PlayerDataReader
             return false;
         }
 
-        data = FromValues(values);
+        PlayerData taken = FromValues(values);
+        if ((SavedFlagBytes.FindFault(bytes.AsSpan(0, length), taken) ?? SaveValueCheck.FindFault(taken)) is { } fault)
+        {
+            error = $"the save's {fault}";
+            return false;
+        }
+
+        data = taken;
         error = null;
         return true;
     }
@@ -176,58 +200,42 @@ public static class PlayerDataReader
     /// Two members may refer to one array record, and the decoder hands out the same array for it
     /// each time: the golem arrays are copied, so that every golem of the record owns its levels.
     /// </summary>
-    private static PlayerData FromValues(object?[] v)
+    private static PlayerData FromValues(object?[] values)
     {
-        int i = 0;
-        return new PlayerData
+        var data = new PlayerData();
+        PlayerDataMember[] members = PlayerDataLayout.Members;
+        for (int i = 0; i < members.Length; i++)
         {
-            tutorialComplete = (bool)v[i++]!,
-            forestUnlocked = (bool)v[i++]!,
-            quarryUnlocked = (bool)v[i++]!,
-            mineUnlocked = (bool)v[i++]!,
-            clay = (float)v[i++]!,
-            wood = (float)v[i++]!,
-            stone = (float)v[i++]!,
-            iron = (float)v[i++]!,
-            gold = (float)v[i++]!,
-            totalClay = (float)v[i++]!,
-            totalWood = (float)v[i++]!,
-            totalStone = (float)v[i++]!,
-            totalIron = (float)v[i++]!,
-            totalGold = (float)v[i++]!,
-            animus = (int)v[i++]!,
-            lastRunEarnings = (float)v[i++]!,
-            comboPower = (int)v[i++]!,
-            clayGolem = [.. ((SZArrayRecord<int>)v[i++]!).GetArray()],
-            woodGolem = [.. ((SZArrayRecord<int>)v[i++]!).GetArray()],
-            stoneGolem = [.. ((SZArrayRecord<int>)v[i++]!).GetArray()],
-            ironGolem = [.. ((SZArrayRecord<int>)v[i++]!).GetArray()],
-            idleClayGolems = (int)v[i++]!,
-            idleWoodGolems = (int)v[i++]!,
-            idleStoneGolems = (int)v[i++]!,
-            idleIronGolems = (int)v[i++]!,
-            clayGeneratorLevel = (int)v[i++]!,
-            CG_numClayGolems = (int)v[i++]!,
-            CG_numWoodGolems = (int)v[i++]!,
-            CG_numStoneGolems = (int)v[i++]!,
-            CG_numIronGolems = (int)v[i++]!,
-            woodGeneratorLevel = (int)v[i++]!,
-            WG_numClayGolems = (int)v[i++]!,
-            WG_numWoodGolems = (int)v[i++]!,
-            WG_numStoneGolems = (int)v[i++]!,
-            WG_numIronGolems = (int)v[i++]!,
-            stoneGeneratorLevel = (int)v[i++]!,
-            SG_numClayGolems = (int)v[i++]!,
-            SG_numWoodGolems = (int)v[i++]!,
-            SG_numStoneGolems = (int)v[i++]!,
-            SG_numIronGolems = (int)v[i++]!,
-            ironGeneratorLevel = (int)v[i++]!,
-            IG_numClayGolems = (int)v[i++]!,
-            IG_numWoodGolems = (int)v[i++]!,
-            IG_numStoneGolems = (int)v[i++]!,
-            IG_numIronGolems = (int)v[i++]!,
-            lastTimestamp = (string?)v[i],
-        };
+            PlayerDataMember member = members[i];
+            object? value = values[i];
+            switch (member.Kind)
+            {
+                case PlayerDataMemberKind.Boolean:
+                    ((PlayerDataMember<bool>)member).Set(data, (bool)value!);
+                    break;
+                case PlayerDataMemberKind.Single:
+                    ((PlayerDataMember<float>)member).Set(data, (float)value!);
+                    break;
+                case PlayerDataMemberKind.Int32:
+                    ((PlayerDataMember<int>)member).Set(data, (int)value!);
+                    break;
+                case PlayerDataMemberKind.Int32Array:
+                    ((PlayerDataMember<int[]>)member).Set(data, [.. ((SZArrayRecord<int>)value!).GetArray()]);
+                    break;
+                default:
+                    ((PlayerDataMember<string?>)member).Set(data, (string?)value);
+                    break;
+            }
+        }
+        return data;
+    }
+
+    private static SerializationRecord DecodeRoot(byte[] bytes, int length, out long end)
+    {
+        using var payload = new MemoryStream(bytes, 0, length, writable: false);
+        SerializationRecord root = NrbfDecoder.Decode(payload, _options, leaveOpen: true);
+        end = payload.Position;
+        return root;
     }
 
     private static string Describe(PlayerDataMemberKind kind) => kind switch

@@ -21,7 +21,6 @@ public sealed class PlayerDataWriter
     private const int RootId = 1;
     private const int LibraryId = 2;
     private const int FirstGolemArrayId = 3;
-    private const int TimestampId = 7;
 
     // Record types, binary types and primitive types of the format.
     private const byte SerializedStreamHeader = 0;
@@ -39,10 +38,21 @@ public sealed class PlayerDataWriter
     private const byte PrimitiveInt32 = 8;
     private const byte PrimitiveSingle = 11;
 
-    // 4 booleans, 11 floats and 26 ints, then four member references of 5 bytes each.
-    private const int FixedValuesSize = (4 * 1) + (11 * 4) + (26 * 4) + (4 * 5);
     private const int GolemArrayRecordSize = 1 + 4 + 4 + 1 + (PlayerDataLayout.GolemArrayLength * 4);
-    private const int TailSize = (4 * GolemArrayRecordSize) + 1;
+
+    // The golem arrays follow the record as objects 3 to 6; the strings come inline after them in id.
+    private static readonly int _golemArrays = PlayerDataLayout.Members.Count(m => m.Kind == PlayerDataMemberKind.Int32Array);
+
+    // The values of fixed size: a bool is one byte, a float or an int four, a member reference five.
+    private static readonly int _fixedValuesSize = PlayerDataLayout.Members.Sum(m => m.Kind switch
+    {
+        PlayerDataMemberKind.Boolean => 1,
+        PlayerDataMemberKind.Single or PlayerDataMemberKind.Int32 => 4,
+        PlayerDataMemberKind.Int32Array => 5,
+        _ => 0,
+    });
+
+    private static readonly int _tailSize = (_golemArrays * GolemArrayRecordSize) + 1;
 
     private readonly int _headLength;
     private byte[] _buffer;
@@ -54,7 +64,7 @@ public sealed class PlayerDataWriter
         LibraryName = libraryName;
         byte[] head = BuildHead(libraryName);
         _headLength = head.Length;
-        _buffer = new byte[_headLength + FixedValuesSize + 64 + TailSize];
+        _buffer = new byte[_headLength + _fixedValuesSize + 64 + _tailSize];
         head.CopyTo(_buffer, 0);
     }
 
@@ -68,15 +78,22 @@ public sealed class PlayerDataWriter
     public ReadOnlySpan<byte> Encode(PlayerData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        CheckGolemArray(data.clayGolem, nameof(data.clayGolem));
-        CheckGolemArray(data.woodGolem, nameof(data.woodGolem));
-        CheckGolemArray(data.stoneGolem, nameof(data.stoneGolem));
-        CheckGolemArray(data.ironGolem, nameof(data.ironGolem));
+        PlayerDataMember[] members = PlayerDataLayout.Members;
+        int stringsSize = 0;
+        for (int i = 0; i < members.Length; i++)
+        {
+            PlayerDataMember member = members[i];
+            if (member.Kind == PlayerDataMemberKind.Int32Array)
+            {
+                CheckGolemArray(((PlayerDataMember<int[]>)member).Get(data), member.Name);
+            }
+            else if (member.Kind == PlayerDataMemberKind.String)
+            {
+                stringsSize += StringSize(((PlayerDataMember<string?>)member).Get(data));
+            }
+        }
 
-        string? timestamp = data.lastTimestamp;
-        int timestampBytes = timestamp is null ? 0 : Encoding.UTF8.GetByteCount(timestamp);
-        int timestampSize = timestamp is null ? 1 : 1 + 4 + SevenBitLength(timestampBytes) + timestampBytes;
-        int size = _headLength + FixedValuesSize + timestampSize + TailSize;
+        int size = _headLength + _fixedValuesSize + stringsSize + _tailSize;
         if (_buffer.Length < size)
         {
             byte[] larger = new byte[size];
@@ -85,70 +102,41 @@ public sealed class PlayerDataWriter
         }
 
         _position = _headLength;
-        PutBoolean(data.tutorialComplete);
-        PutBoolean(data.forestUnlocked);
-        PutBoolean(data.quarryUnlocked);
-        PutBoolean(data.mineUnlocked);
-        PutSingle(data.clay);
-        PutSingle(data.wood);
-        PutSingle(data.stone);
-        PutSingle(data.iron);
-        PutSingle(data.gold);
-        PutSingle(data.totalClay);
-        PutSingle(data.totalWood);
-        PutSingle(data.totalStone);
-        PutSingle(data.totalIron);
-        PutSingle(data.totalGold);
-        PutInt32(data.animus);
-        PutSingle(data.lastRunEarnings);
-        PutInt32(data.comboPower);
-        for (int i = 0; i < 4; i++)
+        int arrayId = FirstGolemArrayId;
+        int stringId = FirstGolemArrayId + _golemArrays;
+        for (int i = 0; i < members.Length; i++)
         {
-            PutByte(MemberReference);
-            PutInt32(FirstGolemArrayId + i);
+            PlayerDataMember member = members[i];
+            switch (member.Kind)
+            {
+                case PlayerDataMemberKind.Boolean:
+                    PutBoolean(((PlayerDataMember<bool>)member).Get(data));
+                    break;
+                case PlayerDataMemberKind.Single:
+                    PutSingle(((PlayerDataMember<float>)member).Get(data));
+                    break;
+                case PlayerDataMemberKind.Int32:
+                    PutInt32(((PlayerDataMember<int>)member).Get(data));
+                    break;
+                case PlayerDataMemberKind.Int32Array:
+                    PutByte(MemberReference);
+                    PutInt32(arrayId++);
+                    break;
+                default:
+                    PutString(stringId++, ((PlayerDataMember<string?>)member).Get(data));
+                    break;
+            }
         }
 
-        PutInt32(data.idleClayGolems);
-        PutInt32(data.idleWoodGolems);
-        PutInt32(data.idleStoneGolems);
-        PutInt32(data.idleIronGolems);
-        PutInt32(data.clayGeneratorLevel);
-        PutInt32(data.CG_numClayGolems);
-        PutInt32(data.CG_numWoodGolems);
-        PutInt32(data.CG_numStoneGolems);
-        PutInt32(data.CG_numIronGolems);
-        PutInt32(data.woodGeneratorLevel);
-        PutInt32(data.WG_numClayGolems);
-        PutInt32(data.WG_numWoodGolems);
-        PutInt32(data.WG_numStoneGolems);
-        PutInt32(data.WG_numIronGolems);
-        PutInt32(data.stoneGeneratorLevel);
-        PutInt32(data.SG_numClayGolems);
-        PutInt32(data.SG_numWoodGolems);
-        PutInt32(data.SG_numStoneGolems);
-        PutInt32(data.SG_numIronGolems);
-        PutInt32(data.ironGeneratorLevel);
-        PutInt32(data.IG_numClayGolems);
-        PutInt32(data.IG_numWoodGolems);
-        PutInt32(data.IG_numStoneGolems);
-        PutInt32(data.IG_numIronGolems);
-
-        if (timestamp is null)
+        arrayId = FirstGolemArrayId;
+        for (int i = 0; i < members.Length; i++)
         {
-            PutByte(ObjectNull);
-        }
-        else
-        {
-            PutByte(BinaryObjectString);
-            PutInt32(TimestampId);
-            PutSevenBitLength(timestampBytes);
-            _position += Encoding.UTF8.GetBytes(timestamp, _buffer.AsSpan(_position, timestampBytes));
+            if (members[i].Kind == PlayerDataMemberKind.Int32Array)
+            {
+                PutGolemArray(arrayId++, ((PlayerDataMember<int[]>)members[i]).Get(data));
+            }
         }
 
-        PutGolemArray(FirstGolemArrayId, data.clayGolem);
-        PutGolemArray(FirstGolemArrayId + 1, data.woodGolem);
-        PutGolemArray(FirstGolemArrayId + 2, data.stoneGolem);
-        PutGolemArray(FirstGolemArrayId + 3, data.ironGolem);
         PutByte(MessageEnd);
         return _buffer.AsSpan(0, _position);
     }
@@ -226,6 +214,17 @@ public sealed class PlayerDataWriter
         }
     }
 
+    private static int StringSize(string? text)
+    {
+        if (text is null)
+        {
+            return 1;
+        }
+
+        int bytes = Encoding.UTF8.GetByteCount(text);
+        return 1 + 4 + SevenBitLength(bytes) + bytes;
+    }
+
     private static int SevenBitLength(int value)
     {
         int bytes = 1;
@@ -248,6 +247,22 @@ public sealed class PlayerDataWriter
         {
             PutInt32(level);
         }
+    }
+
+    /// <summary>A string member inline: ObjectNull when there is none, else a BinaryObjectString.</summary>
+    private void PutString(int id, string? text)
+    {
+        if (text is null)
+        {
+            PutByte(ObjectNull);
+            return;
+        }
+
+        int bytes = Encoding.UTF8.GetByteCount(text);
+        PutByte(BinaryObjectString);
+        PutInt32(id);
+        PutSevenBitLength(bytes);
+        _position += Encoding.UTF8.GetBytes(text, _buffer.AsSpan(_position, bytes));
     }
 
     private void PutSevenBitLength(int value)

@@ -1,4 +1,6 @@
 using Claywright.Game.Core;
+using Claywright.Game.Golems;
+using Claywright.Game.Rules;
 
 namespace Claywright.Game.Screens;
 
@@ -42,40 +44,40 @@ public class GatherTabController : Component
 
     public void OpenRiver()
     {
-        Main main = Main.S;
+        GameModel model = Main.S.Model;
         OpenTab();
-        riverTab.leftArrow.SceneObject.SetActive(main.mineUnlocked);
-        riverTab.rightArrow.SceneObject.SetActive(main.forestUnlocked);
+        riverTab.leftArrow.SceneObject.SetActive(model.IsUnlocked(GolemKind.Iron));
+        riverTab.rightArrow.SceneObject.SetActive(model.IsUnlocked(GolemKind.Wood));
         OpenLocation(riverTab);
     }
 
     public void OpenForest()
     {
-        Main main = Main.S;
-        if (!main.forestUnlocked)
+        GameModel model = Main.S.Model;
+        if (!model.IsUnlocked(GolemKind.Wood))
         {
             return;
         }
         OpenTab();
-        forestTab.rightArrow.SceneObject.SetActive(main.quarryUnlocked);
+        forestTab.rightArrow.SceneObject.SetActive(model.IsUnlocked(GolemKind.Stone));
         OpenLocation(forestTab);
     }
 
     public void OpenQuarry()
     {
-        Main main = Main.S;
-        if (!main.quarryUnlocked)
+        GameModel model = Main.S.Model;
+        if (!model.IsUnlocked(GolemKind.Stone))
         {
             return;
         }
         OpenTab();
-        quarryTab.rightArrow.SceneObject.SetActive(main.mineUnlocked);
+        quarryTab.rightArrow.SceneObject.SetActive(model.IsUnlocked(GolemKind.Iron));
         OpenLocation(quarryTab);
     }
 
     public void OpenMine()
     {
-        if (!Main.S.mineUnlocked)
+        if (!Main.S.Model.IsUnlocked(GolemKind.Iron))
         {
             return;
         }
@@ -89,34 +91,16 @@ public class GatherTabController : Component
 
     public void SetMineUnlock() => SetUnlock(mineUnlock, mineCost, UnlockMine);
 
-    public void UnlockForest()
-    {
-        if (Buy(forestCost, forestUnlock))
-        {
-            Main.S.forestUnlocked = true;
-        }
-    }
+    public void UnlockForest() => Unlock(GolemKind.Wood, forestCost, forestUnlock);
 
-    public void UnlockQuarry()
-    {
-        if (Buy(quarryCost, quarryUnlock))
-        {
-            Main.S.quarryUnlocked = true;
-        }
-    }
+    public void UnlockQuarry() => Unlock(GolemKind.Stone, quarryCost, quarryUnlock);
 
-    public void UnlockMine()
-    {
-        if (Buy(mineCost, mineUnlock))
-        {
-            Main.S.mineUnlocked = true;
-        }
-    }
+    public void UnlockMine() => Unlock(GolemKind.Iron, mineCost, mineUnlock);
 
     /// <summary>Each unlock button can be pressed exactly when its price is at most the gold.</summary>
     public void SetActiveButtons()
     {
-        float gold = Main.S.Gold;
+        float gold = Main.S.Model.Stocks[Resource.Gold];
         forestUnlock.unlockBtn.Interactable = forestCost <= gold;
         quarryUnlock.unlockBtn.Interactable = quarryCost <= gold;
         mineUnlock.unlockBtn.Interactable = mineCost <= gold;
@@ -139,11 +123,11 @@ public class GatherTabController : Component
 
     protected override void OnFrame()
     {
-        Main main = Main.S;
-        CountText.Whole.Show(idleClayGolems, main.idleClayGolems);
-        CountText.Whole.Show(idleWoodGolems, main.idleWoodGolems);
-        CountText.Whole.Show(idleStoneGolems, main.idleStoneGolems);
-        CountText.Whole.Show(idleIronGolems, main.idleIronGolems);
+        GameModel model = Main.S.Model;
+        CountText.Whole.Show(idleClayGolems, model.IdleOf(GolemKind.Clay));
+        CountText.Whole.Show(idleWoodGolems, model.IdleOf(GolemKind.Wood));
+        CountText.Whole.Show(idleStoneGolems, model.IdleOf(GolemKind.Stone));
+        CountText.Whole.Show(idleIronGolems, model.IdleOf(GolemKind.Iron));
         SetActiveButtons();
     }
 
@@ -174,17 +158,15 @@ public class GatherTabController : Component
         control.unlockCostText.Text = Main.formatNumber(cost);
     }
 
-    /// <summary>Pays for a location and hides its unlock control; false when the gold does not reach.</summary>
-    private static bool Buy(float cost, UnlockController control)
+    /// <summary>Pays for the location of <paramref name="site"/> and hides its unlock control, when the gold reaches.</summary>
+    private static void Unlock(GolemKind site, float cost, UnlockController control)
     {
         Main main = Main.S;
-        if (cost > main.Gold)
+        if (!main.Model.Unlock(site, cost))
         {
-            return false;
+            return;
         }
-        main.Gold = main.Gold - cost;
         control.SceneObject.SetActive(false);
         main.PlayHighPitchDing();
-        return true;
     }
 }

@@ -10,8 +10,8 @@ namespace Claywright.Game.Screens;
 /// </summary>
 public class Header : Component
 {
-    public const string MusicOnKey = "MusicOn";
-    public const string SfxOnKey = "SFXOn";
+    public const string MusicOnKey = AudioSwitches.MusicOnKey;
+    public const string SfxOnKey = AudioSwitches.SfxOnKey;
     public const string QuitQuestion = "Are you sure you want to quit?";
     public const string WipeQuestion = "Are you sure you want to permanently delete all your data?";
 
@@ -26,6 +26,8 @@ public class Header : Component
     public Template optionsPanelPrefab = null!;
     public SceneObject? optionsPanel;
     public OptionsPanel? optionsPanelController;
+    public Template? savesScreenPrefab;
+    public SceneObject? savesScreen;
 
     /// <summary>Asks whether to quit, unless a confirmation is already open.</summary>
     public void QuitGame()
@@ -53,6 +55,7 @@ public class Header : Component
         NotationSetting.Wire(panel, Scene.Settings);
         SceneObject panelObject = optionsPanel;
         panel.closeBtn.Click.AddListener(() => Scene.Destroy(panelObject));
+        panel.savesBtn?.Click.AddListener(OpenSaves);
         panel.clearDataBtn.Click.AddListener(() =>
         {
             if (!confirmationScreen.IsAlive())
@@ -64,27 +67,38 @@ public class Header : Component
 
     public void ToggleMusic()
     {
-        Main main = Main.S;
-        main.musicOn = !main.musicOn;
-        Scene.Settings.SetInt(MusicOnKey, main.musicOn ? 1 : 0);
+        // The frame update of Main starts or stops the music once.
+        AudioSwitches switches = Main.S.Switches;
+        switches.ToggleMusic(Scene.Settings);
         if (optionsPanelController.IsAlive())
         {
-            optionsPanelController.musicToggleImg.Sprite = main.musicOn ? optionsPanelController.musicOn : optionsPanelController.musicOff;
+            optionsPanelController.musicToggleImg.Sprite = switches.MusicOn ? optionsPanelController.musicOn : optionsPanelController.musicOff;
         }
-        // The frame update of Main starts or stops the music once.
-        main.toggleChange = true;
     }
 
     public void ToggleSFX()
     {
         Main main = Main.S;
-        main.sfxOn = !main.sfxOn;
-        Scene.Settings.SetInt(SfxOnKey, main.sfxOn ? 1 : 0);
+        main.Switches.ToggleSfx(Scene.Settings);
         if (optionsPanelController.IsAlive())
         {
             optionsPanelController.sfxToggleImg.Sprite = main.sfxOn ? optionsPanelController.sfxOn : optionsPanelController.sfxOff;
         }
         main.AudioSourceSFX.Enabled = main.sfxOn;
+    }
+
+    /// <summary>Closes the options panel and opens the saves screen in its place.</summary>
+    public void OpenSaves()
+    {
+        if (savesScreenPrefab is null || savesScreen.IsAlive() || confirmationScreen.IsAlive())
+        {
+            return;
+        }
+        if (optionsPanel.IsAlive())
+        {
+            Scene.Destroy(optionsPanel);
+        }
+        savesScreen = Scene.Instantiate(savesScreenPrefab, SceneObject.Parent!);
     }
 
     /// <summary>Asks before wiping all progress; its only caller, the options panel, checks that no confirmation is open.</summary>

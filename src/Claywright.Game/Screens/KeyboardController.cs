@@ -177,6 +177,8 @@ public class KeyboardController : Component
 
     private static Button? Closer(SceneObject obj) =>
         obj.GetComponent<ConfirmationWindow>()?.cancelButton
+        ?? obj.GetComponent<SaveConfirmation>()?.cancelButton
+        ?? obj.GetComponent<SavesScreen>()?.closeBtn
         ?? obj.GetComponent<HelpPanel>()?.closeBtn
         ?? obj.GetComponent<HintWindow>()?.closeBtn
         ?? obj.GetComponent<OptionsPanel>()?.closeBtn

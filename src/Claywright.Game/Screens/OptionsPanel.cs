@@ -1,11 +1,14 @@
 
 namespace Claywright.Game.Screens;
 
-/// <summary>The options panel's widgets: the music and effects switches with their pictures, the number notation, the wipe and close buttons.</summary>
+/// <summary>The options panel's widgets: the music and effects switches with their pictures, the number notation, the wipe, saves and close buttons.</summary>
 public class OptionsPanel : Component
 {
     public Button closeBtn = null!;
     public Button clearDataBtn = null!;
+
+    /// <summary>Opens the saves screen; absent from a panel made without one.</summary>
+    public Button? savesBtn;
     public Button musicToggleBtn = null!;
     public Image musicToggleImg = null!;
     public Button sfxToggleBtn = null!;

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Claywright.Game.Core;
+using Claywright.Game.Rules;
 
 namespace Claywright.Game.Screens;
 
 /// <summary>
 /// The stats tab: what this run gathered, animus and what a prestige would add now, the rank title
-/// and the combo figures; it sells combo power for animus and asks before a prestige. It also holds
-/// the rank rule: the run's gold sets the title, the combo cap and its decay step.
+/// and the combo figures; it sells combo power for animus and asks before a prestige. The rank rule
+/// itself, the run's gold setting the title, the combo cap and its decay step, is <see cref="Rank"/>'s.
 /// </summary>
 public class StatsTabController : Component
 {
@@ -36,42 +37,14 @@ public class StatsTabController : Component
     public Label maxCombo = null!;
     public Label comboTimeout = null!;
 
-    private static readonly string[] _titles =
-    [
-        "Pathetic Dropout",
-        "Amateur Tinkerer",
-        "Beginner Builder",
-        "Adept Mage",
-        "Clever Designer",
-        "Rising Star",
-        "Awesome Animator",
-        "Eccentric Constructor",
-        "Remarkable Spellcaster",
-        "Spectacular Engineer",
-        "Renown Wizard",
-        "Incredible Businessmage",
-        "Famous Entrepreneur",
-        "Golem God",
-    ];
-
-    // The gold at which the next title's count down ends, for every rank but the last.
-    private static readonly float[] _nextThresholds =
-    [
-        1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f, 1e11f, 1e12f, 1e13f, 1e14f, 1e15f,
-    ];
-
     /// <summary>One more point of combo power for its animus price; the labels follow next frame.</summary>
     public void BuyTapPower()
     {
         Main main = Main.S;
-        int price = main.ComboPowerPurchaseCost;
-        if (main.animus < price)
+        if (main.Model.BuyComboPower())
         {
-            return;
+            main.PlayHighPitchDing();
         }
-        main.animus -= price;
-        main.comboPower += 1;
-        main.PlayHighPitchDing();
     }
 
     public void OpenTab()
@@ -85,41 +58,32 @@ public class StatsTabController : Component
     public void CloseTab() => SceneObject.SetActive(false);
 
     /// <summary>
-    /// The rank from the number of digits of the run's gold + 1: sets the combo cap and decay step
-    /// in <see cref="Main"/>, writes the gold still missing for the next title, returns the title.
+    /// The rank of the run's gold (<see cref="Rank"/>): sets the combo cap and decay step of the
+    /// game, writes the gold still missing for the next title, returns the title.
     /// </summary>
     public string GetTitle()
     {
-        Main main = Main.S;
-        float gold = main.totalGold;
-        int rank = RankOf(gold);
-        if (rank < _nextThresholds.Length)
+        GameModel model = Main.S.Model;
+        int rank = model.UpdateRank();
+        if (Rank.TryNextThreshold(rank, out float threshold))
         {
-            NumberText.Amount.Show(tillNextTitle, _nextThresholds[rank] - gold);
+            NumberText.Amount.Show(tillNextTitle, threshold - model.Stocks.RunTotal(Resource.Gold));
         }
         else
         {
             tillNextTitle.Text = "Max Rank";
         }
-        main._maxCombo = rank + 2;
-        main.dropAmt = rank + 1;
-        return _titles[rank];
+        return Rank.Title(rank);
     }
+
+    /// <summary>The title that a run with <paramref name="totalGold"/> gathered holds.</summary>
+    public static string TitleFor(float totalGold) => Rank.Title(Rank.Of(totalGold));
 
     /// <summary>The titles from the lowest rank to the highest.</summary>
-    public static IReadOnlyList<string> Titles => _titles;
+    public static IReadOnlyList<string> Titles => Rank.Titles;
 
     /// <summary>The rank (0 the lowest) that a run's gold gives: one per digit of the gold + 1 from the fourth on.</summary>
-    public static int RankOf(float totalGold)
-    {
-        int digits = (int)MathF.Floor(MathF.Log10(totalGold + 1f) + 1f);
-        return digits switch
-        {
-            >= 1 and <= 3 => 0,
-            >= 4 and <= 15 => digits - 3,
-            _ => _titles.Length - 1,
-        };
-    }
+    public static int RankOf(float totalGold) => Rank.Of(totalGold);
 
     protected override void OnCreate()
     {
@@ -136,24 +100,25 @@ public class StatsTabController : Component
 
     protected override void OnFrame()
     {
-        Main main = Main.S;
-        NumberText.Amount.Show(clayThisRun, main.totalClay);
-        NumberText.Amount.Show(woodThisRun, main.totalWood);
-        NumberText.Amount.Show(stoneThisRun, main.totalStone);
-        NumberText.Amount.Show(ironThisRun, main.totalIron);
-        NumberText.Amount.Show(totalThisRun, main.totalClay + main.totalWood + main.totalStone + main.totalIron + main.totalGold);
-        NumberText.Amount.Show(goldThisRun, main.totalGold);
-        CountText.Whole.Show(animusPower, main.animus);
-        CountText.Plus.Show(prestigeAmt, main.AnimusAfterReset - main.animus);
-        NumberText.Amount.Show(tillNextAnimus, main.NextAnimus);
+        GameModel model = Main.S.Model;
+        Stocks stocks = model.Stocks;
+        NumberText.Amount.Show(clayThisRun, stocks.RunTotal(Resource.Clay));
+        NumberText.Amount.Show(woodThisRun, stocks.RunTotal(Resource.Wood));
+        NumberText.Amount.Show(stoneThisRun, stocks.RunTotal(Resource.Stone));
+        NumberText.Amount.Show(ironThisRun, stocks.RunTotal(Resource.Iron));
+        NumberText.Amount.Show(totalThisRun, model.TotalResourceCount);
+        NumberText.Amount.Show(goldThisRun, stocks.RunTotal(Resource.Gold));
+        CountText.Whole.Show(animusPower, model.Animus);
+        CountText.Plus.Show(prestigeAmt, model.PotentialAnimus);
+        NumberText.Amount.Show(tillNextAnimus, model.NextAnimus);
         title.Text = GetTitle();
-        NumberText.Amount.Show(comboPowerPrice, main.ComboPowerPurchaseCost);
-        NumberText.Float.Show(comboPower, main.comboPower / 100f);
-        CountText.Times.Show(maxCombo, main.MaxCombo / 100);
-        NumberText.Seconds.Show(comboTimeout, main.comboPower + 10f);
+        NumberText.Amount.Show(comboPowerPrice, model.ComboPowerPurchaseCost);
+        NumberText.Float.Show(comboPower, model.ComboPower / 100f);
+        CountText.Times.Show(maxCombo, model.MaxCombo / 100);
+        NumberText.Seconds.Show(comboTimeout, model.ComboTimeout);
         // What cannot be used looks so: combo power beyond the animus, a prestige that would add none.
-        buyComboPower.Interactable = main.animus >= main.ComboPowerPurchaseCost;
-        prestigeBtn.Interactable = main.PotentialAnimus > 0;
+        buyComboPower.Interactable = model.Animus >= model.ComboPowerPurchaseCost;
+        prestigeBtn.Interactable = model.PotentialAnimus > 0;
     }
 
     /// <summary>Under the prestige question: the animus it adds and what it means, and what the run loses.</summary>

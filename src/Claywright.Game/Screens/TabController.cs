@@ -1,3 +1,5 @@
+using Claywright.Game.Golems;
+using Claywright.Game.Rules;
 using Claywright.Game.Sites;
 
 namespace Claywright.Game.Screens;
@@ -15,10 +17,33 @@ public class TabController : Component
     public Button leftArrow = null!;
     public Button rightArrow = null!;
     public int[] locationIds = [];
-    public SceneObject? clayLocation;
-    public SceneObject? woodLocation;
-    public SceneObject? stoneLocation;
-    public SceneObject? ironLocation;
+
+    // The spot of each golem kind, by kind.
+    private readonly SceneObject?[] _spots = new SceneObject?[4];
+
+    public SceneObject? clayLocation
+    {
+        get => _spots[(int)GolemKind.Clay];
+        set => _spots[(int)GolemKind.Clay] = value;
+    }
+
+    public SceneObject? woodLocation
+    {
+        get => _spots[(int)GolemKind.Wood];
+        set => _spots[(int)GolemKind.Wood] = value;
+    }
+
+    public SceneObject? stoneLocation
+    {
+        get => _spots[(int)GolemKind.Stone];
+        set => _spots[(int)GolemKind.Stone] = value;
+    }
+
+    public SceneObject? ironLocation
+    {
+        get => _spots[(int)GolemKind.Iron];
+        set => _spots[(int)GolemKind.Iron] = value;
+    }
 
     public void OpenTab()
     {
@@ -45,25 +70,25 @@ public class TabController : Component
                 (locationIds[i], locationIds[j]) = (locationIds[j], locationIds[i]);
             }
         }
-        clayLocation = Dance(0);
-        woodLocation = Dance(1);
-        stoneLocation = Dance(2);
-        ironLocation = Dance(3);
+        foreach (GolemKind kind in GameModel.Kinds)
+        {
+            _spots[(int)kind] = Dance(kind);
+        }
     }
 
     protected override void OnFrame()
     {
-        Show(clayLocation, generator.numClayGolems);
-        Show(woodLocation, generator.numWoodGolems);
-        Show(stoneLocation, generator.numStoneGolems);
-        Show(ironLocation, generator.numIronGolems);
+        foreach (GolemKind kind in GameModel.Kinds)
+        {
+            Show(_spots[(int)kind], generator.Site.Golems(kind));
+        }
     }
 
     // Spots beyond the first four keep whatever they showed before.
-    private SceneObject Dance(int kind)
+    private SceneObject Dance(GolemKind kind)
     {
-        SceneObject spot = danceLocations[locationIds[kind]];
-        spot.GetComponent<Animator>()!.SetInteger(DanceParameter, kind + 1);
+        SceneObject spot = danceLocations[locationIds[(int)kind]];
+        spot.GetComponent<Animator>()!.SetInteger(DanceParameter, (int)kind + 1);
         return spot;
     }
 

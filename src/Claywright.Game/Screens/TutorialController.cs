@@ -1,5 +1,7 @@
 using System.Numerics;
 using Claywright.Game.Core;
+using Claywright.Game.Golems;
+using Claywright.Game.Rules;
 
 namespace Claywright.Game.Screens;
 
@@ -41,29 +43,29 @@ public class TutorialController : Component
         {
             return;
         }
-        Main main = Main.S;
+        GameModel model = Main.S.Model;
         if (Step == 0)
         {
             Advance(1, EarnGoldLine);
         }
-        if (Step == 1 && main.Gold >= 200f)
+        if (Step == 1 && model.Stocks[Resource.Gold] >= 200f)
         {
             Advance(2, BetterIdeaLine);
         }
-        if (Step == 2 && main.Clay >= 100f)
+        if (Step == 2 && model.Stocks[Resource.Clay] >= 100f)
         {
             Advance(3, EnoughLine);
         }
-        if (Step == 3 && main.numClayGolems >= 1)
+        if (Step == 3 && model.NumGolems(GolemKind.Clay) >= 1)
         {
             Advance(4, GoldAutomaticallyLine);
         }
-        if (Step == 4 && main.clayGenerator.numClayGolems >= 1)
+        if (Step == 4 && model.SiteOf(GolemKind.Clay).Golems(GolemKind.Clay) >= 1)
         {
             Scene.Log.Info("Tutorial Step 5");
             tutorialAnimator.SetInteger(CurrentStepParameter, 5);
             tutorialAnimator.SetBool(CompleteParameter, true);
-            main.tutorialComplete = true;
+            model.TutorialComplete = true;
             ShowInfo(GatheringClayLine);
         }
     }

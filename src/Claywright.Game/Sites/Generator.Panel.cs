@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Claywright.Game.Core;
+using Claywright.Game.Golems;
+using Claywright.Game.Rules;
 using Claywright.Game.Screens;
 
 namespace Claywright.Game.Sites;
@@ -37,18 +39,15 @@ public partial class Generator
         {
             return;
         }
-        var (info, clay, wood, stone, iron) = (infoBar, clayGolemContainer, woodGolemContainer, stoneGolemContainer, ironGolemContainer);
-        Main main = Main.S;
+        GameModel model = Main.S.Model;
         bool full = Golems == MaxGolems;
-        info.upgradeBtn.Interactable = main.Gold >= GeneratorLevelCost;
-        clay.addBtn.Interactable = main.idleClayGolems != 0 && !full;
-        clay.subtractBtn.Interactable = numClayGolems != 0;
-        wood.addBtn.Interactable = main.idleWoodGolems != 0 && !full;
-        wood.subtractBtn.Interactable = numWoodGolems != 0;
-        stone.addBtn.Interactable = main.idleStoneGolems != 0 && !full;
-        stone.subtractBtn.Interactable = numStoneGolems != 0;
-        iron.addBtn.Interactable = main.idleIronGolems != 0 && !full;
-        iron.subtractBtn.Interactable = numIronGolems != 0;
+        infoBar.upgradeBtn.Interactable = model.Stocks[Resource.Gold] >= GeneratorLevelCost;
+        foreach (GolemKind kind in GameModel.Kinds)
+        {
+            GolemContainer row = Row(kind)!;
+            row.addBtn.Interactable = model.IdleOf(kind) != 0 && !full;
+            row.subtractBtn.Interactable = Site.Golems(kind) != 0;
+        }
     }
 
     protected override void OnStart()
@@ -57,18 +56,17 @@ public partial class Generator
         {
             return;
         }
-        var (info, clay, wood, stone, iron) = (infoBar, clayGolemContainer, woodGolemContainer, stoneGolemContainer, ironGolemContainer);
-        NumberText.Amount.Show(info.upgradeCost, GeneratorLevelCost);
+        NumberText.Amount.Show(infoBar.upgradeCost, GeneratorLevelCost);
         // Each button repeats its click's operation while held.
-        Wire(info.upgradeBtn, IncreaseGeneratorLevel);
-        Wire(clay.addBtn, AddClayGolem);
-        Wire(wood.addBtn, AddWoodGolem);
-        Wire(stone.addBtn, AddStoneGolem);
-        Wire(iron.addBtn, AddIronGolem);
-        Wire(clay.subtractBtn, SubtractClayGolem);
-        Wire(wood.subtractBtn, SubtractWoodGolem);
-        Wire(stone.subtractBtn, SubtractStoneGolem);
-        Wire(iron.subtractBtn, SubtractIronGolem);
+        Wire(infoBar.upgradeBtn, IncreaseGeneratorLevel);
+        Wire(clayGolemContainer.addBtn, AddClayGolem);
+        Wire(woodGolemContainer.addBtn, AddWoodGolem);
+        Wire(stoneGolemContainer.addBtn, AddStoneGolem);
+        Wire(ironGolemContainer.addBtn, AddIronGolem);
+        Wire(clayGolemContainer.subtractBtn, SubtractClayGolem);
+        Wire(woodGolemContainer.subtractBtn, SubtractWoodGolem);
+        Wire(stoneGolemContainer.subtractBtn, SubtractStoneGolem);
+        Wire(ironGolemContainer.subtractBtn, SubtractIronGolem);
     }
 
     /// <summary>The end of a step: the new amount of this site's resource, the step's rates and counts, the buttons.</summary>
@@ -78,13 +76,13 @@ public partial class Generator
         {
             return;
         }
-        var (info, clay, wood, stone, iron) = (infoBar, clayGolemContainer, woodGolemContainer, stoneGolemContainer, ironGolemContainer);
-        Main main = Main.S;
+        GameModel model = Main.S.Model;
         NumberText.Amount.Show(totalResource, resourceAmount);
         // The rest changes only with the golems, the level, the bonuses or the locale: most steps
         // leave it as it is, and then it is not gone through label by label.
         var figures = new PanelFigures(LastStep, numClayGolems, numWoodGolems, numStoneGolems, numIronGolems,
-            main.idleClayGolems, main.idleWoodGolems, main.idleStoneGolems, main.idleIronGolems, generatorLevel);
+            model.IdleOf(GolemKind.Clay), model.IdleOf(GolemKind.Wood), model.IdleOf(GolemKind.Stone), model.IdleOf(GolemKind.Iron),
+            generatorLevel);
         CultureInfo culture = CultureInfo.CurrentCulture;
         if (figures == _shownFigures && ReferenceEquals(culture, _shownCulture) && _shownNotation == NumberText.CurrentNotation)
         {
@@ -95,25 +93,34 @@ public partial class Generator
         _shownCulture = culture;
         _shownNotation = NumberText.CurrentNotation;
         SiteStep step = figures.Step;
-        NumberText.AmountPerSecond.Show(info.gatherRate, step.Yield * 10f);
+        NumberText.AmountPerSecond.Show(infoBar.gatherRate, step.Yield * 10f);
         // The rows leave the combo out, so under a combo they add up to less than the bar's rate.
-        NumberText.AmountPerSecond.Show(clay.gatherRate, step.ClayShare * 10f);
-        NumberText.AmountPerSecond.Show(wood.gatherRate, step.WoodShare * 10f);
-        NumberText.AmountPerSecond.Show(stone.gatherRate, step.StoneShare * 10f);
-        NumberText.AmountPerSecond.Show(iron.gatherRate, step.IronShare * 10f);
-        info.golemCap.Color = Golems == MaxGolems ? FullColor : NotFullColor;
-        CountText.Capacity.Show(info.golemCap, Golems, MaxGolems);
-        NumberText.Amount.Show(clay.numIdle, main.idleClayGolems);
-        NumberText.Amount.Show(wood.numIdle, main.idleWoodGolems);
-        NumberText.Amount.Show(stone.numIdle, main.idleStoneGolems);
-        NumberText.Amount.Show(iron.numIdle, main.idleIronGolems);
-        CountText.Whole.Show(clay.numGolems, numClayGolems);
-        CountText.Whole.Show(wood.numGolems, numWoodGolems);
-        CountText.Whole.Show(stone.numGolems, numStoneGolems);
-        CountText.Whole.Show(iron.numGolems, numIronGolems);
-        NumberText.Amount.Show(info.upgradeCost, GeneratorLevelCost);
+        NumberText.AmountPerSecond.Show(clayGolemContainer.gatherRate, step.ClayShare * 10f);
+        NumberText.AmountPerSecond.Show(woodGolemContainer.gatherRate, step.WoodShare * 10f);
+        NumberText.AmountPerSecond.Show(stoneGolemContainer.gatherRate, step.StoneShare * 10f);
+        NumberText.AmountPerSecond.Show(ironGolemContainer.gatherRate, step.IronShare * 10f);
+        infoBar.golemCap.Color = Golems == MaxGolems ? FullColor : NotFullColor;
+        CountText.Capacity.Show(infoBar.golemCap, Golems, MaxGolems);
+        foreach (GolemKind kind in GameModel.Kinds)
+        {
+            NumberText.Amount.Show(Row(kind)!.numIdle, model.IdleOf(kind));
+        }
+        foreach (GolemKind kind in GameModel.Kinds)
+        {
+            CountText.Whole.Show(Row(kind)!.numGolems, Site.Golems(kind));
+        }
+        NumberText.Amount.Show(infoBar.upgradeCost, GeneratorLevelCost);
         SetActiveButtons();
     }
+
+    /// <summary>The panel's row of <paramref name="kind"/>.</summary>
+    public GolemContainer? Row(GolemKind kind) => kind switch
+    {
+        GolemKind.Clay => clayGolemContainer,
+        GolemKind.Wood => woodGolemContainer,
+        GolemKind.Stone => stoneGolemContainer,
+        _ => ironGolemContainer,
+    };
 
     /// <summary>A bought level shows its new price and capacity at once; the capacity's colour follows at the next step.</summary>
     private void ShowLevel()

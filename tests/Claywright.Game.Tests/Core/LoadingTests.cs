@@ -296,12 +296,18 @@ public sealed class LoadingTests : IDisposable
     {
         Main.Gold = 10f;
         Main.SavePlayer();
-        Directory.CreateDirectory(_first.SavePath + ".tmp");
+        // A file where the data folder should be: nothing can be saved (a folder in the way of a
+        // temporary file would only be moved aside).
+        string keptAway = _first.DataFolder + ".away";
+        Directory.Move(_first.DataFolder, keptAway);
+        File.WriteAllText(_first.DataFolder, "not a folder");
         Main.Gold = 99f;
 
         Main.SavePlayer();
 
         Assert.Contains(_first.Log.Errors, e => e.StartsWith("The game could not be saved", StringComparison.Ordinal));
+        File.Delete(_first.DataFolder);
+        Directory.Move(keptAway, _first.DataFolder);
         Main.LoadPlayer();
         Assert.Equal(10f, Main.Gold);
     }

@@ -23,7 +23,7 @@ public sealed class FrameAllocationTests : IDisposable
         "Gather", "Purchase", "Stats", "River",
         "Tutorial window", "Tutorial pointer", "Info window",
         "Quit confirmation", "Prestige confirmation", "Wipe confirmation",
-        "Options", "Upgrade", "Welcome back",
+        "Options", "Upgrade", "Welcome back", "Saves", "Restore question",
     ];
 
     [Theory]
@@ -111,6 +111,16 @@ public sealed class FrameAllocationTests : IDisposable
                 break;
             case "Options":
                 _game.Click("Header/OptionsBtn");
+                break;
+            case "Saves" or "Restore question":
+                _game.Main.SavePlayer();
+                _game.Click("Header/OptionsBtn");
+                _game.Click("OptionsPanel/Box/SavesBtn");
+                if (state == "Restore question")
+                {
+                    _game.Click("SavesScreen/Box/Row0/RestoreBtn");
+                    Assert.Single(_game.Windows("SaveConfirmation"));
+                }
                 break;
             case "Upgrade":
                 _game.Click("TabBar/PurchaseBtn");

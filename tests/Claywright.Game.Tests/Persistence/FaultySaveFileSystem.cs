@@ -3,7 +3,8 @@ using Claywright.Game.Persistence;
 namespace Claywright.Game.Tests.Persistence;
 
 /// <summary>
-/// The real disk, except that the steps named in <see cref="Faults"/> fail: with the exception
+/// The real disk, except that the steps named in <see cref="Faults"/> fail (a step alone, such as
+/// "Move", or a step on one file, such as "Move(player.dat)" for the file it writes): with the exception
 /// <see cref="Failure"/> makes (a full disk unless set), or, where the step is marked as a crash,
 /// with a <see cref="SimulatedCrash"/> that nothing catches. A failing write puts half of its bytes
 /// on disk first, as a torn write would. <see cref="Calls"/> counts how often each step was tried.
@@ -23,61 +24,62 @@ internal sealed class FaultySaveFileSystem : ISaveFileSystem
     /// <summary>Only a move to a path containing this fails, when set; other moves go through.</summary>
     public string? FailingMoveTarget { get; set; }
 
+    // The file each open stream writes, for faults named by file.
+    private readonly Dictionary<Stream, string> _open = [];
+
     public bool Exists(string path) => _disk.Exists(path);
+
+    public FileProbe Probe(string path) => _disk.Probe(path);
 
     public void CreateDirectory(string path)
     {
-        Step(nameof(CreateDirectory));
+        Step(nameof(CreateDirectory), path);
         _disk.CreateDirectory(path);
     }
 
     public Stream Create(string path)
     {
-        Step(nameof(Create));
-        return _disk.Create(path);
+        Step(nameof(Create), path);
+        Stream file = _disk.Create(path);
+        _open[file] = path;
+        return file;
     }
 
     public void Write(Stream file, ReadOnlySpan<byte> bytes)
     {
-        if (Faults.ContainsKey(nameof(Write)))
+        if (Fault(nameof(Write), _open[file]) is not null)
         {
             _disk.Write(file, bytes[..(bytes.Length / 2)]);
             file.Flush();
         }
 
-        Step(nameof(Write));
+        Step(nameof(Write), _open[file]);
         _disk.Write(file, bytes);
     }
 
     public void Flush(Stream file)
     {
-        Step(nameof(Flush));
+        Step(nameof(Flush), _open[file]);
         _disk.Flush(file);
     }
 
     public Stream OpenRead(string path)
     {
-        Step(nameof(OpenRead));
+        Step(nameof(OpenRead), path);
         return _disk.OpenRead(path);
     }
 
-    public void Replace(string source, string destination, string backup)
+    public void Link(string existing, string newPath)
     {
-        Step(nameof(Replace));
-        _disk.Replace(source, destination, backup);
-    }
-
-    public void Copy(string source, string destination)
-    {
-        Step(nameof(Copy));
-        _disk.Copy(source, destination);
+        Step(nameof(Link), newPath);
+        _disk.Link(existing, newPath);
     }
 
     public void Move(string source, string destination, bool overwrite)
     {
         if (FailingMoveTarget is null || destination.Contains(FailingMoveTarget, StringComparison.Ordinal))
         {
-            Step(nameof(Move));
+            Step(nameof(Move), destination);
         }
 
         _disk.Move(source, destination, overwrite);
@@ -85,17 +87,27 @@ internal sealed class FaultySaveFileSystem : ISaveFileSystem
 
     public void Delete(string path)
     {
-        Step(nameof(Delete));
+        Step(nameof(Delete), path);
         _disk.Delete(path);
     }
 
-    private void Step(string name)
+    /// <summary>The fault's key for this step on this file, if one is set: the step on the file first, then the step alone.</summary>
+    private string? Fault(string name, string path)
     {
+        string onFile = $"{name}({Path.GetFileName(path)})";
+        return Faults.ContainsKey(onFile) ? onFile : Faults.ContainsKey(name) ? name : null;
+    }
+
+    private void Step(string name, string path)
+    {
+        string onFile = $"{name}({Path.GetFileName(path)})";
         Calls[name] = Calls.GetValueOrDefault(name) + 1;
-        if (!Faults.TryGetValue(name, out bool crash))
+        Calls[onFile] = Calls.GetValueOrDefault(onFile) + 1;
+        if (Fault(name, path) is not { } key || !Faults.TryGetValue(key, out bool crash))
         {
             return;
         }
+        name = key;
 
         if (crash)
         {

@@ -42,6 +42,10 @@ internal static class HostilePayloads
             ["PlayerData in a library named System.Private.CoreLib"] = (() => new HandMadeSave { LibraryName = CoreLibrary }.ToArray(), ReferenceSave.Values()),
             ["PlayerData in a library that does not exist"] = (() => new HandMadeSave { LibraryName = AssemblyLookups.MissingLibrary }.ToArray(), ReferenceSave.Values()),
             ["PlayerData in the tripwire's library"] = (() => new HandMadeSave { LibraryName = TripwireLog.LibraryName }.ToArray(), ReferenceSave.Values()),
+            ["PlayerData in a library with an empty name"] = (() => new HandMadeSave { LibraryName = "" }.ToArray(), ReferenceSave.Values()),
+            ["PlayerData in a library whose name does not parse"] = (() => new HandMadeSave { LibraryName = ",,=, Version=x" }.ToArray(), ReferenceSave.Values()),
+            ["PlayerData in a library named by bytes that are not text"] = (() => LibraryOfBytes([0xFF, 0xFE, 0x00, 0x80]), ReferenceSave.Values()),
+            ["PlayerData in a library of 200 characters that does not parse"] = (() => new HandMadeSave { LibraryName = new string('=', 200) }.ToArray(), ReferenceSave.Values()),
 
             // Golem arrays that lie.
             ["a golem array of floats"] = (() => new HandMadeSave { ClayGolemType = NrbfBuilder.PrimitiveSingle }.ToArray(), null),
@@ -94,6 +98,14 @@ internal static class HostilePayloads
             ["a header and MessageEnd alone"] = (() => new NrbfBuilder().Header().End().ToArray(), null),
         };
         return cases;
+    }
+
+    /// <summary>The reference layout with a library name of raw bytes.</summary>
+    private static byte[] LibraryOfBytes(byte[] name)
+    {
+        byte[] save = new HandMadeSave { LibraryName = "L" }.ToArray();
+        // The header, the library record's type and id, then the one-byte length and "L".
+        return [.. save[..22], (byte)name.Length, .. name, .. save[24..]];
     }
 
     private static byte[] TripwireWithItsOwnMembers() => new NrbfBuilder()

@@ -47,6 +47,24 @@ internal static class HostileRead
         Assert.All(golems, levels => Assert.Equal(PlayerDataLayout.GolemArrayLength, levels?.Length));
         Assert.Equal(golems.Length, golems.Distinct(ReferenceEqualityComparer.Instance).Count());
 
+        // No record read holds a figure the game cannot show or count with.
+        float[] amounts =
+        [
+            data.clay, data.wood, data.stone, data.iron, data.gold,
+            data.totalClay, data.totalWood, data.totalStone, data.totalIron, data.totalGold, data.lastRunEarnings,
+        ];
+        Assert.All(amounts, a => Assert.True(float.IsFinite(a) && a >= 0f, $"an amount of {a} was read"));
+        int[] counts =
+        [
+            data.animus, data.comboPower, data.idleClayGolems, data.idleWoodGolems, data.idleStoneGolems, data.idleIronGolems,
+            data.clayGeneratorLevel, data.CG_numClayGolems, data.CG_numWoodGolems, data.CG_numStoneGolems, data.CG_numIronGolems,
+            data.woodGeneratorLevel, data.WG_numClayGolems, data.WG_numWoodGolems, data.WG_numStoneGolems, data.WG_numIronGolems,
+            data.stoneGeneratorLevel, data.SG_numClayGolems, data.SG_numWoodGolems, data.SG_numStoneGolems, data.SG_numIronGolems,
+            data.ironGeneratorLevel, data.IG_numClayGolems, data.IG_numWoodGolems, data.IG_numStoneGolems, data.IG_numIronGolems,
+            .. data.clayGolem, .. data.woodGolem, .. data.stoneGolem, .. data.ironGolem,
+        ];
+        Assert.All(counts, c => Assert.True(c >= 0, $"a count or level of {c} was read"));
+
         byte[] saved = new PlayerDataWriter().Encode(data).ToArray();
         Assert.True(PlayerDataReader.TryRead(new MemoryStream(saved), out PlayerData? again, out string? error), error);
         PlayerDataAssert.Equal(data, again);

@@ -17,6 +17,9 @@ internal sealed class MemorySaveFileSystem : ISaveFileSystem
 
     public bool Exists(string path) => Files.ContainsKey(path);
 
+    public FileProbe Probe(string path) =>
+        Files.ContainsKey(path) ? FileProbe.Regular : _folders.Contains(path) ? FileProbe.Directory : FileProbe.Missing;
+
     public void CreateDirectory(string path) => _folders.Add(Path.TrimEndingDirectorySeparator(path));
 
     public Stream Create(string path)
@@ -43,15 +46,8 @@ internal sealed class MemorySaveFileSystem : ISaveFileSystem
 
     public Stream OpenRead(string path) => new MemoryStream(Get(path), writable: false);
 
-    public void Replace(string source, string destination, string backup)
-    {
-        byte[] replaced = Get(destination);
-        Files[destination] = Get(source);
-        Files[backup] = replaced;
-        Files.Remove(source);
-    }
-
-    public void Copy(string source, string destination) => Files[destination] = Get(source).ToArray();
+    // Nothing here writes into a file it did not create, so a copy stands for a second name.
+    public void Link(string existing, string newPath) => Files[newPath] = Get(existing);
 
     public void Move(string source, string destination, bool overwrite)
     {

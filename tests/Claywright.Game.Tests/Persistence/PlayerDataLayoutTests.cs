@@ -1,8 +1,10 @@
 using System.Reflection;
+using System.Text;
 using Claywright.Game.Persistence;
 
 namespace Claywright.Game.Tests.Persistence;
 
+[Collection("Main")]
 public class PlayerDataLayoutTests
 {
     [Fact]
@@ -18,6 +20,78 @@ public class PlayerDataLayoutTests
 
         Assert.Equal(46, saved.Length);
         Assert.Equal(saved, fields);
+    }
+
+    [Fact]
+    public void The_table_declares_the_members_of_the_reference_save_in_its_order_with_its_types()
+    {
+        (string Name, byte BinaryType, byte? Primitive)[] declared = DeclaredMembers(ReferenceSave.Bytes());
+
+        Assert.Equal(
+            declared,
+            PlayerDataLayout.Members.Select(m => (m.Name, BinaryTypeOf(m.Kind), PrimitiveOf(m.Kind))).ToArray());
+    }
+
+    [Fact]
+    public void Each_row_reads_back_from_the_state_what_it_put_there()
+    {
+        using GameFixture game = new GameFixture().Start();
+        PlayerData saved = ReferenceSave.Values();
+
+        PlayerDataLayout.Apply(saved, game.Main);
+        PlayerData captured = PlayerDataLayout.Capture(game.Main);
+
+        // The stamp is the state's own time, not the record's.
+        captured.lastTimestamp = saved.lastTimestamp;
+        PlayerDataAssert.Equal(saved, captured);
+    }
+
+    [Fact]
+    public void A_record_made_from_the_state_and_put_back_leaves_the_state_as_it_was()
+    {
+        using GameFixture game = new GameFixture().Start();
+        PlayerDataLayout.Apply(ReferenceSave.Values(), game.Main);
+        PlayerData before = PlayerDataLayout.Capture(game.Main);
+
+        PlayerDataLayout.Apply(PlayerDataLayout.Capture(game.Main), game.Main);
+
+        PlayerDataAssert.Equal(before, PlayerDataLayout.Capture(game.Main));
+    }
+
+    // BinaryTypeEnum: Primitive 0, String 1, PrimitiveArray 7; PrimitiveTypeEnum: Boolean 1, Int32 8, Single 11.
+    private static byte BinaryTypeOf(PlayerDataMemberKind kind) => kind switch
+    {
+        PlayerDataMemberKind.Int32Array => 7,
+        PlayerDataMemberKind.String => 1,
+        _ => 0,
+    };
+
+    private static byte? PrimitiveOf(PlayerDataMemberKind kind) => kind switch
+    {
+        PlayerDataMemberKind.Boolean => 1,
+        PlayerDataMemberKind.Single => 11,
+        PlayerDataMemberKind.Int32 or PlayerDataMemberKind.Int32Array => 8,
+        _ => null,
+    };
+
+    /// <summary>The members that the save's class record declares: names, binary types and primitive types, in file order.</summary>
+    private static (string Name, byte BinaryType, byte? Primitive)[] DeclaredMembers(byte[] save)
+    {
+        using var reader = new BinaryReader(new MemoryStream(save), Encoding.UTF8);
+        Assert.Equal(0, reader.ReadByte());
+        reader.ReadBytes(16);
+        Assert.Equal(12, reader.ReadByte());
+        reader.ReadInt32();
+        reader.ReadString();
+        Assert.Equal(5, reader.ReadByte());
+        reader.ReadInt32();
+        Assert.Equal(PlayerDataLayout.ClassName, reader.ReadString());
+        int count = reader.ReadInt32();
+        string[] names = Enumerable.Range(0, count).Select(_ => reader.ReadString()).ToArray();
+        byte[] binaryTypes = reader.ReadBytes(count);
+        return names
+            .Select((name, i) => (name, binaryTypes[i], binaryTypes[i] == 1 ? null : (byte?)reader.ReadByte()))
+            .ToArray();
     }
 
     private static string KindOf(Type type) =>

@@ -30,7 +30,7 @@ public class PlayerDataWriterTests
     }
 
     [Fact]
-    public void Every_record_reads_back_as_written()
+    public void Every_record_reads_back_as_written_or_is_refused_for_the_value_no_game_holds()
     {
         Gen<string?> timestamps = Gen.String[Gen.Char["0123456789-:.TZ é€ж"], 0, 300].Null(0.1);
         Gen<PlayerData> records = Gen.Select(
@@ -41,7 +41,7 @@ public class PlayerDataWriterTests
             timestamps,
             SaveGen.FromValues);
 
-        records.Sample(
+        Gen.OneOf(records, SaveGen.Record, SaveGen.AnyValues).Sample(
             data =>
             {
                 var writer = new PlayerDataWriter();
@@ -49,10 +49,18 @@ public class PlayerDataWriterTests
                 writer.Write(file, data);
                 file.Position = 0;
 
-                Assert.True(PlayerDataReader.TryRead(file, out PlayerData? read, out string? error), error);
-                PlayerDataAssert.Equal(data, read);
+                bool read = PlayerDataReader.TryRead(file, out PlayerData? back, out string? error);
+                if (SaveValueCheck.FindFault(data) is { } fault)
+                {
+                    Assert.False(read, $"a record whose {fault} was read");
+                    Assert.Equal($"the save's {fault}", error);
+                    return;
+                }
+
+                Assert.True(read, error);
+                PlayerDataAssert.Equal(data, back);
             },
-            iter: 500);
+            iter: 1500);
     }
 
     [Theory]

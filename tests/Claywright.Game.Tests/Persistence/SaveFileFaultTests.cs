@@ -30,8 +30,8 @@ public sealed class SaveFileFaultTests : IDisposable
         { "a read-only file system", "Create:read-only" },
         { "a full disk while writing", "Write:full" },
         { "a full disk while flushing", "Flush:full" },
-        { "a full disk and no room for the backup copy", "Replace:full Copy:full" },
-        { "a file system turned read-only before the rename", "Replace:read-only Move:read-only" },
+        { "a full disk and no room for the backup's second name nor its copy", "Link:full Write(player.dat.bak.tmp):full" },
+        { "a file system turned read-only before the renames", "Move:read-only" },
         { "a gone folder that cannot be made again", "CreateDirectory:denied" },
     };
 
@@ -63,6 +63,7 @@ public sealed class SaveFileFaultTests : IDisposable
             PlayerDataAssert.Equal(asItWas, inMemory);
             PlayerDataAssert.Equal(Older(), ReadFile("player.dat"));
             Assert.DoesNotContain("player.dat.tmp", _folder.FileNames());
+            Assert.DoesNotContain("player.dat.bak.tmp", _folder.FileNames());
         }
 
         files.Faults.Clear();

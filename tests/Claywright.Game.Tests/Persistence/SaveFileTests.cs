@@ -145,6 +145,61 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void An_unreadable_save_that_cannot_be_moved_aside_is_tried_once_more_and_never_copied()
+    {
+        var files = new FaultySaveFileSystem { FailingMoveTarget = ".damaged-" };
+        files.Faults[nameof(ISaveFileSystem.Move)] = false;
+        var save = new SaveFile(_folder.Path, () => _now, files);
+        byte[] unreadable = new byte[PlayerDataReader.MaxPayloadSize * 4];
+        File.WriteAllBytes(_folder.File("player.dat"), unreadable);
+        Place("player.dat.bak", "good", Older(), []);
+
+        save.Load();
+        Assert.True(save.TrySave(Newer(), out string? error), error);
+        PlayerDataAssert.Equal(Older(), ReadFile(_folder.File("player.dat.bak")));
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.True(save.TrySave(Newer(), out error), error);
+        }
+
+        // The load's try and one by the first save, which then wrote over it and left the good
+        // backup alone; no copy of it anywhere.
+        Assert.Equal(2, files.Calls[$"Move(player.dat.damaged-{Stamp})"]);
+        Assert.Equal(["player.dat", "player.dat.bak"], _folder.FileNames());
+        PlayerDataAssert.Equal(Newer(), ReadFile(_folder.File("player.dat.bak")));
+    }
+
+    /// <param name="left">What a save killed after it linked the current save as the backup's temporary name left behind.</param>
+    [Theory]
+    [InlineData("the save and the backup one file")]
+    [InlineData("the backup's temporary name on the backup")]
+    public void A_second_name_left_by_a_killed_save_is_never_written_through(string left)
+    {
+        var files = new FaultySaveFileSystem();
+        var save = new SaveFile(_folder.Path, () => _now, files);
+        Assert.True(save.TrySave(Older(), out string? error), error);
+        if (left == "the save and the backup one file")
+        {
+            RegularFile.HardLink(_folder.File("player.dat"), _folder.File("player.dat.bak"));
+            Assert.True(save.TrySave(Newer(), out error), error);
+            Assert.Equal(["player.dat", "player.dat.bak"], _folder.FileNames());
+            PlayerDataAssert.Equal(Older(), ReadFile(_folder.File("player.dat.bak")));
+        }
+        else
+        {
+            Assert.True(save.TrySave(Older(), out error), error);
+            RegularFile.HardLink(_folder.File("player.dat.bak"), _folder.File("player.dat.bak.tmp"));
+        }
+
+        // The next save has no link and copies instead, and dies while it writes the copy.
+        files.Faults[nameof(ISaveFileSystem.Link)] = false;
+        files.Faults["Write(player.dat.bak.tmp)"] = true;
+        Assert.Throws<SimulatedCrash>(() => save.TrySave(ReferenceSave.Values(), out _));
+
+        PlayerDataAssert.Equal(Older(), ReadFile(_folder.File("player.dat.bak")));
+    }
+
+    [Fact]
     public void A_record_the_writer_refuses_is_a_failed_save_that_leaves_the_old_one()
     {
         var save = NewSaveFile();
@@ -162,20 +217,25 @@ public sealed class SaveFileTests : IDisposable
     /// <param name="faults">Steps that fail, each as step:fail (an I/O error) or step:crash (the process dies).</param>
     /// <param name="reported">What the save returns; null where the crash ends it.</param>
     [Theory]
+    [InlineData("", true, "new", true)]
     [InlineData("Create:fail", true, "old", false)]
     [InlineData("Write:fail", true, "old", false)]
     [InlineData("Flush:fail", true, "old", false)]
-    [InlineData("Replace:fail", true, "new", true)]
-    [InlineData("Replace:fail Copy:fail", true, "old", false)]
-    [InlineData("Replace:fail Move:fail", true, "old", false)]
+    [InlineData("Link:fail", true, "new", true)]
+    [InlineData("Link:fail OpenRead:fail", true, "old", false)]
+    [InlineData("Link:fail Create(player.dat.bak.tmp):fail", true, "old", false)]
+    [InlineData("Link:fail Write(player.dat.bak.tmp):fail", true, "old", false)]
+    [InlineData("Move(player.dat.bak):fail", true, "old", false)]
+    [InlineData("Move(player.dat):fail", true, "old", false)]
     [InlineData("Write:fail Delete:fail", true, "old", false)]
     [InlineData("Create:fail", false, "none", false)]
     [InlineData("Move:fail", false, "none", false)]
     [InlineData("Write:crash", true, "old", null)]
     [InlineData("Flush:crash", true, "old", null)]
-    [InlineData("Replace:crash", true, "old", null)]
-    [InlineData("Replace:fail Copy:crash", true, "old", null)]
-    [InlineData("Replace:fail Move:crash", true, "old", null)]
+    [InlineData("Link:crash", true, "old", null)]
+    [InlineData("Link:fail Write(player.dat.bak.tmp):crash", true, "old", null)]
+    [InlineData("Move(player.dat.bak):crash", true, "old", null)]
+    [InlineData("Move(player.dat):crash", true, "old", null)]
     [InlineData("Write:crash", false, "none", null)]
     [InlineData("Move:crash", false, "none", null)]
     public void A_fault_at_any_step_leaves_the_old_save_or_the_new_one_whole(
@@ -188,7 +248,7 @@ public sealed class SaveFileTests : IDisposable
 
         var files = new FaultySaveFileSystem();
         var save = new SaveFile(_folder.Path, () => _now, files);
-        foreach (string fault in faults.Split(' '))
+        foreach (string fault in faults.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             string[] parts = fault.Split(':');
             files.Faults[parts[0]] = parts[1] == "crash";
@@ -201,6 +261,7 @@ public sealed class SaveFileTests : IDisposable
             if (!files.Faults.ContainsKey(nameof(ISaveFileSystem.Delete)))
             {
                 Assert.DoesNotContain("player.dat.tmp", _folder.FileNames());
+                Assert.DoesNotContain("player.dat.bak.tmp", _folder.FileNames());
             }
         }
         else
@@ -208,7 +269,15 @@ public sealed class SaveFileTests : IDisposable
             Assert.Throws<SimulatedCrash>(() => save.TrySave(Newer(), out _));
         }
 
+        // At every step the backup, where there is one, is whole.
+        if (File.Exists(_folder.File("player.dat.bak")))
+        {
+            PlayerDataAssert.Equal(Older(), ReadFile(_folder.File("player.dat.bak")));
+        }
+
         LoadResult result = NewSaveFile().Load();
+        Assert.DoesNotContain("player.dat.tmp", _folder.FileNames());
+        Assert.DoesNotContain("player.dat.bak.tmp", _folder.FileNames());
         switch (survivor)
         {
             case "none":

@@ -47,15 +47,27 @@ internal static class SaveGen
 
     /// <summary>A good record with the game's kind of timestamp, so every such save has the same layout.</summary>
     public static readonly Gen<PlayerData> SameLayoutRecord = Gen.Select(
-        Gen.Bool.Array[4], Gen.Float.Array[11], Gen.Int.Array[26], Gen.Int[-1, 5000].Array[16], RoundTripTimestamp, FromValues);
+        Gen.Bool.Array[4], SoundAmounts(), SoundCounts(), Gen.Int[0, 5000].Array[16], RoundTripTimestamp, FromValues);
 
-    /// <summary>A good record of any layout: odd floats, odd or missing timestamps.</summary>
+    /// <summary>A good record of any layout: amounts from 0 to the largest float, odd or missing timestamps.</summary>
     public static readonly Gen<PlayerData> Record = Gen.Select(
         Gen.Bool.Array[4],
+        SoundAmounts(),
+        SoundCounts(),
+        Gen.Int[0, int.MaxValue].Array[16],
+        Gen.Frequency(
+            (6, RoundTripTimestamp.Select(t => (string?)t)),
+            (1, Gen.String[Gen.Char[' ', '~'], 0, SaveValueCheck.MaxTimestampLength].Select(t => (string?)t)),
+            (1, Gen.Const((string?)null))),
+        FromValues);
+
+    /// <summary>Any record, sound or not: any float, any int, any text as the timestamp.</summary>
+    public static readonly Gen<PlayerData> AnyValues = Gen.Select(
+        Gen.Bool.Array[4],
         Gen.Float.Special.Array[11],
-        Gen.Int.Array[26],
+        Gen.Frequency((3, Gen.Int.Array[26]), (1, SoundCounts())),
         Gen.Int.Array[16],
-        Gen.Frequency((6, RoundTripTimestamp.Select(t => (string?)t)), (1, Gen.String[0, 200].Select(t => (string?)t)), (1, Gen.Const((string?)null))),
+        Gen.Frequency((3, RoundTripTimestamp.Select(t => (string?)t)), (1, Gen.String[0, 200].Select(t => (string?)t)), (1, Gen.Const((string?)null))),
         FromValues);
 
     public static readonly Gen<byte[]> Save = Record.Select(data => new PlayerDataWriter().Encode(data).ToArray());
@@ -168,6 +180,25 @@ internal static class SaveGen
         IG_numIronGolems = ints[25],
         lastTimestamp = timestamp,
     };
+
+    /// <summary>11 amounts a game can hold: finite and not negative, 0 and the largest float among them.</summary>
+    private static Gen<float[]> SoundAmounts() =>
+        Gen.Frequency((6, Gen.Float[0f, float.MaxValue]), (1, Gen.OneOfConst(0f, float.MaxValue, float.Epsilon)), (2, Gen.Float[0f, 1e6f])).Array[11];
+
+    /// <summary>
+    /// The 26 ints in file order (animus, combo power, 4 idle counts, then each site's level and 4
+    /// counts) that a game can hold: none negative, no site over its places, all golems within 32 bits.
+    /// </summary>
+    private static Gen<int[]> SoundCounts() => Gen.Select(
+        Gen.Int[0, int.MaxValue],
+        Gen.Int[0, 1000],
+        Gen.Int[0, int.MaxValue / 8].Array[4],
+        Gen.Select(Gen.Int[0, SaveValueCheck.MaxSiteLevel], Gen.Int[0, 2].Array[4]).Array[4],
+        (animus, comboPower, idle, sites) =>
+        {
+            int[] ints = [animus, comboPower, .. idle, .. sites.SelectMany(s => s.Item2.Prepend(s.Item1))];
+            return ints;
+        });
 
     private static Gen<int> Id() => Gen.Frequency((8, Gen.Int[-1, 12]), (1, Gen.OneOfConst(int.MaxValue, int.MinValue, 1000)));
 

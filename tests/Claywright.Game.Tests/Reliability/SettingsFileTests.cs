@@ -59,20 +59,18 @@ public sealed class SettingsFileTests : IDisposable
             Assert.Contains("Setting MusicOn not found; it starts on.", game.Log.Infos);
         }
         Assert.Contains("Setting SFXOn not found; it starts on.", game.Log.Infos);
-        bool damaged = content is not Missing and not Folder and not "";
+        // A folder in its place is kept aside like a damaged file.
+        bool damaged = content is not Missing and not "";
         Assert.Equal(damaged, game.Log.Errors.Any(e => e.Contains(SettingsPath, StringComparison.Ordinal) && e.Contains("damaged", StringComparison.Ordinal)));
+        if (content == Folder)
+        {
+            Assert.True(Directory.EnumerateDirectories(_folder, "settings.ini.damaged-*").Any(), "the folder was not kept aside");
+        }
 
         // The switches are written back whole, so the next start reads them without complaint.
-        if (content != Folder)
-        {
-            var log = new MemoryLog();
-            var reread = new FileSettingsStore(SettingsPath, log);
-            Assert.Equal((music ? 1 : 0, 1), (reread.GetInt("MusicOn", -1), reread.GetInt("SFXOn", -1)));
-            Assert.Empty(log.Lines);
-        }
-        else
-        {
-            Assert.Contains(game.Log.Errors, e => e.StartsWith("Settings could not be saved to " + SettingsPath, StringComparison.Ordinal));
-        }
+        var log = new MemoryLog();
+        var reread = new FileSettingsStore(SettingsPath, log);
+        Assert.Equal((music ? 1 : 0, 1), (reread.GetInt("MusicOn", -1), reread.GetInt("SFXOn", -1)));
+        Assert.Empty(log.Lines);
     }
 }

@@ -29,6 +29,9 @@ public sealed class SoakTests(ITestOutputHelper output)
         ["OptionsPanel"] = 1,
         ["WelcomeScreen"] = 1,
         ["InfoWindow"] = 5,
+        ["HintWindow"] = 1,
+        ["HelpPanel"] = 1,
+        ["SavesScreen"] = 1,
     };
 
     // Moves whose absence would leave a part of the game unplayed.

@@ -47,7 +47,7 @@ public sealed class KeyboardTests : IDisposable
 
     private int Dings => _game.Audio.OneShots.Count(e => e.Clip == _game.Main.highPitchDing.Name);
 
-    public static TheoryData<string> Windows => new() { "the quit question", "the options panel", "the list of keys", "the welcome-back panel", "the wipe question" };
+    public static TheoryData<string> Windows => new() { "the quit question", "the options panel", "the list of keys", "the welcome-back panel", "the wipe question", "the saves screen", "the restore question" };
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -75,6 +75,15 @@ public sealed class KeyboardTests : IDisposable
                 _game.Click("Header/OptionsBtn");
                 _game.Click("OptionsPanel/Box/ClearDataBtn");
                 break;
+            case "the saves screen" or "the restore question":
+                _game.Main.SavePlayer();
+                _game.Click("Header/OptionsBtn");
+                _game.Click("OptionsPanel/Box/SavesBtn");
+                if (window == "the restore question")
+                {
+                    _game.Click("SavesScreen/Box/Row0/RestoreBtn");
+                }
+                break;
         }
         int before = OpenWindows();
         Assert.True(before > 0, $"{window} should be open");
@@ -87,7 +96,7 @@ public sealed class KeyboardTests : IDisposable
     }
 
     private int OpenWindows() =>
-        new[] { "ConfirmationWindow", "OptionsPanel", "HelpPanel", "WelcomeScreen" }.Sum(name => _game.Windows(name).Count);
+        new[] { "ConfirmationWindow", "OptionsPanel", "HelpPanel", "WelcomeScreen", "SavesScreen", "SaveConfirmation" }.Sum(name => _game.Windows(name).Count);
 
     [Fact]
     public void EscapeStepsBackFromALocationThenAsksToQuitAndHoldingItDoesNotRaceOn()

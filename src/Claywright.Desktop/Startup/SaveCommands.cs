@@ -1,0 +1,337 @@
+using System.CommandLine;
+using System.Globalization;
+using Claywright.Game.Persistence;
+using Claywright.Game.Screens;
+
+namespace Claywright.Desktop.Startup;
+
+/// <summary>
+/// <c>save show|list|export|import|restore</c>: the player's saves without a window, on the folder
+/// that <c>--data-dir</c> names (or the user's data folder), each refusing to run while the game
+/// runs on that folder. What they print is what the saves screen shows; a refusal is one line on
+/// the error output and a non-zero exit.
+/// </summary>
+public sealed class SaveCommands
+{
+    /// <summary>The input, the save or the snapshot asked for cannot be used; nothing was changed.</summary>
+    public const int ExitRefused = 1;
+
+    /// <summary>The data folder cannot be used now: the game runs on it, or it cannot be found or made.</summary>
+    public const int ExitFolderBusy = 2;
+
+    private readonly Option<string?> _dataDir;
+
+    public SaveCommands(Option<string?> dataDir)
+    {
+        _dataDir = dataDir;
+        Command = new Command("save", "Show, list, export, import and restore saves, without starting the game.");
+        Command.Subcommands.Add(Show());
+        Command.Subcommands.Add(List());
+        Command.Subcommands.Add(Export());
+        Command.Subcommands.Add(Import());
+        Command.Subcommands.Add(Restore());
+    }
+
+    public Command Command { get; }
+
+    /// <summary>Where <c>save import -</c> reads from; the process's standard input unless a test gives another.</summary>
+    public Func<Stream> StandardInput { get; set; } = Console.OpenStandardInput;
+
+    /// <summary>The clock for "3 h ago", snapshot names and the stamp of a restored save; the machine's unless a test gives another.</summary>
+    public IClock Clock { get; set; } = new SystemClock();
+
+    private DateTime UtcNow() => Clock.UtcNow;
+
+    private Command Show()
+    {
+        var file = new Argument<string?>("FILE")
+        {
+            Arity = ArgumentArity.ZeroOrOne,
+            Description = "A save line or a player.dat to show instead of the data folder's save.",
+        };
+        var command = new Command("show", "Show the save's figures, or why it cannot be read.") { file };
+        command.SetAction(parse =>
+        {
+            TextWriter output = parse.InvocationConfiguration.Output;
+            TextWriter error = parse.InvocationConfiguration.Error;
+            if (parse.GetValue(file) is { } path)
+            {
+                // A file of the player's own: the data folder is not touched, so the game may run.
+                if (!TryReadInput(path, error, out SavedGame? given))
+                {
+                    return ExitRefused;
+                }
+                output.WriteLine(SaveFigures.Details(given, UtcNow()));
+                return 0;
+            }
+            return WithFolder(parse, folder =>
+            {
+                if (!TryReadSave(folder, error, out SavedGame? game))
+                {
+                    return ExitRefused;
+                }
+                output.WriteLine(SaveFigures.Details(game, UtcNow()));
+                return 0;
+            });
+        });
+        return command;
+    }
+
+    private Command List()
+    {
+        var command = new Command("list", "List the snapshots, newest first, numbered for save restore.");
+        command.SetAction(parse => WithFolder(parse, folder =>
+        {
+            TextWriter output = parse.InvocationConfiguration.Output;
+            var store = new SnapshotStore(folder, UtcNow);
+            List<Snapshot> snapshots = store.List();
+            if (snapshots.Count == 0)
+            {
+                output.WriteLine($"No snapshots in {store.Folder}.");
+                return 0;
+            }
+            DateTime now = UtcNow();
+            for (int i = 0; i < snapshots.Count; i++)
+            {
+                Snapshot s = snapshots[i];
+                string figures = s.Game is { } game ? SaveFigures.Summary(game) : $"cannot be read: {s.Problem}";
+                output.WriteLine($"{(i + 1).ToString(CultureInfo.InvariantCulture),3}. {SaveFigures.When(s.TakenUtc, now)}, {SnapshotStore.Describe(s.Kind)}: {figures}");
+            }
+            return 0;
+        }));
+        return command;
+    }
+
+    private Command Export()
+    {
+        var outFile = new Option<string?>("--out")
+        {
+            HelpName = "FILE",
+            Description = "Write the line to FILE instead of the standard output.",
+        };
+        var command = new Command("export", "Print the save as one line of text, to import anywhere.") { outFile };
+        command.SetAction(parse => WithFolder(parse, folder =>
+        {
+            TextWriter output = parse.InvocationConfiguration.Output;
+            TextWriter error = parse.InvocationConfiguration.Error;
+            if (!TryReadSave(folder, error, out SavedGame? game))
+            {
+                return ExitRefused;
+            }
+            string line = SaveText.Encode(game.Bytes);
+            if (parse.GetValue(outFile) is not { } path)
+            {
+                output.WriteLine(line);
+                return 0;
+            }
+            try
+            {
+                AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(line + "\n"));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"The line could not be written to {path}: {ex.Message}");
+                return ExitRefused;
+            }
+            output.WriteLine($"Exported to {Path.GetFullPath(path)}: {SaveFigures.Summary(game)}.");
+            return 0;
+        }));
+        return command;
+    }
+
+    private Command Import()
+    {
+        var file = new Argument<string>("FILE")
+        {
+            Description = "A save line (as export writes it) or a player.dat; - reads the standard input.",
+        };
+        var countTimeAway = new Option<bool>("--count-time-away")
+        {
+            Description = "Count the time since the save was written as time away, as if the game had been closed since.",
+        };
+        var command = new Command("import", "Replace the save with FILE, keeping the current one as a snapshot first.") { file, countTimeAway };
+        command.SetAction(parse => WithFolder(parse, folder =>
+        {
+            TextWriter error = parse.InvocationConfiguration.Error;
+            if (!TryReadInput(parse.GetValue(file)!, error, out SavedGame? incoming))
+            {
+                return ExitRefused;
+            }
+            bool credit = parse.GetValue(countTimeAway);
+            string away = credit ? "the time since it was saved counts as time away" : "no time away is counted";
+            return Replace(parse, folder, incoming, SnapshotKind.BeforeImport, credit, $"Imported: {SaveFigures.Summary(incoming)}; {away}.");
+        }, create: true));
+        return command;
+    }
+
+    private Command Restore()
+    {
+        var number = new Argument<int>("N") { Description = "The snapshot's number in save list (1 is the newest)." };
+        var command = new Command("restore", "Go back to snapshot N, keeping the current save as a snapshot first.") { number };
+        command.SetAction(parse => WithFolder(parse, folder =>
+        {
+            TextWriter error = parse.InvocationConfiguration.Error;
+            List<Snapshot> snapshots = new SnapshotStore(folder, UtcNow).List();
+            int n = parse.GetValue(number);
+            if (n < 1 || n > snapshots.Count)
+            {
+                error.WriteLine(snapshots.Count == 0
+                    ? $"There are no snapshots to restore in {folder}."
+                    : $"There is no snapshot {n}: save list shows 1 to {snapshots.Count}.");
+                return ExitRefused;
+            }
+            Snapshot chosen = snapshots[n - 1];
+            if (chosen.Game is not { } game)
+            {
+                error.WriteLine($"Snapshot {n} cannot be read: {chosen.Problem}.");
+                return ExitRefused;
+            }
+            return Replace(parse, folder, game, SnapshotKind.BeforeRestore, countTimeAway: false,
+                $"Restored snapshot {n} of {SaveFigures.When(chosen.TakenUtc, UtcNow())}: {SaveFigures.Summary(game)}.");
+        }));
+        return command;
+    }
+
+    /// <summary>
+    /// Keeps the current save as a snapshot and writes <paramref name="incoming"/> in its place. The
+    /// current save is read as the game reads it at start: an unreadable one is moved aside and the
+    /// backup taken, so no good save is ever pushed out by a damaged one.
+    /// </summary>
+    private int Replace(ParseResult parse, string folder, SavedGame incoming, SnapshotKind before, bool countTimeAway, string done)
+    {
+        TextWriter output = parse.InvocationConfiguration.Output;
+        TextWriter error = parse.InvocationConfiguration.Error;
+        var file = new SaveFile(folder, UtcNow);
+        LoadResult current = file.Load();
+        foreach (string problem in current.Problems)
+        {
+            error.WriteLine(problem);
+        }
+        SavedGame? kept = null;
+        if (current.IsLoaded && !SavedGame.TryFromRecord(current.Data, out kept, out string? reason))
+        {
+            error.WriteLine($"Nothing was changed: the current save could not be kept first ({reason}).");
+            return ExitRefused;
+        }
+        DateTime? stamp = countTimeAway ? null : UtcNow();
+        if (!SaveKeeper.TryReplaceSave(file, new SnapshotStore(folder, UtcNow), kept, incoming, before, stamp, out string? failure))
+        {
+            error.WriteLine(failure);
+            return ExitRefused;
+        }
+        output.WriteLine(done);
+        if (kept is not null)
+        {
+            output.WriteLine($"The save it replaced is kept as snapshot 1 ({SnapshotStore.Describe(before)}).");
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> on the data folder while holding the game's lock on it, so the
+    /// game cannot run on it meanwhile. A folder that is not there holds nothing to read; it is made
+    /// only when <paramref name="create"/> is set (an import onto a new machine).
+    /// </summary>
+    private int WithFolder(ParseResult parse, Func<string, int> action, bool create = false)
+    {
+        TextWriter error = parse.InvocationConfiguration.Error;
+        DataLocations? locations = DataLocations.Resolve(parse.GetValue(_dataDir));
+        if (locations is null)
+        {
+            error.WriteLine("Claywright cannot find the user's data folder; choose one with --data-dir DIR.");
+            return ExitFolderBusy;
+        }
+        string folder = locations.DataFolder;
+        if (!Directory.Exists(folder))
+        {
+            if (!create)
+            {
+                error.WriteLine($"There is no save in {folder}: the folder does not exist.");
+                return ExitRefused;
+            }
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"Claywright cannot use the data folder {folder}: {ex.Message}");
+                return ExitFolderBusy;
+            }
+        }
+        using DataFolderLock? hold = DataFolderLock.TryAcquire(folder, out string reason);
+        if (hold is null)
+        {
+            error.WriteLine(reason);
+            return ExitFolderBusy;
+        }
+        return action(folder);
+    }
+
+    private static bool TryReadSave(string folder, TextWriter error, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SavedGame? game)
+    {
+        game = null;
+        string path = Path.Combine(folder, SaveFile.FileName);
+        if (!File.Exists(path))
+        {
+            error.WriteLine($"There is no save in {folder}.");
+            return false;
+        }
+        string? problem;
+        try
+        {
+            byte[]? bytes = AtomicFile.ReadCapped(path, PlayerDataReader.MaxPayloadSize);
+            problem = bytes is null ? "it is larger than a save can be" : null;
+            if (bytes is not null)
+            {
+                SavedGame.TryRead(bytes, out game, out problem);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = ex.Message;
+        }
+        if (game is null)
+        {
+            error.WriteLine($"The save {path} cannot be read: {problem}.");
+            return false;
+        }
+        return true;
+    }
+
+    private bool TryReadInput(string path, TextWriter error, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SavedGame? game)
+    {
+        game = null;
+        byte[] content;
+        try
+        {
+            // A named file must be a regular one: a pipe or a device could block or never end ("-" reads a pipe on purpose).
+            using Stream source = path == "-" ? StandardInput() : RegularFile.OpenRead(path);
+            content = ReadCapped(source, SaveText.MaxLength * 4);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"{(path == "-" ? "The standard input" : path)} cannot be read: {ex.Message}");
+            return false;
+        }
+        if (!SavedGame.TryReadImport(content, out game, out string? problem))
+        {
+            error.WriteLine(problem + " Nothing was changed.");
+            return false;
+        }
+        return true;
+    }
+
+    // One byte past the limit is enough to refuse a file too long, without reading all of it.
+    private static byte[] ReadCapped(Stream source, int limit)
+    {
+        var buffer = new byte[limit + 1];
+        int length = 0;
+        int read;
+        while (length < buffer.Length && (read = source.Read(buffer, length, buffer.Length - length)) > 0)
+        {
+            length += read;
+        }
+        return buffer.AsSpan(0, length).ToArray();
+    }
+}

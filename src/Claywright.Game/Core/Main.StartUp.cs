@@ -1,0 +1,87 @@
+using Claywright.Game.Screens;
+
+namespace Claywright.Game.Core;
+
+// Start-up, focus and the tab switches.
+public partial class Main
+{
+    protected override void OnCreate()
+    {
+        S = this;
+        Switches.Read(Scene.Settings, Scene.Log);
+        NotationSetting.Apply(Scene.Settings);
+        AudioSourceMusic.Loop = true;
+        AudioSourceMusic.Volume = 0.5f;
+        AudioSourceMusic.Clip = bgm;
+        if (!sfxOn)
+        {
+            AudioSourceSFX.Enabled = false;
+        }
+        // Built again now that the scene has given the pictures.
+        Model.NewGolems();
+        idleClayGolems = 0;
+        idleWoodGolems = 0;
+        idleStoneGolems = 0;
+        idleIronGolems = 0;
+        gatherTabController = gatherTab.GetComponent<GatherTabController>()!;
+        purchaseTabController = purchaseTab.GetComponent<PurchaseTabController>()!;
+        statsTabController = statsTab.GetComponent<StatsTabController>()!;
+    }
+
+    protected override void OnEnable()
+    {
+        Scene.Log.Info("Game state enabled");
+        LoadPlayer();
+    }
+
+    protected override void OnDisable()
+    {
+        Scene.Log.Info("Game state disabled");
+        SavePlayer();
+    }
+
+    // On a desktop the game runs on behind other windows: losing focus saves, in case the player
+    // never comes back, and regaining it changes nothing. Time the game did not run is paid by the
+    // start-up load or by the stall check of the step.
+    protected override void OnFocusChanged(bool focused)
+    {
+        if (!focused)
+        {
+            SavePlayer();
+        }
+    }
+
+    protected override void OnStart()
+    {
+        debugMode = Scene.Application.IsEditor && OperatingSystem.IsWindows();
+    }
+
+    public void OpenGatherTab()
+    {
+        purchaseTabController.CloseTab();
+        statsTabController.CloseTab();
+        gatherTabController.OpenTab();
+    }
+
+    public void OpenPurchaseTab()
+    {
+        gatherTabController.CloseTab();
+        statsTabController.CloseTab();
+        purchaseTabController.OpenTab();
+    }
+
+    public void OpenStatsTab()
+    {
+        gatherTabController.CloseTab();
+        purchaseTabController.CloseTab();
+        statsTabController.OpenTab();
+    }
+
+    /// <summary>Shows the unlock control of every location that is still locked, and only those.</summary>
+    public void CheckUnlocks()
+    {
+        gatherTabController.forestUnlock.SceneObject.SetActive(!forestUnlocked);
+        gatherTabController.quarryUnlock.SceneObject.SetActive(!quarryUnlocked);
+        gatherTabController.mineUnlock.SceneObject.SetActive(!mineUnlocked);
+    }
+}

@@ -1,0 +1,197 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Claywright.Game.Core;
+
+namespace Claywright.Game.Persistence;
+
+/// <summary>
+/// The player's own hold on their progress in a running game: snapshots after saves and before
+/// the moments a player regrets, restoring one, and the save as a line of text to carry away and
+/// bring back. The current game is always kept as a snapshot before anything replaces it, and
+/// nothing is replaced if it cannot be kept.
+/// </summary>
+public sealed class SaveKeeper
+{
+    /// <summary>Exported lines are written beside the save under this name and the local date and time.</summary>
+    public const string ExportFilePrefix = "claywright-save-";
+
+    private readonly Main _main;
+
+    public SaveKeeper(Main main)
+    {
+        ArgumentNullException.ThrowIfNull(main);
+        _main = main;
+        Snapshots = new SnapshotStore(main.Scene.DataFolder, () => main.Scene.Clock.UtcNow);
+    }
+
+    public SnapshotStore Snapshots { get; }
+
+    /// <summary>
+    /// After a save went through: the hourly and daily snapshots that are due, taken of the file
+    /// just written, read back from disk (so a save that did not land whole is never kept).
+    /// </summary>
+    public void AfterSave()
+    {
+        List<SnapshotKind> due = Snapshots.Due();
+        if (due.Count == 0)
+        {
+            return;
+        }
+        string path = _main.SaveFile.SavePath;
+        SavedGame? game;
+        string? error;
+        try
+        {
+            byte[]? bytes = AtomicFile.ReadCapped(path, PlayerDataReader.MaxPayloadSize);
+            if (bytes is null)
+            {
+                _main.Scene.Log.Error($"No snapshot was taken: {path} is larger than a save can be.");
+                return;
+            }
+            SavedGame.TryRead(bytes, out game, out error);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            game = null;
+            error = ex.Message;
+        }
+        if (game is null)
+        {
+            _main.Scene.Log.Error($"No snapshot was taken: the save just written does not read back: {error}");
+            return;
+        }
+        foreach (SnapshotKind kind in due)
+        {
+            if (!Snapshots.TryTake(game, kind, out _, out error))
+            {
+                _main.Scene.Log.Error($"No {SnapshotStore.Describe(kind)} snapshot was taken: {error}");
+            }
+        }
+    }
+
+    /// <summary>A snapshot of the game as it is now, before a prestige or a wipe; a failure is logged and the reset goes on.</summary>
+    public void BeforeReset(bool hardReset)
+    {
+        SnapshotKind kind = hardReset ? SnapshotKind.BeforeWipe : SnapshotKind.BeforePrestige;
+        if (!TrySnapshotNow(kind, out string? error))
+        {
+            _main.Scene.Log.Error($"No snapshot was taken {SnapshotStore.Describe(kind)}: {error}");
+        }
+    }
+
+    /// <summary>Keeps the game as it is now as a snapshot of <paramref name="kind"/>.</summary>
+    public bool TrySnapshotNow(SnapshotKind kind, [NotNullWhen(false)] out string? error)
+    {
+        if (!SavedGame.TryCapture(_main, out SavedGame? current, out error))
+        {
+            error = $"the game as it is now does not pass the checks of a save: {error}";
+            return false;
+        }
+        return Snapshots.TryTake(current, kind, out _, out error);
+    }
+
+    /// <summary>
+    /// Goes back to <paramref name="snapshot"/>: the game as it is now is kept first (so this can
+    /// be undone from the same list), then the snapshot is loaded as at start-up, with no credit
+    /// for time away: the player chose that moment.
+    /// </summary>
+    public bool TryRestore(Snapshot snapshot, [NotNullWhen(false)] out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        if (snapshot.Game is not { } game)
+        {
+            error = $"That snapshot cannot be read: {snapshot.Problem}.";
+            return false;
+        }
+        return TryReplace(game, SnapshotKind.BeforeRestore, creditTimeAway: false, out error);
+    }
+
+    /// <summary>
+    /// Replaces the game with an imported save after keeping the current one. The time since the
+    /// import was written counts as time away only when <paramref name="creditTimeAway"/> is set,
+    /// so an import is no way to multiply progress.
+    /// </summary>
+    public bool TryImport(SavedGame game, bool creditTimeAway, [NotNullWhen(false)] out string? error) =>
+        TryReplace(game, SnapshotKind.BeforeImport, creditTimeAway, out error);
+
+    /// <summary>The game as it is now, as one line of text.</summary>
+    public bool TryExport([NotNullWhen(true)] out string? line, [NotNullWhen(false)] out string? error)
+    {
+        if (!SavedGame.TryCapture(_main, out SavedGame? current, out error))
+        {
+            line = null;
+            error = $"The game cannot be exported: {error}.";
+            return false;
+        }
+        line = SaveText.Encode(current.Bytes);
+        return true;
+    }
+
+    /// <summary>The file an export made now is written to: in the data folder, named by the local date and time.</summary>
+    public string ExportPath() => DatedExportPath(_main.Scene.DataFolder, _main.Scene.Clock.UtcNow);
+
+    public static string DatedExportPath(string folder, DateTime utcNow) =>
+        Path.Combine(folder, ExportFilePrefix + utcNow.ToLocalTime().ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture) + ".txt");
+
+    /// <summary>
+    /// The part of a restore or an import that touches the files, for the game and the command line
+    /// alike: keeps <paramref name="current"/> (when there is a current game) as a snapshot of
+    /// <paramref name="before"/>, then writes <paramref name="incoming"/> as the save, stamped
+    /// <paramref name="stampUtc"/> when given (so no time away is counted). Nothing is written when
+    /// the current game cannot be kept first.
+    /// </summary>
+    public static bool TryReplaceSave(
+        SaveFile file,
+        SnapshotStore snapshots,
+        SavedGame? current,
+        SavedGame incoming,
+        SnapshotKind before,
+        DateTime? stampUtc,
+        [NotNullWhen(false)] out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        ArgumentNullException.ThrowIfNull(snapshots);
+        ArgumentNullException.ThrowIfNull(incoming);
+        if (current is not null && !snapshots.TryTake(current, before, out _, out string? reason))
+        {
+            error = $"Nothing was changed: the current game could not be kept first ({reason}).";
+            return false;
+        }
+        if (!file.TrySave(incoming.RecordStamped(stampUtc), out reason))
+        {
+            error = $"Nothing was changed: {reason}";
+            return false;
+        }
+        error = null;
+        return true;
+    }
+
+    private bool TryReplace(SavedGame incoming, SnapshotKind before, bool creditTimeAway, [NotNullWhen(false)] out string? error)
+    {
+        if (!SavedGame.TryCapture(_main, out SavedGame? current, out string? reason))
+        {
+            error = $"Nothing was changed: the game as it is now does not pass the checks of a save, so it could not be kept first ({reason}).";
+            return false;
+        }
+        DateTime? stamp = creditTimeAway ? null : _main.Scene.Clock.UtcNow;
+        if (!TryReplaceSave(_main.SaveFile, Snapshots, current, incoming, before, stamp, out error))
+        {
+            return false;
+        }
+
+        bool panelWasShown = _main.welcomeScreen.IsAlive();
+        _main.LoadPlayer();
+        if (!creditTimeAway && !panelWasShown && _main.welcomeScreen.IsAlive())
+        {
+            // Nothing was earned away; a panel of zeros would only be in the way.
+            _main.Scene.Destroy(_main.welcomeScreen);
+            _main.welcomeScreen = null;
+        }
+        // As at start-up: no combo carried over, the costs and the gather tab of the new state.
+        _main.TapCombo = 0;
+        _main.purchaseTabController.UpdateCosts();
+        _main.OpenGatherTab();
+        _main.Scene.Log.Info($"The game was replaced by a save written {incoming.Data.lastTimestamp}; the previous one is kept {SnapshotStore.Describe(before)}.");
+        return true;
+    }
+}

@@ -1,0 +1,65 @@
+namespace Claywright.Game.Rules;
+
+/// <summary>Prestige and the reset: a run's total becomes animus, and a new run starts from nothing.</summary>
+public sealed partial class GameModel
+{
+    /// <summary>Everything gathered in this run, gold and the four other resources alike.</summary>
+    public float TotalResourceCount => Stocks.TotalResourceCount;
+
+    public float LifetimeEarnings => LastRunEarnings + TotalResourceCount;
+
+    /// <summary>The animus the player would hold after a prestige now.</summary>
+    /// <remarks>
+    /// Past a run total of about 4.6e24 the points no longer fit an int; the sum stops at the
+    /// largest int instead of wrapping round to a negative animus that a prestige would then keep.
+    /// </remarks>
+    public int AnimusAfterReset => (int)Math.Min(int.MaxValue, (long)Animus + (int)MathF.Floor(MathF.Pow(TotalResourceCount / 1000000f, 0.5f)));
+
+    public int PotentialAnimus => AnimusAfterReset - Animus;
+
+    /// <summary>How much more this run must gather for one more point of animus.</summary>
+    public float NextAnimus
+    {
+        get
+        {
+            // At the largest animus no run earns another point.
+            if (AnimusAfterReset == int.MaxValue)
+            {
+                return float.PositiveInfinity;
+            }
+            float n = AnimusAfterReset - Animus + 1;
+            return n * n * 1000000f - TotalResourceCount;
+        }
+    }
+
+    /// <summary>
+    /// A new run: every stock and run total 0, the given animus, lifetime and combo power, new
+    /// golems, no golem idle or placed, every site at level 0 and the three locations locked.
+    /// A full wipe (<paramref name="hardReset"/>) also restarts the tutorial.
+    /// </summary>
+    public void Reset(int newAnimus, int newComboPower, float newLifetime, bool hardReset)
+    {
+        if (hardReset)
+        {
+            TutorialComplete = false;
+        }
+        for (var resource = Resource.Clay; resource <= Resource.Gold; resource++)
+        {
+            Stocks[resource] = 0f;
+        }
+        for (var resource = Resource.Clay; resource <= Resource.Gold; resource++)
+        {
+            Stocks.RunTotal(resource) = 0f;
+        }
+        Animus = newAnimus;
+        LastRunEarnings = newLifetime;
+        ComboPower = newComboPower;
+        NewGolems();
+        Array.Clear(_idle);
+        foreach (Site site in _sites)
+        {
+            site.Clear();
+        }
+        Array.Clear(_unlocked);
+    }
+}

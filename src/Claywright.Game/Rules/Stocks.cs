@@ -1,0 +1,40 @@
+namespace Claywright.Game.Rules;
+
+/// <summary>
+/// The five stocks and what this run has gathered of each. Every write of a stock goes through
+/// the run-total rule: a rise adds to the run's total, a fall (spending) leaves it alone.
+/// </summary>
+public sealed class Stocks
+{
+    private readonly float[] _amounts = new float[5];
+    private readonly float[] _runTotals = new float[5];
+
+    public float this[Resource resource]
+    {
+        get => _amounts[(int)resource];
+        set
+        {
+            // A gain past the largest float (a long time away with huge yields) stops there, and a
+            // NaN changes nothing, so no stock or total turns infinite or NaN for good.
+            if (float.IsNaN(value))
+            {
+                return;
+            }
+            value = MathF.Min(value, float.MaxValue);
+            ref float stock = ref _amounts[(int)resource];
+            if (value > stock)
+            {
+                ref float runTotal = ref _runTotals[(int)resource];
+                runTotal = MathF.Min(runTotal + (value - stock), float.MaxValue);
+            }
+            stock = value;
+        }
+    }
+
+    /// <summary>What this run gathered of <paramref name="resource"/>; loading and a reset set it directly.</summary>
+    public ref float RunTotal(Resource resource) => ref _runTotals[(int)resource];
+
+    /// <summary>Everything gathered in this run, gold and the four other resources alike, added in the game's order.</summary>
+    public float TotalResourceCount =>
+        _runTotals[0] + _runTotals[1] + _runTotals[2] + _runTotals[3] + _runTotals[4];
+}

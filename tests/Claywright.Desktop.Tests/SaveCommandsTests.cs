@@ -1,0 +1,247 @@
+using System.CommandLine;
+using System.Globalization;
+using System.Text;
+using Claywright.Desktop.Startup;
+using Claywright.Game.Persistence;
+
+namespace Claywright.Desktop.Tests;
+
+/// <summary>The <c>save</c> subcommands, run in-process on temporary data folders.</summary>
+public sealed class SaveCommandsTests : IDisposable
+{
+    private static readonly DateTime _now = new(2026, 6, 1, 9, 30, 0, DateTimeKind.Utc);
+    private readonly string _root = Directory.CreateTempSubdirectory("claywright-savecmd-").FullName;
+    private byte[] _standardInput = [];
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    private string Folder(string name)
+    {
+        string path = Path.Combine(_root, name);
+        Directory.CreateDirectory(path);
+        return path;
+    }
+
+    private static PlayerData Game(float gold, int animus = 3, string stamp = "2026-05-30T09:30:00.0000000Z") => new()
+    {
+        tutorialComplete = true,
+        gold = gold,
+        totalGold = gold * 2,
+        animus = animus,
+        comboPower = 2,
+        clayGolem = [3, 1, 0, 0],
+        woodGolem = [1, 0, 0, 0],
+        stoneGolem = [1, 0, 0, 0],
+        ironGolem = [1, 0, 0, 0],
+        idleClayGolems = 2,
+        CG_numClayGolems = 5,
+        lastTimestamp = stamp,
+    };
+
+    private static byte[] Bytes(PlayerData data) => new PlayerDataWriter().Encode(data).ToArray();
+
+    private static string SaveOf(string folder) => Path.Combine(folder, SaveFile.FileName);
+
+    private string WithSave(string name, PlayerData data)
+    {
+        string folder = Folder(name);
+        File.WriteAllBytes(SaveOf(folder), Bytes(data));
+        return folder;
+    }
+
+    private (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var command = new LaunchCommand(_ => throw new InvalidOperationException("The game was started instead of a save command."));
+        command.Saves.Clock = new ManualClock(startUtc: _now);
+        command.Saves.StandardInput = () => new MemoryStream(_standardInput);
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = command.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
+        return (code, output.ToString(), error.ToString());
+    }
+
+    private static PlayerData Read(string path)
+    {
+        using var file = File.OpenRead(path);
+        Assert.True(PlayerDataReader.TryRead(file, out PlayerData? data, out string? error), error);
+        return data;
+    }
+
+    [Fact]
+    public void Export_then_import_gives_the_same_bytes_and_figures_when_time_away_is_counted()
+    {
+        string from = WithSave("from", Game(123456f));
+        string to = WithSave("to", Game(5f));
+
+        var export = Run("save", "export", "--data-dir", from);
+        Assert.Equal((0, ""), (export.Code, export.Error));
+        string line = export.Output.TrimEnd('\n');
+        Assert.Single(export.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        string file = Path.Combine(_root, "line.txt");
+        File.WriteAllText(file, export.Output);
+
+        var import = Run("save", "import", file, "--count-time-away", "--data-dir", to);
+
+        Assert.Equal((0, ""), (import.Code, import.Error));
+        Assert.Equal(File.ReadAllBytes(SaveOf(from)), File.ReadAllBytes(SaveOf(to)));
+        Assert.Equal(
+            ["Imported: 123.456K gold, 3 animus, 7 golems, Adept Mage; the time since it was saved counts as time away.",
+             "The save it replaced is kept as snapshot 1 (before import)."],
+            import.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(line, SaveText.Encode(File.ReadAllBytes(SaveOf(to))));
+    }
+
+    [Fact]
+    public void An_import_without_the_switch_is_stamped_now_so_no_time_away_is_counted()
+    {
+        string to = Folder("fresh");
+        Directory.Delete(to);
+        _standardInput = Encoding.UTF8.GetBytes(SaveText.Encode(Bytes(Game(99f))) + "\n");
+
+        var import = Run("save", "import", "-", "--data-dir", to);
+
+        Assert.Equal((0, ""), (import.Code, import.Error));
+        Assert.Equal(["Imported: 99 gold, 3 animus, 7 golems, Pathetic Dropout; no time away is counted."], import.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        PlayerData expected = Game(99f, stamp: _now.ToString("O", CultureInfo.InvariantCulture));
+        Assert.Equal(Bytes(expected), File.ReadAllBytes(SaveOf(to)));
+    }
+
+    public static TheoryData<string, byte[], string> BadInputs()
+    {
+        byte[] plain = Bytes(Game(1f));
+        string line = SaveText.Encode(plain);
+        PlayerData negative = Game(1f, animus: -5);
+        return new TheoryData<string, byte[], string>
+        {
+            { "an empty file", [], "there is no text" },
+            { "another game's text", "SAVE=eyJnb2xkIjoxMH0="u8.ToArray(), "not a Claywright save" },
+            { "a damaged line", Encoding.UTF8.GetBytes(line[..200] + "Z" + line[201..]), "checksum does not match" },
+            { "a save line of bad values", Encoding.UTF8.GetBytes(SaveText.Encode(Bytes(negative))), "animus" },
+            { "a cut-off save file", plain[..(plain.Length - 30)], "The file is a save, but it cannot be used" },
+            { "binary noise", [0xC3, 0x28, 0xA0, 0xA1], "neither a Claywright save nor a save line" },
+            { "an oversize file", new byte[SaveText.MaxLength * 5], "far more than" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BadInputs))]
+    public void Bad_input_is_refused_in_one_line_with_a_non_zero_exit_and_changes_nothing(string what, byte[] content, string reason)
+    {
+        string to = WithSave("to", Game(5f));
+        byte[] save = File.ReadAllBytes(SaveOf(to));
+        string file = Path.Combine(_root, "input");
+        File.WriteAllBytes(file, content);
+
+        var import = Run("save", "import", file, "--data-dir", to);
+
+        Assert.True(import.Code == SaveCommands.ExitRefused, $"{what} gave exit {import.Code}");
+        string error = Assert.Single(import.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.EndsWith("Nothing was changed.", error, StringComparison.Ordinal);
+        Assert.Equal("", import.Output);
+        Assert.Equal(save, File.ReadAllBytes(SaveOf(to)));
+        Assert.False(Directory.Exists(Path.Combine(to, SnapshotStore.FolderName)));
+    }
+
+    [Fact]
+    public void An_import_of_a_missing_file_or_a_folder_says_so_and_changes_nothing()
+    {
+        string to = WithSave("to", Game(5f));
+        byte[] save = File.ReadAllBytes(SaveOf(to));
+
+        var missing = Run("save", "import", Path.Combine(_root, "nothing.txt"), "--data-dir", to);
+        var folder = Run("save", "import", _root, "--data-dir", to);
+
+        Assert.Equal(SaveCommands.ExitRefused, missing.Code);
+        Assert.StartsWith(Path.Combine(_root, "nothing.txt") + " cannot be read: ", missing.Error, StringComparison.Ordinal);
+        Assert.Equal(SaveCommands.ExitRefused, folder.Code);
+        Assert.StartsWith(_root + " cannot be read: ", folder.Error, StringComparison.Ordinal);
+        Assert.Equal(save, File.ReadAllBytes(SaveOf(to)));
+    }
+
+    [Fact]
+    public void Show_gives_the_figures_or_says_why_it_cannot()
+    {
+        string none = Folder("none");
+        Assert.Equal((SaveCommands.ExitRefused, "", $"There is no save in {none}.\n"), Run("save", "show", "--data-dir", none));
+        string missing = Path.Combine(_root, "missing");
+        Assert.Equal((SaveCommands.ExitRefused, "", $"There is no save in {missing}: the folder does not exist.\n"), Run("save", "show", "--data-dir", missing));
+        string damaged = Folder("damaged");
+        File.WriteAllBytes(SaveOf(damaged), [0, 1, 0, 0, 0, 255]);
+        var refused = Run("save", "show", "--data-dir", damaged);
+        Assert.Equal(SaveCommands.ExitRefused, refused.Code);
+        Assert.StartsWith($"The save {SaveOf(damaged)} cannot be read: ", refused.Error, StringComparison.Ordinal);
+
+        var shown = Run("--data-dir", WithSave("good", Game(2500f)), "save", "show");
+
+        Assert.Equal((0, ""), (shown.Code, shown.Error));
+        Assert.Contains("Gold:         2.5K (this run 5K)", shown.Output, StringComparison.Ordinal);
+        Assert.Contains("Golems:       7 owned, 2 idle", shown.Output, StringComparison.Ordinal);
+        Assert.Contains("Saved:        30 May 09:30, 2 d ago", shown.Output, StringComparison.Ordinal);
+
+        string lineFile = Path.Combine(_root, "given.txt");
+        File.WriteAllText(lineFile, SaveText.Encode(Bytes(Game(42f))));
+        var given = Run("save", "show", lineFile);
+        Assert.Equal(0, given.Code);
+        Assert.Contains("Gold:         42 (this run 84)", given.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void List_numbers_the_snapshots_newest_first_and_restore_goes_back_and_can_be_undone()
+    {
+        string folder = WithSave("game", Game(10f));
+        var store = new SnapshotStore(folder, () => _now.AddHours(-5));
+        Assert.True(SavedGame.TryRead(Bytes(Game(700f, animus: 1)), out SavedGame? older, out _));
+        Assert.True(store.TryTake(older, SnapshotKind.Daily, out _, out _));
+        store = new SnapshotStore(folder, () => _now.AddHours(-2));
+        Assert.True(SavedGame.TryRead(Bytes(Game(800f, animus: 2)), out SavedGame? newer, out _));
+        Assert.True(store.TryTake(newer, SnapshotKind.BeforePrestige, out _, out _));
+
+        var list = Run("save", "list", "--data-dir", folder);
+        Assert.Equal(0, list.Code);
+        Assert.Equal(
+            [$"  1. {Local(-2)}, 2 h ago, before prestige: 800 gold, 2 animus, 7 golems, Amateur Tinkerer",
+             $"  2. {Local(-5)}, 5 h ago, daily: 700 gold, 1 animus, 7 golems, Amateur Tinkerer"],
+            list.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+
+        var restore = Run("save", "restore", "2", "--data-dir", folder);
+        Assert.Equal((0, ""), (restore.Code, restore.Error));
+        Assert.StartsWith($"Restored snapshot 2 of {Local(-5)}, 5 h ago: 700 gold", restore.Output, StringComparison.Ordinal);
+        Assert.Equal((700f, 1, _now.ToString("O", CultureInfo.InvariantCulture)), (Read(SaveOf(folder)).gold, Read(SaveOf(folder)).animus, Read(SaveOf(folder)).lastTimestamp));
+
+        // The save it replaced is now snapshot 1; restoring that undoes the restore.
+        Assert.StartsWith("  1. ", Run("save", "list", "--data-dir", folder).Output.Split('\n')[0], StringComparison.Ordinal);
+        Assert.Contains("before restore: 10 gold", Run("save", "list", "--data-dir", folder).Output.Split('\n')[0], StringComparison.Ordinal);
+        Assert.Equal(0, Run("save", "restore", "1", "--data-dir", folder).Code);
+        Assert.Equal((10f, 3), (Read(SaveOf(folder)).gold, Read(SaveOf(folder)).animus));
+
+        Assert.Equal((SaveCommands.ExitRefused, "", "There is no snapshot 9: save list shows 1 to 4.\n"), Run("save", "restore", "9", "--data-dir", folder));
+        Assert.Equal(SaveCommands.ExitRefused, Run("save", "restore", "0", "--data-dir", folder).Code);
+        Assert.NotEqual(0, Run("save", "restore", "two", "--data-dir", folder).Code);
+    }
+
+    [Theory]
+    [InlineData("show")]
+    [InlineData("list")]
+    [InlineData("export")]
+    [InlineData("import", "line.txt")]
+    [InlineData("restore", "1")]
+    public void Every_command_refuses_to_run_while_the_game_holds_the_folder(params string[] command)
+    {
+        string folder = WithSave("busy", Game(10f));
+        File.WriteAllText(Path.Combine(_root, "line.txt"), SaveText.Encode(Bytes(Game(1f))));
+        byte[] save = File.ReadAllBytes(SaveOf(folder));
+        using DataFolderLock? game = DataFolderLock.TryAcquire(folder, out _);
+        Assert.NotNull(game);
+
+        string[] args = ["save", .. command.Select(a => a == "line.txt" ? Path.Combine(_root, a) : a), "--data-dir", folder];
+        var refused = Run(args);
+
+        Assert.Equal(SaveCommands.ExitFolderBusy, refused.Code);
+        Assert.Equal($"Claywright is already running with the data folder {folder}; only one copy can use a folder at a time.\n", refused.Error);
+        Assert.Equal("", refused.Output);
+        Assert.Equal(save, File.ReadAllBytes(SaveOf(folder)));
+    }
+
+    private static string Local(int hours) => _now.AddHours(hours).ToLocalTime().ToString("d MMM HH:mm", CultureInfo.CurrentCulture);
+}

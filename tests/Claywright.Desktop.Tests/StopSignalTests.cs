@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Claywright.Desktop.Startup;
+using Claywright.Game.Persistence;
+
+namespace Claywright.Desktop.Tests;
+
+/// <summary>The real program asked to stop by each signal a desktop sends, and one that cannot stop.</summary>
+[Collection(ProgramRuns.Name)]
+public sealed partial class StopSignalTests : IDisposable
+{
+    private static readonly TimeSpan _runLimit = TimeSpan.FromSeconds(60);
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("claywright-signal-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [Theory]
+    [InlineData("SIGHUP", 1)]
+    [InlineData("SIGINT", 2)]
+    [InlineData("SIGTERM", 15)]
+    public void Each_stop_signal_saves_the_game_and_ends_it_cleanly_within_a_second_or_two(string name, int signal)
+    {
+        var logPath = Path.Combine(_dataDir, "claywright.log");
+        var savePath = Path.Combine(_dataDir, SaveFile.FileName);
+        using var game = DesktopProcess.Start(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--headless", "--data-dir", _dataDir);
+        EndToEnd.WaitUntil(() => game.HasExited || EndToEnd.ReadShared(logPath).Contains("Game state enabled", StringComparison.Ordinal), "the game to start");
+        Thread.Sleep(300);
+        Assert.False(File.Exists(savePath), "the game saved before it was asked to stop");
+
+        var clock = Stopwatch.StartNew();
+        game.Signal(signal);
+        var code = game.WaitForExit(_runLimit);
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"{name} took {clock.Elapsed.TotalSeconds:F1} s to end the game");
+        Assert.Equal(0, code);
+        Assert.Contains("Game state disabled", EndToEnd.ReadShared(logPath), StringComparison.Ordinal);
+        using var file = File.OpenRead(savePath);
+        Assert.True(PlayerDataReader.TryRead(file, out _, out var error), $"the save made on {name} is not whole: {error}");
+    }
+
+    [Fact]
+    public async Task A_program_that_does_not_stop_in_time_is_ended_by_the_watchdog_with_the_signals_code()
+    {
+        var ended = new TaskCompletionSource<int>();
+        using var signals = new StopSignals(TimeSpan.FromMilliseconds(200), code => ended.TrySetResult(code));
+
+        Assert.Equal(0, SendSignal(Environment.ProcessId, 1));
+        EndToEnd.WaitUntil(() => signals.Requested, "the stop to be requested");
+
+        Assert.Equal(129, await ended.Task.WaitAsync(TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
+    public async Task A_program_that_stops_in_time_is_left_to_end_by_itself()
+    {
+        var ended = new TaskCompletionSource<int>();
+        var signals = new StopSignals(TimeSpan.FromMilliseconds(300), code => ended.TrySetResult(code));
+
+        Assert.Equal(0, SendSignal(Environment.ProcessId, 15));
+        EndToEnd.WaitUntil(() => signals.Requested, "the stop to be requested");
+        signals.Dispose();
+
+        await Task.Delay(TimeSpan.FromSeconds(1));
+        Assert.False(ended.Task.IsCompleted, "the watchdog ended a program that had stopped");
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
+}

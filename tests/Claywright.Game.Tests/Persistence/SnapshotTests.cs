@@ -1,0 +1,131 @@
+using Claywright.Game.Persistence;
+
+namespace Claywright.Game.Tests.Persistence;
+
+[Collection("Main")]
+public sealed class SnapshotTests : IDisposable
+{
+    private readonly GameFixture _game = new GameFixture().StartAndSettle();
+
+    // The first save of a game takes its first hourly and daily snapshots.
+    public SnapshotTests() => _game.Main.SavePlayer();
+
+    public void Dispose() => _game.Dispose();
+
+    private string Backups => Path.Combine(_game.DataFolder, SnapshotStore.FolderName);
+
+    private List<Snapshot> List() => _game.Main.Saves.Snapshots.List();
+
+    [Fact]
+    public void A_month_of_autosaves_keeps_a_day_of_hours_a_week_of_days_and_the_latest_moments_well_under_a_megabyte()
+    {
+        DateTime start = _game.Clock.UtcNow;
+        var prestiges = new List<DateTime>();
+        long largest = 0;
+        // Every ten minutes: the rule does not depend on how often the game saves, and a month of
+        // the real minute would take four times as long.
+        for (int minute = 10; minute <= 31 * 24 * 60; minute += 10)
+        {
+            _game.Clock.Advance(10 * 60);
+            _game.Main.Gold = minute;
+            _game.Main.SavePlayer();
+            // Every second day a prestige.
+            if (minute % (2 * 24 * 60) == 0)
+            {
+                DateTime now = _game.Clock.UtcNow;
+                prestiges.Add(now.AddTicks(-(now.Ticks % TimeSpan.TicksPerMillisecond)));
+                _game.Main.prestige();
+            }
+            if (minute % 60 == 0)
+            {
+                largest = Math.Max(largest, Directory.GetFiles(Backups).Sum(f => new FileInfo(f).Length));
+            }
+        }
+
+        List<Snapshot> snapshots = List();
+        DateTime end = _game.Clock.UtcNow;
+        Assert.All(snapshots, s => Assert.NotNull(s.Game));
+        Assert.Equal(snapshots.OrderByDescending(s => s.TakenUtc).Select(s => s.Path), snapshots.Select(s => s.Path));
+
+        // The newest of each kind, one an hour and one a day, the oldest dropped first.
+        List<DateTime> hourly = Taken(snapshots, SnapshotKind.Hourly);
+        Assert.Equal(24, hourly.Count);
+        Assert.All(hourly.Zip(hourly.Skip(1)), pair => Assert.Equal(TimeSpan.FromHours(1), pair.First - pair.Second));
+        Assert.True(end - hourly[^1] < TimeSpan.FromDays(1), $"the oldest hourly snapshot is from {hourly[^1]:O}, more than a day before {end:O}");
+        List<DateTime> daily = Taken(snapshots, SnapshotKind.Daily);
+        Assert.Equal(7, daily.Count);
+        Assert.All(daily.Zip(daily.Skip(1)), pair => Assert.Equal(TimeSpan.FromDays(1), pair.First - pair.Second));
+        Assert.True(end - daily[^1] < TimeSpan.FromDays(7));
+        Assert.Equal(prestiges.TakeLast(10).Reverse(), Taken(snapshots, SnapshotKind.BeforePrestige));
+        Assert.True(start < daily[^1]);
+
+        // Bounded at every moment, and nothing else left in the folder.
+        Assert.True(largest < 128 * 1024, $"the snapshots took {largest} bytes at their largest");
+        Assert.Equal(snapshots.Count, Directory.GetFiles(Backups).Length);
+    }
+
+    [Fact]
+    public void A_prestige_and_a_wipe_each_keep_the_game_as_it_was_just_before()
+    {
+        _game.Main.Gold = 2_000_000f;
+        _game.Main.idleClayGolems = 3;
+        _game.Main.animus = 4;
+
+        _game.Main.prestige();
+        _game.Main.Gold = 55f;
+        _game.Main.ClearData(0, 1, 0, true);
+
+        List<Snapshot> snapshots = List();
+        Snapshot wipe = Assert.Single(snapshots, s => s.Kind == SnapshotKind.BeforeWipe);
+        Snapshot prestige = Assert.Single(snapshots, s => s.Kind == SnapshotKind.BeforePrestige);
+        Assert.Equal((2_000_000f, 3, 4), (prestige.Game!.Data.gold, prestige.Game.Data.idleClayGolems, prestige.Game.Data.animus));
+        Assert.Equal((55f, 0, 5), (wipe.Game!.Data.gold, wipe.Game.Data.idleClayGolems, wipe.Game.Data.animus));
+    }
+
+    [Fact]
+    public void A_save_that_does_not_read_back_is_never_kept()
+    {
+        int before = List().Count;
+        _game.Clock.SetUtc(_game.Clock.UtcNow.AddHours(2));
+        File.WriteAllBytes(_game.SavePath, ReferenceSave.Bytes()[..300]);
+
+        _game.Main.Saves.AfterSave();
+
+        Assert.Equal(before, List().Count);
+        Assert.Contains(_game.Log.Errors, e => e.Contains("No snapshot was taken", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void What_a_crash_left_is_cleaned_and_a_players_own_files_are_left_alone()
+    {
+        string stray = Path.Combine(Backups, ".20260101T120000.000Z-hourly.dat.tmp");
+        string own = Path.Combine(Backups, "my-best-run.dat");
+        File.WriteAllBytes(stray, [1, 2, 3]);
+        File.WriteAllBytes(own, ReferenceSave.Bytes());
+
+        Assert.True(_game.Main.Saves.TrySnapshotNow(SnapshotKind.BeforeImport, out string? error), error);
+
+        Assert.False(File.Exists(stray));
+        Assert.True(File.Exists(own));
+        Assert.DoesNotContain(List(), s => s.Path == own);
+    }
+
+    [Fact]
+    public void A_snapshot_damaged_on_disk_is_listed_with_its_fault_and_cannot_be_restored()
+    {
+        Snapshot first = Assert.Single(List(), s => s.Kind == SnapshotKind.Hourly);
+        File.WriteAllBytes(first.Path, [0, 1, 2]);
+        byte[] save = File.ReadAllBytes(_game.SavePath);
+
+        Snapshot damaged = Assert.Single(List(), s => s.Kind == SnapshotKind.Hourly);
+
+        Assert.Null(damaged.Game);
+        Assert.NotNull(damaged.Problem);
+        Assert.False(_game.Main.Saves.TryRestore(damaged, out string? error));
+        Assert.Contains("cannot be read", error, StringComparison.Ordinal);
+        Assert.Equal(save, File.ReadAllBytes(_game.SavePath));
+    }
+
+    private static List<DateTime> Taken(List<Snapshot> snapshots, SnapshotKind kind) =>
+        [.. snapshots.Where(s => s.Kind == kind).Select(s => s.TakenUtc)];
+}
