@@ -31,8 +31,9 @@ public static class DesktopProgram
         var simulate = new SimulateCommand(configuration?.Output ?? Console.Out, configuration?.Error ?? Console.Error);
         command.Root.Subcommands.Add(simulate.Command);
         var parse = command.Parse(args);
-        // A mistake in a simulation's command line is told in one line, without the help after it.
-        if (parse.Action is ParseErrorAction error && parse.CommandResult.Command == simulate.Command)
+        // A value the program's own checks refuse is told in one line, without the help after it; a
+        // word it does not know at all (a misspelt option or command) still shows the help.
+        if (parse.Action is ParseErrorAction error && (parse.CommandResult.Command == simulate.Command || parse.UnmatchedTokens.Count == 0))
         {
             error.ShowHelp = false;
         }
