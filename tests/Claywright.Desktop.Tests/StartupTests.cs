@@ -86,6 +86,40 @@ public class StartupTests
     }
 
     [Theory]
+    [InlineData("--fast 0", "--fast takes a span of game time above 0")]
+    [InlineData("--fast abc", "not \"abc\"")]
+    [InlineData("--frames abc", "--frames takes a whole number")]
+    [InlineData("--headless --screenshot a.png", "cannot be used with --headless")]
+    [InlineData("save restore abc", "save restore takes the number of a snapshot in save list, such as 1, not \"abc\"")]
+    public void A_value_the_program_refuses_is_told_in_one_line_without_the_help(string line, string reason)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = DesktopProgram.Run(line.Split(' '), (_, _) => throw new InvalidOperationException("no game may start"),
+            new InvocationConfiguration { Output = output, Error = error });
+
+        Assert.NotEqual(0, code);
+        Assert.Equal("", output.ToString());
+        string[] lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Contains(reason, Assert.Single(lines));
+    }
+
+    [Fact]
+    public void A_word_the_program_does_not_know_is_told_with_the_help()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = DesktopProgram.Run(["--speed", "2"], (_, _) => throw new InvalidOperationException("no game may start"),
+            new InvocationConfiguration { Output = output, Error = error });
+
+        Assert.NotEqual(0, code);
+        Assert.Contains("--speed", error.ToString());
+        Assert.Contains("--data-dir", output.ToString());
+    }
+
+    [Theory]
     [InlineData("--help", "--data-dir")]
     [InlineData("--help", "--headless")]
     [InlineData("--help", "--screenshot")]
@@ -165,5 +199,18 @@ public class StartupTests
             Assert.Contains("--headless", message);
             Assert.DoesNotContain('\n', message);
         }
+    }
+
+    [Fact]
+    public void Start_up_work_on_its_own_thread_gives_its_result_or_what_it_threw()
+    {
+        // The window's thread waits for the scene and the sound device this way: a failure in
+        // either must reach it as the error it was, not as a missing result.
+        var caller = Environment.CurrentManagedThreadId;
+        Assert.NotEqual(caller, Background<int>.Start("test work", () => Environment.CurrentManagedThreadId).Result());
+
+        var failing = Background<string>.Start("test failure", () => throw new InvalidDataException("no scene"));
+        failing.Wait();
+        Assert.Equal("no scene", Assert.Throws<InvalidDataException>(() => failing.Result()).Message);
     }
 }

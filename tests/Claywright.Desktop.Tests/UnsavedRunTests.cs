@@ -52,6 +52,18 @@ public sealed class UnsavedRunTests : IDisposable
         Assert.Contains("Claywright's last save failed, so its progress is not kept: ", game.Error, StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void A_folder_where_no_file_can_be_made_is_reported_as_unsaved_before_any_save_is_tried()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && Directory.Exists("/proc/self"), "Needs Linux's /proc.");
+
+        using var services = Claywright.Desktop.Startup.GameServices.Open("/proc", out string? error);
+
+        Assert.Null(error);
+        Assert.NotNull(services);
+        Assert.Equal("no files can be made in the data folder", services.Application.LastSaveFailure);
+    }
+
     /// <summary>
     /// Root writes through file modes, so as root the program runs as the user nobody, through
     /// setpriv; the test is skipped, saying why, where neither can be had.

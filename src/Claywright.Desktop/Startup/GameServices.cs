@@ -59,7 +59,13 @@ public sealed class GameServices : IDisposable
         {
             log.Error(lockProblem);
         }
-        return new GameServices(locations, folderLock, log);
+        var services = new GameServices(locations, folderLock, log);
+        if (folderLock.SaveProblem is { } problem)
+        {
+            // Known before the first save fails: the window says so from its first frame.
+            services.Application.ReportSave(problem);
+        }
+        return services;
     }
 
     /// <summary>The platform of a run on <paramref name="clock"/>, the machine's clock when null.</summary>

@@ -166,7 +166,19 @@ public sealed class SaveCommands
 
     private Command Restore()
     {
-        var number = new Argument<int>("N") { Description = "The snapshot's number in save list (1 is the newest)." };
+        var number = new Argument<int>("N")
+        {
+            Description = "The snapshot's number in save list (1 is the newest).",
+            CustomParser = result =>
+            {
+                string text = result.Tokens[0].Value;
+                if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+                {
+                    result.AddError($"save restore takes the number of a snapshot in save list, such as 1, not \"{text}\".");
+                }
+                return n;
+            },
+        };
         var command = new Command("restore", "Go back to snapshot N, keeping the current save as a snapshot first.") { number };
         command.SetAction(parse => WithFolder(parse, folder =>
         {

@@ -15,4 +15,10 @@ public interface IApplication
     void ReportSave(string? failure)
     {
     }
+
+    /// <summary>
+    /// Why progress is not being kept, as last reported (by a save, or by the host when it finds at
+    /// start that nothing can be written); null when it is kept or nothing is known yet.
+    /// </summary>
+    string? LastSaveFailure => null;
 }

@@ -24,10 +24,11 @@ public sealed class DataFolderLock : IDisposable
 
     private FileStream? _file;
 
-    private DataFolderLock(string path, FileStream? file)
+    private DataFolderLock(string path, FileStream? file, string? saveProblem = null)
     {
         LockPath = path;
         _file = file;
+        SaveProblem = saveProblem;
     }
 
     /// <summary>The lock file's path.</summary>
@@ -35,6 +36,9 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>False when the folder could hold no lock file, and so no save, for anyone.</summary>
     public bool IsHeld => _file is not null;
+
+    /// <summary>When no file can be made in the folder, why no save can be either, in the words of a failed save; else null.</summary>
+    public string? SaveProblem { get; }
 
     /// <summary>
     /// Takes the lock on <paramref name="folder"/>, which must exist. Null when another process holds
@@ -94,7 +98,7 @@ public sealed class DataFolderLock : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             reason = $"No lock file can be made in {Path.GetDirectoryName(path)}, so nothing can be saved there either: {writeFailure.Message}";
-            return new DataFolderLock(path, null);
+            return new DataFolderLock(path, null, SaveFailureText.Of(writeFailure));
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Claywright.Game.Core;
+using Claywright.Game.Screens;
 
 namespace Claywright.Game.Persistence;
 
@@ -187,8 +188,10 @@ public sealed class SaveKeeper
             _main.Scene.Destroy(_main.welcomeScreen);
             _main.welcomeScreen = null;
         }
-        // As at start-up: no combo carried over, the costs and the gather tab of the new state.
+        // As at start-up: no combo carried over, the tutorial where the new game has it, the costs
+        // and the gather tab of the new state.
         _main.TapCombo = 0;
+        _main.tutorialAnimator.SceneObject.GetComponent<TutorialController>()?.Restart();
         _main.purchaseTabController.UpdateCosts();
         _main.OpenGatherTab();
         _main.Scene.Log.Info($"The game was replaced by a save written {incoming.Data.lastTimestamp}; the previous one is kept {SnapshotStore.Describe(before)}.");

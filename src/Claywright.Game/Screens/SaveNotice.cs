@@ -21,7 +21,7 @@ public class SaveNotice : Component
 
     protected override void OnFrame()
     {
-        string? reason = main.SaveFile.LastSaveReason;
+        string? reason = main.SaveFile.LastSaveReason ?? Scene.Application.LastSaveFailure;
         if (!string.Equals(reason, _shown, StringComparison.Ordinal) || banner.ActiveSelf != reason is not null)
         {
             Show(reason);

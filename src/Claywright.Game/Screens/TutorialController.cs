@@ -34,6 +34,27 @@ public class TutorialController : Component
         info.infoText.Text = infoString;
     }
 
+    /// <summary>
+    /// The tutorial as a start of the game leaves it, for a game put in place of the one playing (a
+    /// restore or an import): the lines the old game left open close, and an unfinished tutorial
+    /// begins again from its first line.
+    /// </summary>
+    public void Restart()
+    {
+        for (int i = SceneObject.Children.Count - 1; i >= 0; i--)
+        {
+            SceneObject child = SceneObject.Children[i];
+            if (child.GetComponent<InfoWindow>() is not null)
+            {
+                Scene.Destroy(child);
+            }
+        }
+        if (!tutorialAnimator.GetBool(CompleteParameter))
+        {
+            tutorialAnimator.SetInteger(CurrentStepParameter, 0);
+        }
+    }
+
     /// <summary>For the scene to bind: the line that greets the first clay golem.</summary>
     public void ClayGolemCreated() => ShowInfo(GoldAutomaticallyLine);
 

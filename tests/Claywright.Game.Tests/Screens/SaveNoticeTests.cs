@@ -46,4 +46,20 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.False(_game.IsShown("SaveNotice/Banner"));
         Assert.Null(_game.Application.LastSaveFailure);
     }
+
+    [Fact]
+    public void A_folder_the_host_found_unwritable_at_start_shows_the_notice_from_the_first_frame_until_a_save_goes_through()
+    {
+        using var game = new GameFixture();
+        game.Application.ReportSave("no files can be made in the data folder");
+
+        game.StartAndSettle();
+
+        Assert.True(game.IsShown("SaveNotice/Banner"));
+        Assert.Equal(SaveNotice.Prefix + "no files can be made in the data folder.", game.LabelAt("SaveNotice/Banner/Text").Text);
+
+        game.Main.SavePlayer();
+        game.Host.RunFrames(1);
+        Assert.False(game.IsShown("SaveNotice/Banner"));
+    }
 }

@@ -258,6 +258,46 @@ public sealed class SavesScreenTests : IDisposable
         Assert.Empty(_game.Windows("WelcomeScreen"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_restore_leaves_the_tutorial_as_a_start_of_the_restored_game_would(bool restoredFinishedIt)
+    {
+        var main = _game.Main;
+        if (restoredFinishedIt)
+        {
+            // A finished game wiped: the tutorial starts over, its first line open, and the game before the wipe is restored.
+            _game.DismissTutorial();
+            main.tutorialComplete = true;
+            main.Gold = 500f;
+            Wipe();
+        }
+        else
+        {
+            // An unfinished game kept, then the tutorial finished and its last line left open.
+            main.Gold = 50f;
+            main.SavePlayer();
+            main.Clay = 150f;
+            main.Gold = 250f;
+            _game.Host.RunFrames(2);
+            main.idleClayGolems = 1;
+            main.clayGenerator.numClayGolems = 1;
+            _game.Host.RunFrames(2);
+            Assert.True(main.tutorialComplete);
+        }
+        Assert.NotEmpty(_game.Windows("InfoWindow"));
+        OpenSaves();
+
+        _game.Click($"{Box}Row{RowOf(restoredFinishedIt ? SnapshotKind.BeforeWipe : SnapshotKind.Hourly)}/RestoreBtn");
+        _game.Click(Question + "ConfirmButton");
+        _game.Click(Box + "CloseBtn");
+        _game.Host.RunFrames(2);
+
+        Assert.Equal(restoredFinishedIt, main.tutorialComplete);
+        var lines = _game.Windows("InfoWindow").Select(w => w.GetComponent<InfoWindow>()!.infoText.Text).ToList();
+        Assert.Equal(restoredFinishedIt ? [] : [TutorialController.EarnGoldLine], lines);
+    }
+
     [Fact]
     public void The_list_goes_a_page_at_a_time_newest_first_and_escape_closes_the_question_then_the_screen()
     {
