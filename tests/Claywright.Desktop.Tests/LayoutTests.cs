@@ -33,6 +33,9 @@ public sealed class LayoutTests : IDisposable
     private const string LongestCapacity = "1892/1892MAX";
     private const string LongestCounts = "1999/1999";
 
+    /// <summary>The least space, in canvas pixels, between two texts side by side.</summary>
+    private const float RowGap = 4;
+
     /// <summary>
     /// Labels that show a whole count, or a figure with a known ceiling, rather than any amount: a
     /// golem count as plain digits, an idle count as an amount of at most a few thousand, the combo
@@ -182,6 +185,10 @@ public sealed class LayoutTests : IDisposable
                 {
                     faults.Add($"{texts[a].Obj.Path} \"{texts[a].Label!.Text}\" overlaps {texts[b].Obj.Path} \"{texts[b].Label!.Text}\"");
                 }
+                else if (!outline && Overlap(Widen(texts[a].Text, ColumnGap(renderer, texts[a], texts[b])), texts[b].Text))
+                {
+                    faults.Add($"{texts[a].Obj.Path} \"{texts[a].Label!.Text}\" runs into {texts[b].Obj.Path} \"{texts[b].Label!.Text}\": the space between is no wider than a space inside them");
+                }
             }
         }
         foreach (var t in texts)
@@ -262,6 +269,33 @@ public sealed class LayoutTests : IDisposable
         }
         return false;
     }
+
+    /// <summary>
+    /// The least space between two texts side by side: more than the widest run of spaces inside
+    /// either, and never less than <see cref="RowGap"/>. Closer, two columns read as one sentence.
+    /// </summary>
+    private static unsafe float ColumnGap(SceneRenderer renderer, Item a, Item b)
+    {
+        float widest = RowGap;
+        foreach (var t in new[] { a, b })
+        {
+            var label = t.Label!;
+            var (_, factor) = renderer.TextBounds(label, t.Box.Position, t.Box.Size, t.Obj.WorldScale.Y);
+            foreach (Match run in Regex.Matches(label.Text, " +"))
+            {
+                var bytes = Encoding.UTF8.GetBytes(run.Value + "\0");
+                fixed (byte* p = bytes)
+                {
+                    // The blank between two glyphs: the spaces and the one-pixel spacing on each side.
+                    widest = MathF.Max(widest, (renderer.Text.Measurer.MeasureBaseWidth(p) + 2) * factor + 1);
+                }
+            }
+        }
+        return widest;
+    }
+
+    /// <summary>Widened on both sides, to find texts on one row that touch or nearly do.</summary>
+    private static Rectangle Widen(Rectangle r, float by) => new(r.X - by, r.Y, r.Width + 2 * by, r.Height);
 
     private static Rectangle Grow(Rectangle r, float by) => new(MathF.Floor(r.X) - by, MathF.Floor(r.Y) - by, MathF.Ceiling(r.Width) + 2 * by, MathF.Ceiling(r.Height) + 2 * by);
 
