@@ -169,6 +169,18 @@ public sealed class LayoutTests : IDisposable
             {
                 faults.Add($"{t.Obj.Path} \"{label.Text}\" is {t.Text.Width}x{t.Text.Height}, wider than its {t.Box.Width}x{t.Box.Height} box");
             }
+            if (label.WordWrap)
+            {
+                // A number and its unit stay on one line: "2" ending one line and "%" starting the next reads as two figures.
+                var wrapped = renderer.Text.GetWrapped(label, t.Box.Width, t.Box.Height, wanted, label.ShrinkToFit, out _);
+                for (int line = 1; line < wrapped.LineCount; line++)
+                {
+                    if (wrapped.Line(line).StartsWith("%"u8))
+                    {
+                        faults.Add($"{t.Obj.Path} wraps a number away from its %: \"{Encoding.UTF8.GetString(wrapped.Line(line - 1))}\" / \"{Encoding.UTF8.GetString(wrapped.Line(line))}\"");
+                    }
+                }
+            }
             if (!Contains(new Rectangle(0, 0, scene.CanvasSize.X, scene.CanvasSize.Y), t.Text))
             {
                 faults.Add($"{t.Obj.Path} \"{label.Text}\" leaves the canvas");
