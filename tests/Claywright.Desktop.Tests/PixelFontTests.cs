@@ -1,6 +1,7 @@
 using System.Text;
 using Claywright.Desktop.Rendering;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 using Image = Raylib_cs.Image;
 
 namespace Claywright.Desktop.Tests;
@@ -18,6 +19,7 @@ public sealed unsafe class PixelFontTests(HiddenWindow window)
             var font = Raylib.GetFontDefault();
             float before = Width(font, "363.348B/s");
             using var renderer = new SceneRenderer();
+            SaveSample(font);
             var image = Raylib.LoadImageFromTexture(font.Texture);
             try
             {
@@ -39,6 +41,27 @@ public sealed unsafe class PixelFontTests(HiddenWindow window)
         Assert.True(eight[0][^1] && eight[^1][^1], drawn);
         int right = b[1].Length - 1;
         Assert.False(b[0][right] || b[b.Length / 2][right] || b[^1][right], drawn);
+    }
+
+    /// <summary>Billions beside eights at the two smallest sizes, written to font/b-and-8.png for a person to look at.</summary>
+    private static void SaveSample(Font font)
+    {
+        var canvas = Raylib.LoadRenderTexture(240, 60);
+        try
+        {
+            Raylib.BeginTextureMode(canvas);
+            Raylib.ClearBackground(new Color(240, 224, 190, 255));
+            Raylib.DrawTextEx(font, "363.348B/s 88B", new System.Numerics.Vector2(4, 4), 10, 1, new Color(40, 30, 30, 255));
+            Raylib.DrawTextEx(font, "363.348B/s 88B", new System.Numerics.Vector2(4, 24), 20, 2, new Color(40, 30, 30, 255));
+            Raylib.EndTextureMode();
+            string folder = Path.Combine(AppContext.BaseDirectory, "font");
+            Directory.CreateDirectory(folder);
+            Assert.Null(Claywright.Desktop.Windowing.CanvasScreenshot.Save(canvas, Path.Combine(folder, "b-and-8.png")));
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(canvas);
+        }
     }
 
     private static string Row(bool[] row) => string.Concat(row.Select(p => p ? '#' : '.'));

@@ -7,17 +7,17 @@ namespace Claywright.Desktop.Rendering;
 /// <summary>
 /// raylib's built-in pixel font with the one glyph the game cannot live with redrawn: its "B" is a
 /// square box with a bar, like its "8", so "363.348B/s" read as "363.3488/s". The letter gets a
-/// straight stem with square corners and two rounded bowls with a notch between them, in the same
-/// cell, so every text keeps its measured width.
+/// straight stem with square corners and two rounded bowls, the upper one smaller, with a notch
+/// between them, in the same cell, so every text keeps its measured width.
 /// </summary>
 public static unsafe class PixelFont
 {
     /// <summary>The new "B", from its top ink row down; '#' is ink. Six wide, as raylib's own B.</summary>
     public static readonly string[] LetterB =
     [
-        "#####.",
-        "#....#",
-        "#....#",
+        "####..",
+        "#...#.",
+        "#...#.",
         "#####.",
         "#....#",
         "#....#",
