@@ -1,5 +1,6 @@
 using Claywright.Game.Core;
 using Claywright.Game.Golems;
+using Claywright.Game.Rules;
 using Claywright.Game.Screens;
 using Claywright.Game.Sites;
 
@@ -85,68 +86,23 @@ public sealed class Player
         _ => float.PositiveInfinity,
     };
 
-    public float Stock(Resource resource) => resource switch
-    {
-        Resource.Clay => Main.Clay,
-        Resource.Wood => Main.Wood,
-        Resource.Stone => Main.Stone,
-        Resource.Iron => Main.Iron,
-        _ => Main.Gold,
-    };
+    public float Stock(Resource resource) => Main.Model.Stocks[resource];
 
-    public float Stock(GolemKind kind) => Stock((Resource)kind);
+    public float Stock(GolemKind kind) => Stock(kind.Resource());
 
-    public Golem GolemOf(GolemKind kind) => kind switch
-    {
-        GolemKind.Clay => Main.clayGolem,
-        GolemKind.Wood => Main.woodGolem,
-        GolemKind.Stone => Main.stoneGolem,
-        _ => Main.ironGolem,
-    };
+    public Golem GolemOf(GolemKind kind) => Main.Model.GolemOf(kind);
 
-    public int Owned(GolemKind kind) => kind switch
-    {
-        GolemKind.Clay => Main.numClayGolems,
-        GolemKind.Wood => Main.numWoodGolems,
-        GolemKind.Stone => Main.numStoneGolems,
-        _ => Main.numIronGolems,
-    };
+    public int Owned(GolemKind kind) => Main.Model.NumGolems(kind);
 
     public int OwnedGolems => Main.numClayGolems + Main.numWoodGolems + Main.numStoneGolems + Main.numIronGolems;
 
     /// <summary>Golems of <paramref name="kind"/> at <paramref name="place"/> (a site, or <see cref="Idle"/>).</summary>
-    public int At(int place, GolemKind kind)
-    {
-        if (place == Idle)
-        {
-            return kind switch
-            {
-                GolemKind.Clay => Main.idleClayGolems,
-                GolemKind.Wood => Main.idleWoodGolems,
-                GolemKind.Stone => Main.idleStoneGolems,
-                _ => Main.idleIronGolems,
-            };
-        }
-        Generator site = Site(place);
-        return kind switch
-        {
-            GolemKind.Clay => site.numClayGolems,
-            GolemKind.Wood => site.numWoodGolems,
-            GolemKind.Stone => site.numStoneGolems,
-            _ => site.numIronGolems,
-        };
-    }
+    public int At(int place, GolemKind kind) => place == Idle ? Main.Model.IdleOf(kind) : Site(place).Site.Golems(kind);
 
     /// <summary>Room left at a site; the idle pool has no limit.</summary>
     public int Room(int place) => place == Idle ? int.MaxValue : Site(place).MaxGolems - Site(place).Golems;
 
-    public float GolemPrice(GolemKind kind) => kind switch
-    {
-        GolemKind.Clay => Main.ClayGolemPurchaseCost,
-        GolemKind.Wood => Main.WoodGolemPurchaseCost,
-        GolemKind.Stone => Main.StoneGolemPurchaseCost,
-        _ => Main.IronGolemPurchaseCost,
-    };
+    public float GolemPrice(GolemKind kind) => Main.Model.GolemPurchaseCost(kind);
 
     public float SynergyPrice(GolemKind kind, int synergy)
     {
@@ -187,22 +143,7 @@ public sealed class Player
     public bool Buy(GolemKind kind)
     {
         int before = Owned(kind);
-        var tab = Main.purchaseTabController;
-        switch (kind)
-        {
-            case GolemKind.Clay:
-                tab.BuyClayGolem();
-                break;
-            case GolemKind.Wood:
-                tab.BuyWoodGolem();
-                break;
-            case GolemKind.Stone:
-                tab.BuyStoneGolem();
-                break;
-            default:
-                tab.BuyIronGolem();
-                break;
-        }
+        Main.purchaseTabController.BuyGolem(kind);
         return Changed(Owned(kind) != before);
     }
 
@@ -214,22 +155,7 @@ public sealed class Player
             return false;
         }
         int before = At(site, kind);
-        Generator generator = Site(site);
-        switch (kind)
-        {
-            case GolemKind.Clay:
-                generator.AddClayGolem();
-                break;
-            case GolemKind.Wood:
-                generator.AddWoodGolem();
-                break;
-            case GolemKind.Stone:
-                generator.AddStoneGolem();
-                break;
-            default:
-                generator.AddIronGolem();
-                break;
-        }
+        Site(site).AddGolem(kind);
         return Changed(At(site, kind) != before);
     }
 
@@ -241,22 +167,7 @@ public sealed class Player
             return false;
         }
         int before = At(site, kind);
-        Generator generator = Site(site);
-        switch (kind)
-        {
-            case GolemKind.Clay:
-                generator.SubtractClayGolem();
-                break;
-            case GolemKind.Wood:
-                generator.SubtractWoodGolem();
-                break;
-            case GolemKind.Stone:
-                generator.SubtractStoneGolem();
-                break;
-            default:
-                generator.SubtractIronGolem();
-                break;
-        }
+        Site(site).SubtractGolem(kind);
         return Changed(At(site, kind) != before);
     }
 

@@ -14,16 +14,20 @@ public static class DesktopProgram
 {
     public static int Run(string[] args, Func<Platform, Scene> buildScene) => Run(args, (_, platform) => buildScene(platform));
 
-    /// <summary>As above, for a scene that follows options of the command line; <paramref name="icon"/> gives the window its picture.</summary>
-    public static int Run(string[] args, Func<LaunchOptions, Platform, Scene> buildScene, Func<Sprite>? icon = null) =>
-        Run(args, buildScene, null, icon);
+    /// <summary>
+    /// As above, for a scene that follows options of the command line; <paramref name="icon"/> gives the
+    /// window its picture, and <paramref name="prepareSounds"/>, when given, is called once a sound device
+    /// has opened (off the window's thread), to make sounds that are made only when they can be heard.
+    /// </summary>
+    public static int Run(string[] args, Func<LaunchOptions, Platform, Scene> buildScene, Func<Sprite>? icon = null, Action? prepareSounds = null) =>
+        Run(args, buildScene, null, icon, prepareSounds);
 
     /// <summary>As above, writing what the command line prints through <paramref name="configuration"/> when given.</summary>
-    internal static int Run(string[] args, Func<LaunchOptions, Platform, Scene> buildScene, InvocationConfiguration? configuration, Func<Sprite>? icon = null)
+    internal static int Run(string[] args, Func<LaunchOptions, Platform, Scene> buildScene, InvocationConfiguration? configuration, Func<Sprite>? icon = null, Action? prepareSounds = null)
     {
         var command = new LaunchCommand(options => options.Headless
             ? HeadlessRunner.Run(options, platform => buildScene(options, platform), Console.Error)
-            : WindowRunner.Run(options, platform => buildScene(options, platform), Console.Error, icon));
+            : WindowRunner.Run(options, platform => buildScene(options, platform), Console.Error, icon, prepareSounds));
         var simulate = new SimulateCommand(configuration?.Output ?? Console.Out, configuration?.Error ?? Console.Error);
         command.Root.Subcommands.Add(simulate.Command);
         var parse = command.Parse(args);

@@ -8,11 +8,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // The pictures and sounds are made in code, each once; make them while the command line is
-        // read and the window opens, so the scene finds them ready.
-        _ = Task.Run(() => Look.Art);
-        _ = Task.Run(() => GameScene.Sounds);
-        return DesktopProgram.Run(args, BuildGame, icon: () => Look.Art.Gold);
+        // The pictures are made in code, once, as the scene is built while the window opens; the
+        // sounds only once a sound device has opened.
+        return DesktopProgram.Run(args, BuildGame, icon: () => Look.Art.Gold, prepareSounds: () => GameScene.Sounds.Render());
     }
 
     /// <summary>The game scene, autosaving as often as the command line asked.</summary>

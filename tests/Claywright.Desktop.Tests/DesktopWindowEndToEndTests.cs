@@ -20,9 +20,8 @@ public sealed class DesktopWindowEndToEndTests : IDisposable
     [SkippableFact]
     public void Tapping_for_gold_in_a_resized_window_shows_the_gold_and_a_polite_stop_saves_it()
     {
-        var (xvfb, xdotool) = EndToEnd.RequireDisplayTools();
-        var display = Keep(VirtualDisplay.Start(xvfb, xdotool, 1600, 1200));
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null };
+        var display = _run.StartDisplay(1600, 1200);
+        var environment = display.ProgramEnvironment();
 
         // Before: the game as it first starts, left alone for half a second.
         var beforePng = Path.Combine(_run.Folder, "before.png");

@@ -18,6 +18,13 @@ public static class EndToEnd
         return (xvfb, xdotool);
     }
 
+    /// <summary>A virtual display of the given size with xdotool to act on it; skips the calling test where either tool is missing.</summary>
+    public static VirtualDisplay StartDisplay(int width, int height)
+    {
+        var (xvfb, xdotool) = RequireDisplayTools();
+        return VirtualDisplay.Start(xvfb, xdotool, width, height);
+    }
+
     /// <summary>The file's text as it stands, read beside the program that still has it open; empty when it does not exist yet.</summary>
     public static string ReadShared(string path)
     {

@@ -26,9 +26,8 @@ public sealed class KeyboardEndToEndTests : IDisposable
     [SkippableFact]
     public void A_new_player_plays_the_tutorial_and_quits_with_the_keyboard_alone()
     {
-        var (xvfb, xdotool) = EndToEnd.RequireDisplayTools();
-        var display = _run.Keep(VirtualDisplay.Start(xvfb, xdotool, 1600, 1200));
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null };
+        var display = _run.StartDisplay(1600, 1200);
+        var environment = display.ProgramEnvironment();
         var dataDir = Path.Combine(_run.Folder, "data");
         var logPath = Path.Combine(dataDir, "claywright.log");
         var screenshot = Path.Combine(_run.Folder, "keyboard.png");

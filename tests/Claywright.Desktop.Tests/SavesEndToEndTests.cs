@@ -27,9 +27,8 @@ public sealed class SavesEndToEndTests : IDisposable
     [SkippableFact]
     public void A_game_exported_wiped_and_imported_again_in_the_window_has_its_figures_back()
     {
-        var (xvfb, xdotool) = EndToEnd.RequireDisplayTools();
-        var display = _run.Keep(VirtualDisplay.Start(xvfb, xdotool, 1280, 1100));
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null };
+        var display = _run.StartDisplay(1280, 1100);
+        var environment = display.ProgramEnvironment();
         var dataDir = Path.Combine(_run.Folder, "data");
         Directory.CreateDirectory(dataDir);
         var savePath = Path.Combine(dataDir, SaveFile.FileName);

@@ -219,4 +219,17 @@ public class StartupTests
             Assert.DoesNotContain('\n', message);
         }
     }
+
+    [Fact]
+    public void Start_up_work_on_its_own_thread_gives_its_result_or_what_it_threw()
+    {
+        // The window's thread waits for the scene and the sound device this way: a failure in
+        // either must reach it as the error it was, not as a missing result.
+        var caller = Environment.CurrentManagedThreadId;
+        Assert.NotEqual(caller, Background<int>.Start("test work", () => Environment.CurrentManagedThreadId).Result());
+
+        var failing = Background<string>.Start("test failure", () => throw new InvalidDataException("no scene"));
+        failing.Wait();
+        Assert.Equal("no scene", Assert.Throws<InvalidDataException>(() => failing.Result()).Message);
+    }
 }

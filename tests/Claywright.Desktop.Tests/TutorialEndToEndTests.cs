@@ -35,9 +35,8 @@ public sealed partial class TutorialEndToEndTests : IDisposable
     [SkippableFact]
     public void A_new_player_plays_the_first_loop_with_the_mouse_quits_from_the_header_and_is_welcomed_back()
     {
-        var (xvfb, xdotool) = EndToEnd.RequireDisplayTools();
-        var display = Keep(VirtualDisplay.Start(xvfb, xdotool, 1600, 1200));
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null };
+        var display = _run.StartDisplay(1600, 1200);
+        var environment = display.ProgramEnvironment();
         var dataDir = Path.Combine(_run.Folder, "data");
         var logPath = Path.Combine(dataDir, "claywright.log");
         var savePath = Path.Combine(dataDir, SaveFile.FileName);

@@ -45,8 +45,7 @@ public sealed class TwoCopiesTests : IDisposable
     [SkippableFact]
     public void A_second_copy_with_a_window_says_so_in_the_window_too()
     {
-        var (xvfb, xdotool) = EndToEnd.RequireDisplayTools();
-        using var display = VirtualDisplay.Start(xvfb, xdotool, 800, 600);
+        using var display = EndToEnd.StartDisplay(800, 600);
         var logPath = Path.Combine(_dataDir, "claywright.log");
         using var first = DesktopProcess.Start(_environment, "--headless", "--data-dir", _dataDir);
         EndToEnd.WaitUntil(() => first.HasExited || EndToEnd.ReadShared(logPath).Contains("Game state enabled", StringComparison.Ordinal), "the first copy to start");
@@ -54,7 +53,7 @@ public sealed class TwoCopiesTests : IDisposable
 
         try
         {
-            using var second = DesktopProcess.Start(new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null },
+            using var second = DesktopProcess.Start(display.ProgramEnvironment(),
                 "--data-dir", _dataDir, "--frames", "10", "--screenshot", shot);
 
             Assert.Equal(1, second.WaitForExit(_runLimit));

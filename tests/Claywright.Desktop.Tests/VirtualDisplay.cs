@@ -20,6 +20,9 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The DISPLAY value, such as ":3".</summary>
     public string Name { get; }
 
+    /// <summary>The variables a program needs to open its window here: this display, and no Wayland one it would take first.</summary>
+    public Dictionary<string, string?> ProgramEnvironment() => new() { ["DISPLAY"] = Name, ["WAYLAND_DISPLAY"] = null };
+
     /// <summary>The full path of a program on PATH, or null.</summary>
     public static string? FindTool(string name)
     {

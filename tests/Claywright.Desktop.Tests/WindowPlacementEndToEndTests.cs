@@ -23,9 +23,8 @@ public sealed class WindowPlacementEndToEndTests : IDisposable
     [SkippableFact]
     public void The_window_comes_back_where_the_player_left_it_and_a_place_off_every_screen_is_dropped()
     {
-        var (xvfb, xdotool) = EndToEnd.RequireDisplayTools();
-        var display = _run.Keep(VirtualDisplay.Start(xvfb, xdotool, ScreenWidth, ScreenHeight));
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null };
+        var display = _run.StartDisplay(ScreenWidth, ScreenHeight);
+        var environment = display.ProgramEnvironment();
         var dataDir = Path.Combine(_run.Folder, "data");
         var settingsPath = Path.Combine(dataDir, DataLocations.SettingsFileName);
 

@@ -27,6 +27,9 @@ public sealed class WindowTestRun : IDisposable
         return item;
     }
 
+    /// <summary>A virtual display kept for the run, as <see cref="EndToEnd.StartDisplay"/> starts it.</summary>
+    public VirtualDisplay StartDisplay(int width, int height) => Keep(EndToEnd.StartDisplay(width, height));
+
     public void Dispose()
     {
         for (var i = _cleanup.Count - 1; i >= 0; i--)

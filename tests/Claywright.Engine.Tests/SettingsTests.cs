@@ -64,4 +64,33 @@ public sealed class SettingsTests : IDisposable
 
         Assert.Throws<ArgumentException>(() => store.SetInt(key, 1));
     }
+
+    [Fact]
+    public void Held_writes_reach_the_file_once_when_the_outermost_hold_ends()
+    {
+        var store = new FileSettingsStore(FilePath, new MemoryLog());
+        using (store.HoldWrites())
+        {
+            store.SetInt("X", 10);
+            using (store.HoldWrites())
+            {
+                store.SetInt("Y", 20);
+            }
+            // Read back at once, but not written while the outer hold lasts.
+            Assert.Equal(20, store.GetInt("Y"));
+            Assert.False(File.Exists(FilePath));
+        }
+        var reread = new FileSettingsStore(FilePath, new MemoryLog());
+        Assert.Equal((10, 20), (reread.GetInt("X"), reread.GetInt("Y")));
+
+        // A hold in which nothing changed writes nothing; a change after it is written at once.
+        File.Delete(FilePath);
+        using (store.HoldWrites())
+        {
+            store.SetInt("X", 10);
+        }
+        Assert.False(File.Exists(FilePath));
+        store.SetInt("X", 11);
+        Assert.Equal(11, new FileSettingsStore(FilePath, new MemoryLog()).GetInt("X"));
+    }
 }

@@ -1,4 +1,5 @@
 using Claywright.Game.Golems;
+using Claywright.Game.Rules;
 
 namespace Claywright.Balance.Strategies;
 

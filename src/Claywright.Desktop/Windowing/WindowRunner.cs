@@ -24,7 +24,7 @@ public static class WindowRunner
     private static readonly RColor _bars = RColor.Black;
     private static readonly HashSet<Key> _noKeys = [];
 
-    public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error, Func<Sprite>? icon = null)
+    public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error, Func<Sprite>? icon = null, Action? prepareSounds = null)
     {
         Func<string, string?> environment = Environment.GetEnvironmentVariable;
         if (DisplayCheck.Unusable(environment) is { } unusable)
@@ -50,28 +50,34 @@ public static class WindowRunner
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         // Neither the scene nor the sound device needs the window: build the one and open the other
         // while the window opens, which takes most of start-up. Nothing touches the device until
-        // both are done.
+        // both are done. Sounds are made only once there is a device to hear them.
         var pendingAudio = new PendingAudioDevice();
-        var building = Task.Run(() => buildScene(services.CreatePlatform(pendingAudio) with { Clipboard = new RaylibClipboard() }));
-        var opening = Task.Run(RaylibAudioDevice.TryOpen);
+        var building = Background<Scene>.Start("Scene building", () => buildScene(services.CreatePlatform(pendingAudio) with { Clipboard = new RaylibClipboard() }));
+        var opening = Background<RaylibAudioDevice?>.Start("Sound device opening", () =>
+        {
+            var device = RaylibAudioDevice.TryOpen();
+            if (device is not null)
+            {
+                prepareSounds?.Invoke();
+            }
+            return device;
+        });
         var canvasSize = Scene.DefaultCanvasSize;
         Raylib.InitWindow((int)canvasSize.X, (int)canvasSize.Y, Title);
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine(DisplayCheck.WindowFailed(environment));
             // The build may still write to the log, which closes on return.
-            ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
-            opening.GetAwaiter().GetResult()?.Dispose();
+            building.Wait();
+            opening.Result()?.Dispose();
             return 1;
         }
 
         RaylibAudioDevice? audio = null;
-        SceneRenderer? renderer = null;
-        CachedCanvas? canvas = null;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            audio = opening.GetAwaiter().GetResult();
+            audio = opening.Result();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (audio is null)
             {
@@ -79,7 +85,7 @@ public static class WindowRunner
             }
 
             pendingAudio.Device = (IAudioDevice?)audio ?? new SilentAudioDevice();
-            var scene = building.GetAwaiter().GetResult();
+            var scene = building.Result();
             canvasSize = scene.CanvasSize;
             FitWindowToMonitor(canvasSize);
             Raylib.SetWindowMinSize((int)canvasSize.X / 4, (int)canvasSize.Y / 4);
@@ -90,14 +96,18 @@ public static class WindowRunner
                 WindowIcon.Apply(icon());
             }
 
-            canvas = new CachedCanvas(canvasSize);
-            renderer = new SceneRenderer();
+            var canvas = new CachedCanvas(canvasSize);
+            var renderer = new SceneRenderer();
 
             using var stop = new StopSignals();
             using var showing = new WindowShowing(TargetFps);
-            var frames = RunLoop(scene, services.Application, renderer, canvas, stop, keeper, showing, options.Frames);
-            keeper.Save();
-            scene.Shutdown();
+            var frames = RunLoop(scene, services, renderer, canvas, stop, keeper, showing, options.Frames);
+            // The placement is six settings, and the game may change more as it stops: one write.
+            using (services.Settings.HoldWrites())
+            {
+                keeper.Save();
+                scene.Shutdown();
+            }
             log.Info($"Window closed after {frames} frames; the canvas was drawn {canvas.DrawCount} times, "
                 + $"{canvas.PartialDrawCount} of them only where it changed ({canvas.PixelsDrawn / Math.Max(1, canvas.DrawCount) / (canvasSize.X * canvasSize.Y):P0} of it a drawing on average); "
                 + $"it was shown {showing.Shown} times, {showing.Asked} of them unchanged because the window asked.");
@@ -126,19 +136,26 @@ public static class WindowRunner
         }
         finally
         {
-            renderer?.Dispose();
-            canvas?.Dispose();
+            // The save is written and flushed by now (the scene's shutdown) and the log closes on
+            // return. The window, its GL context and every texture in it go with the process, which
+            // ends straight after: freeing them one by one and closing the window first took a
+            // tenth of a whole start-and-quit with a software renderer. The sound device is stopped
+            // properly, so the sound ends cleanly rather than mid-buffer.
             audio?.Dispose();
-            Raylib.CloseWindow();
         }
     }
 
-    private static long RunLoop(Scene scene, HostApplication application, SceneRenderer renderer, CachedCanvas canvas, StopSignals stop, WindowKeeper keeper, WindowShowing showing, int? frameLimit)
+    private static long RunLoop(Scene scene, GameServices services, SceneRenderer renderer, CachedCanvas canvas, StopSignals stop, WindowKeeper keeper, WindowShowing showing, int? frameLimit)
     {
+        var application = services.Application;
         var host = new GameHost(scene);
         var input = new WindowInputRouter(scene);
         var keyboard = new KeyboardReader();
-        host.Begin();
+        // A first start sets each missing setting to its default: one write for all of them.
+        using (services.Settings.HoldWrites())
+        {
+            host.Begin();
+        }
         var frames = 0L;
         var (windowWidth, windowHeight) = (0, 0);
         var pacer = new FramePacer(TargetFps);

@@ -3,7 +3,23 @@ namespace Claywright.Engine.Audio;
 /// <summary>A mono sound as 32-bit float PCM samples in -1..1.</summary>
 public sealed class AudioClip
 {
+    private readonly Lazy<float[]> _samples;
+
     public AudioClip(string name, int sampleRate, float[] samples)
+        : this(name, sampleRate, new Lazy<float[]>(samples))
+    {
+    }
+
+    /// <summary>
+    /// A clip whose samples <paramref name="render"/> makes on first use, once, from any thread: a run
+    /// without a sound device never reads them, so never spends the time or the memory.
+    /// </summary>
+    public AudioClip(string name, int sampleRate, Func<float[]> render)
+        : this(name, sampleRate, new Lazy<float[]>(render, LazyThreadSafetyMode.ExecutionAndPublication))
+    {
+    }
+
+    private AudioClip(string name, int sampleRate, Lazy<float[]> samples)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         Name = name;
@@ -13,11 +29,16 @@ public sealed class AudioClip
 
     public string Name { get; }
     public int SampleRate { get; }
-    private readonly float[] _samples;
 
-    public ReadOnlySpan<float> Samples => _samples;
-    public int SampleCount => _samples.Length;
-    public double LengthSeconds => (double)_samples.Length / SampleRate;
+    public ReadOnlySpan<float> Samples => _samples.Value;
+    public int SampleCount => _samples.Value.Length;
+    public double LengthSeconds => (double)_samples.Value.Length / SampleRate;
 
-    public override string ToString() => $"AudioClip {Name} {LengthSeconds:0.###}s";
+    /// <summary>Whether the samples have been made yet.</summary>
+    public bool IsRendered => _samples.IsValueCreated;
+
+    /// <summary>Makes the samples now, if not yet made, so a first play need not wait for them.</summary>
+    public void Render() => _ = _samples.Value;
+
+    public override string ToString() => IsRendered ? $"AudioClip {Name} {LengthSeconds:0.###}s" : $"AudioClip {Name}";
 }

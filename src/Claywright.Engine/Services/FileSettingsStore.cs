@@ -19,6 +19,8 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly string _path;
     private readonly ILog _log;
     private readonly Func<DateTime> _utcNow;
+    private int _holds;
+    private bool _unsaved;
 
     public FileSettingsStore(string path, ILog log, Func<DateTime>? utcNow = null)
     {
@@ -48,6 +50,11 @@ public sealed class FileSettingsStore : ISettingsStore
             return;
         }
         _values[key] = value;
+        if (_holds > 0)
+        {
+            _unsaved = true;
+            return;
+        }
         Save();
     }
 
@@ -57,6 +64,40 @@ public sealed class FileSettingsStore : ISettingsStore
         if (SavePending)
         {
             Save();
+        }
+    }
+
+    /// <summary>
+    /// Holds the file's writes until the result is disposed, then writes it once if anything changed:
+    /// for a run of changes made together (a window's placement is six settings), each of which would
+    /// otherwise rewrite the whole file. Holds may nest; the outermost one writes.
+    /// </summary>
+    public IDisposable HoldWrites()
+    {
+        _holds++;
+        return new Hold(this);
+    }
+
+    private void Release()
+    {
+        if (--_holds == 0 && _unsaved)
+        {
+            _unsaved = false;
+            Save();
+        }
+    }
+
+    private sealed class Hold(FileSettingsStore store) : IDisposable
+    {
+        private bool _released;
+
+        public void Dispose()
+        {
+            if (!_released)
+            {
+                _released = true;
+                store.Release();
+            }
         }
     }
 
@@ -137,14 +178,9 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>Renames the file out of the way of the next write; says in a sentence where it went.</summary>
     private string MoveAside()
     {
-        string stamp = _utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = $"{_path}.damaged-{stamp}";
         try
         {
-            for (int n = 2; RegularFile.EntryExists(aside); n++)
-            {
-                aside = $"{_path}.damaged-{stamp}-{n}";
-            }
+            string aside = DamagedFile.AsidePath(_path, _utcNow(), RegularFile.EntryExists);
             RegularFile.Rename(_path, aside, overwrite: false);
             return $"it was kept as {aside}.";
         }

@@ -337,15 +337,9 @@ public sealed class SaveFile
 
     private bool TryMoveAside(string path, List<string>? problems)
     {
-        string stamp = _utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = $"{path}.damaged-{stamp}";
         try
         {
-            for (int n = 2; _files.Exists(aside); n++)
-            {
-                aside = $"{path}.damaged-{stamp}-{n}";
-            }
-
+            string aside = DamagedFile.AsidePath(path, _utcNow(), _files.Exists);
             _files.Move(path, aside, overwrite: false);
             problems?.Add($"It was kept as {aside}.");
             return true;

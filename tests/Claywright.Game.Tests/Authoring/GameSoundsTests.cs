@@ -77,6 +77,20 @@ public class GameSoundsTests
     }
 
     [Fact]
+    public void Sounds_are_synthesised_only_when_first_heard_or_asked_for()
+    {
+        // A run with no sound device never plays them, so must never pay for them.
+        var sounds = new GameSounds();
+        AudioClip[] clips = [sounds.bgm, sounds.highPitchDing, sounds.lowPitchDing];
+        Assert.All(clips, clip => Assert.False(clip.IsRendered, $"{clip.Name} was made before anyone asked"));
+        Assert.True(sounds.highPitchDing.SampleCount > 0);
+        Assert.True(sounds.highPitchDing.IsRendered);
+        Assert.False(sounds.bgm.IsRendered);
+        sounds.Render();
+        Assert.All(clips, clip => Assert.True(clip.IsRendered, $"{clip.Name} was not made by Render"));
+    }
+
+    [Fact]
     public void Sounds_come_out_the_same_on_every_start()
     {
         var again = new GameSounds();

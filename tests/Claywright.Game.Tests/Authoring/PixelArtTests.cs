@@ -17,6 +17,19 @@ public class PixelArtTests
             s.Pixels.ToArray());
     }
 
+    [Fact]
+    public void A_canvas_that_became_a_sprite_draws_no_more()
+    {
+        // The sprite keeps the canvas's buffer, so a later stroke would change a finished picture.
+        var canvas = new Canvas(2, 2);
+        canvas[0, 0] = Palette.Ink;
+        var sprite = canvas.ToSprite("dot");
+        Assert.Throws<InvalidOperationException>(() => canvas[1, 1] = Palette.Gold);
+        Assert.Throws<InvalidOperationException>(() => canvas.Fill(0, 0, 2, 2, Palette.Gold));
+        Assert.Throws<InvalidOperationException>(() => canvas.ToSprite("again"));
+        Assert.Equal<Color[]>([Palette.Ink, Color.Clear, Color.Clear, Color.Clear], sprite.Pixels.ToArray());
+    }
+
     [Theory]
     [InlineData("kkk\nkk\nkkk", "row 1 is 2 pixels wide, but row 0 is 3")]
     [InlineData("kk\nkkk", "row 1 is 3 pixels wide, but row 0 is 2")]

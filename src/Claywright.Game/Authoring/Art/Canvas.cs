@@ -3,11 +3,14 @@ namespace Claywright.Game.Authoring.Art;
 
 /// <summary>
 /// A pixel buffer to draw procedural pictures on (backgrounds, frames in many sizes) before they
-/// become an immutable <see cref="Sprite"/>. Drawing outside the buffer is clipped.
+/// become an immutable <see cref="Sprite"/>. Drawing outside the buffer is clipped. The sprite takes
+/// the buffer over (the page behind every screen alone is 2 MB), so a canvas makes one sprite and is
+/// done.
 /// </summary>
 public sealed class Canvas
 {
     private readonly Color[] _pixels;
+    private bool _given;
 
     public Canvas(int width, int height)
     {
@@ -28,6 +31,7 @@ public sealed class Canvas
         get => Contains(x, y) ? _pixels[y * Width + x] : Color.Clear;
         set
         {
+            ThrowIfGiven();
             if (Contains(x, y))
             {
                 _pixels[y * Width + x] = value;
@@ -37,6 +41,7 @@ public sealed class Canvas
 
     public void Fill(int x, int y, int width, int height, Color color)
     {
+        ThrowIfGiven();
         for (var j = Math.Max(0, y); j < Math.Min(Height, y + height); j++)
         {
             for (var i = Math.Max(0, x); i < Math.Min(Width, x + width); i++)
@@ -66,5 +71,19 @@ public sealed class Canvas
         }
     }
 
-    public Sprite ToSprite(string name) => new(name, Width, Height, (Color[])_pixels.Clone());
+    /// <summary>The picture drawn, as a sprite that keeps this buffer; the canvas can draw no more after.</summary>
+    public Sprite ToSprite(string name)
+    {
+        ThrowIfGiven();
+        _given = true;
+        return new(name, Width, Height, _pixels);
+    }
+
+    private void ThrowIfGiven()
+    {
+        if (_given)
+        {
+            throw new InvalidOperationException("This canvas has become a sprite; draw on a new one.");
+        }
+    }
 }
