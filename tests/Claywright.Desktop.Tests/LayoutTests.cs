@@ -33,6 +33,9 @@ public sealed class LayoutTests : IDisposable
     private const string LongestCapacity = "1892/1892MAX";
     private const string LongestCounts = "1999/1999";
 
+    /// <summary>The least space, in canvas pixels, between two texts side by side.</summary>
+    private const float RowGap = 4;
+
     /// <summary>
     /// Labels that show a whole count, or a figure with a known ceiling, rather than any amount: a
     /// golem count as plain digits, an idle count as an amount of at most a few thousand, the combo
@@ -166,6 +169,18 @@ public sealed class LayoutTests : IDisposable
             {
                 faults.Add($"{t.Obj.Path} \"{label.Text}\" is {t.Text.Width}x{t.Text.Height}, wider than its {t.Box.Width}x{t.Box.Height} box");
             }
+            if (label.WordWrap)
+            {
+                // A number and its unit stay on one line: "2" ending one line and "%" starting the next reads as two figures.
+                var wrapped = renderer.Text.GetWrapped(label, t.Box.Width, t.Box.Height, wanted, label.ShrinkToFit, out _);
+                for (int line = 1; line < wrapped.LineCount; line++)
+                {
+                    if (wrapped.Line(line).StartsWith("%"u8))
+                    {
+                        faults.Add($"{t.Obj.Path} wraps a number away from its %: \"{Encoding.UTF8.GetString(wrapped.Line(line - 1))}\" / \"{Encoding.UTF8.GetString(wrapped.Line(line))}\"");
+                    }
+                }
+            }
             if (!Contains(new Rectangle(0, 0, scene.CanvasSize.X, scene.CanvasSize.Y), t.Text))
             {
                 faults.Add($"{t.Obj.Path} \"{label.Text}\" leaves the canvas");
@@ -181,6 +196,10 @@ public sealed class LayoutTests : IDisposable
                 if (!outline && Overlap(texts[a].Text, texts[b].Text))
                 {
                     faults.Add($"{texts[a].Obj.Path} \"{texts[a].Label!.Text}\" overlaps {texts[b].Obj.Path} \"{texts[b].Label!.Text}\"");
+                }
+                else if (!outline && Overlap(Widen(texts[a].Text, ColumnGap(renderer, texts[a], texts[b])), texts[b].Text))
+                {
+                    faults.Add($"{texts[a].Obj.Path} \"{texts[a].Label!.Text}\" runs into {texts[b].Obj.Path} \"{texts[b].Label!.Text}\": the space between is no wider than a space inside them");
                 }
             }
         }
@@ -262,6 +281,33 @@ public sealed class LayoutTests : IDisposable
         }
         return false;
     }
+
+    /// <summary>
+    /// The least space between two texts side by side: more than the widest run of spaces inside
+    /// either, and never less than <see cref="RowGap"/>. Closer, two columns read as one sentence.
+    /// </summary>
+    private static unsafe float ColumnGap(SceneRenderer renderer, Item a, Item b)
+    {
+        float widest = RowGap;
+        foreach (var t in new[] { a, b })
+        {
+            var label = t.Label!;
+            var (_, factor) = renderer.TextBounds(label, t.Box.Position, t.Box.Size, t.Obj.WorldScale.Y);
+            foreach (Match run in Regex.Matches(label.Text, " +"))
+            {
+                var bytes = Encoding.UTF8.GetBytes(run.Value + "\0");
+                fixed (byte* p = bytes)
+                {
+                    // The blank between two glyphs: the spaces and the one-pixel spacing on each side.
+                    widest = MathF.Max(widest, (renderer.Text.Measurer.MeasureBaseWidth(p) + 2) * factor + 1);
+                }
+            }
+        }
+        return widest;
+    }
+
+    /// <summary>Widened on both sides, to find texts on one row that touch or nearly do.</summary>
+    private static Rectangle Widen(Rectangle r, float by) => new(r.X - by, r.Y, r.Width + 2 * by, r.Height);
 
     private static Rectangle Grow(Rectangle r, float by) => new(MathF.Floor(r.X) - by, MathF.Floor(r.Y) - by, MathF.Ceiling(r.Width) + 2 * by, MathF.Ceiling(r.Height) + 2 * by);
 

@@ -136,6 +136,25 @@ public class StartupTests
         Assert.Contains(expected, output.ToString());
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("simulate")]
+    [InlineData("save")]
+    [InlineData("save list")]
+    [InlineData("save import")]
+    public void Each_command_help_names_the_data_folder_once(string command)
+    {
+        var output = new StringWriter();
+        string[] args = [.. command.Split(' ', StringSplitOptions.RemoveEmptyEntries), "--help"];
+
+        int code = DesktopProgram.Run(args, (_, _) => throw new InvalidOperationException("no game may start"),
+            new InvocationConfiguration { Output = output, Error = new StringWriter() });
+
+        Assert.Equal(0, code);
+        string[] lines = output.ToString().Split('\n');
+        Assert.Single(lines, line => line.TrimStart().StartsWith("--data-dir", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_developer_autosave_option_stays_out_of_the_help()
     {

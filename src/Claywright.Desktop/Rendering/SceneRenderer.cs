@@ -26,7 +26,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _font = Raylib.GetFontDefault();
+        _font = PixelFont.Load();
         _text = new LabelTextCache(new FontMeasurer(_font));
     }
 

@@ -13,8 +13,8 @@ public sealed class LaunchCommand
             HelpName = "DIR",
             Description = "Keep saves, settings and the log in DIR instead of the user's data folders.",
         };
-        // Also after a subcommand: "save list --data-dir DIR".
-        DataDir.Recursive = true;
+        // Not recursive: simulate keeps a --data-dir of its own meaning, and a recursive one would be
+        // listed beside it. The save commands take this one themselves ("save list --data-dir DIR").
         DataDir.Validators.Add(result =>
         {
             var value = result.GetValueOrDefault<string?>();

@@ -30,6 +30,12 @@ public sealed class SaveCommands
         Command.Subcommands.Add(Export());
         Command.Subcommands.Add(Import());
         Command.Subcommands.Add(Restore());
+        // The folder is named before or after the subcommand, as "save --data-dir DIR list" or "save list --data-dir DIR".
+        Command.Options.Add(dataDir);
+        foreach (var command in Command.Subcommands)
+        {
+            command.Options.Add(dataDir);
+        }
     }
 
     public Command Command { get; }

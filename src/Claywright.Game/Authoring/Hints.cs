@@ -13,8 +13,9 @@ internal static class Hints
         "Golems work better beside their partners. The +N beside a partner is what each golem of this kind gathers more " +
         "for every partner golem at the same site. Boost raises it, paid in the partner's resource.";
 
+    // A no-break space keeps "2" and "%" on one line when the hint wraps.
     public const string Animus =
-        "Animus stays when you prestige. Every point raises every yield by 2 %, and it buys combo power. " +
+        "Animus stays when you prestige. Every point raises every yield by 2\u00A0%, and it buys combo power. " +
         "A prestige turns what this run gathered into animus.";
 
     public const string Combo =

@@ -34,15 +34,17 @@ public static class KeyboardControls
         var panel = root.AddComponent<HelpPanel>();
         const float rowHeight = 44;
         float height = 200 + HelpPanel.Lines.Length * rowHeight;
-        var box = Sheet(root, "Box", 0, 0, 480, height, Look.Panel(480, (int)height));
+        // Wide enough that the gap between the key and action columns is clearly more than the
+        // double spaces inside "Tab  Shift+Tab", or a row reads as one sentence.
+        var box = Sheet(root, "Box", 0, 0, 520, height, Look.Panel(520, (int)height));
         float y = -height / 2 + 45;
-        Text(box, "Title", 0, y, 440, 50, "Keys", 30);
+        Text(box, "Title", 0, y, 480, 50, "Keys", 30);
         y += 60;
         for (int i = 0; i < HelpPanel.Lines.Length; i++)
         {
             var (keyText, action) = HelpPanel.Lines[i];
-            Text(box, "Keys" + i, -110, y, 180, rowHeight, keyText, 20, TextAlign.Left, Palette.MagicDark);
-            Text(box, "Action" + i, 90, y, 240, rowHeight, action, 20, TextAlign.Left);
+            Text(box, "Keys" + i, -125, y, 190, rowHeight, keyText, 20, TextAlign.Left, Palette.MagicDark);
+            Text(box, "Action" + i, 100, y, 240, rowHeight, action, 20, TextAlign.Left);
             y += rowHeight;
         }
         panel.closeBtn = Btn(box, "CloseBtn", 0, height / 2 - 50, 200, 60, "Close");

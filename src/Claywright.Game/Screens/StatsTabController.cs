@@ -121,9 +121,9 @@ public class StatsTabController : Component
         prestigeBtn.Interactable = model.PotentialAnimus > 0;
     }
 
-    /// <summary>Under the prestige question: the animus it adds and what it means, and what the run loses.</summary>
+    /// <summary>Under the prestige question: the animus it adds and what it means, and what the run loses. A no-break space holds "2 %" together.</summary>
     public static string PrestigeDetail(int gained) =>
-        $"+{gained.ToString(System.Globalization.CultureInfo.InvariantCulture)} animus: every yield +2 % a point.\n" +
+        $"+{gained.ToString(System.Globalization.CultureInfo.InvariantCulture)} animus: every yield +2\u00A0% a point.\n" +
         "You lose this run's resources, golems, golem and site levels and unlocked places; animus and combo power stay.";
 
     /// <summary>Asks before a prestige. The dialog lives on this tab: hidden with it, it shows again with it.</summary>

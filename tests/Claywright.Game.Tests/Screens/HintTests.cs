@@ -15,7 +15,7 @@ public sealed class HintTests : IDisposable
     public static TheoryData<string, string, string> Hints => new()
     {
         { "TabBar/StatsBtn", "StatsTab/TitleHint", "title" },
-        { "TabBar/StatsBtn", "StatsTab/AnimusHint", "2 %" },
+        { "TabBar/StatsBtn", "StatsTab/AnimusHint", "2\u00A0%" },
         { "TabBar/StatsBtn", "StatsTab/ComboHint", "combo" },
         { "TabBar/GatherBtn", "ComboBar", "combo bar" },
         { "PurchaseTab/ClayGolem/UpgradeBtn", "PurchaseTab/UpgradeScreen/ExpHint", "nothing in the game uses it" },

@@ -88,7 +88,7 @@ public sealed class StatsTabTests : IDisposable
         Assert.Single(_game.Windows("ConfirmationWindow"));
         Assert.Equal("Are you sure you want to prestige?", _game.LabelAt("StatsTab/ConfirmationWindow/Box/Dialogue").Text);
         Assert.Equal(StatsTabController.PrestigeDetail(2), _game.LabelAt("StatsTab/ConfirmationWindow/Box/Detail").Text);
-        Assert.StartsWith("+2 animus: every yield +2 % a point.", StatsTabController.PrestigeDetail(2), StringComparison.Ordinal);
+        Assert.StartsWith("+2 animus: every yield +2\u00A0% a point.", StatsTabController.PrestigeDetail(2), StringComparison.Ordinal);
 
         _game.Click(Cancel);
 
