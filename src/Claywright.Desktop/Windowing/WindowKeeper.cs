@@ -35,7 +35,7 @@ public sealed class WindowKeeper(ISettingsStore settings)
         }
     }
 
-    /// <summary>Once a frame: the window's size and position while it is neither maximised nor full screen.</summary>
+    /// <summary>A few times a second and at the close: the window's size and position while it is neither maximised nor full screen.</summary>
     public void Observe()
     {
         if (Raylib.IsWindowMaximized() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized())

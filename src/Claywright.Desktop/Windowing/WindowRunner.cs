@@ -21,6 +21,12 @@ public static class WindowRunner
     /// <summary>While minimised or hidden the game still runs, at this many frames a second, drawing nothing.</summary>
     public const int HiddenFps = 10;
 
+    /// <summary>
+    /// How often a shown window's place is noted: reading it asks the X server twice and waits for
+    /// the answers, too dear for every frame of a screen where nothing moves. The close notes it too.
+    /// </summary>
+    public const int PlaceNotesPerSecond = 4;
+
     private static readonly RColor _bars = RColor.Black;
     private static readonly HashSet<Key> _noKeys = [];
 
@@ -180,7 +186,10 @@ public static class WindowRunner
             {
                 Raylib.ToggleBorderlessWindowed();
             }
-            keeper.Observe();
+            if (frames % (TargetFps / PlaceNotesPerSecond) == 0)
+            {
+                keeper.Observe();
+            }
             var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if ((width, height) != (windowWidth, windowHeight))
             {
