@@ -2,7 +2,9 @@
 # Plays the Windows program under Wine on a virtual display, as a player's first two starts:
 #   .ci/wine-check.sh PATH/Claywright.exe WORK_DIR
 # The first start saves, the second loads that save (its log says how long the game was away), the
-# backup of the first save is kept beside the second, and both starts exit with 0.
+# backup of the first save is kept beside the second, and both starts exit with 0. Then a third start
+# on a new folder is still playing when Windows ends the session (log-off or shut-down): it saves
+# before it goes, and exits with 0.
 set -uo pipefail
 exe=$1
 work=$2
@@ -64,5 +66,32 @@ if [ "$failed" -eq 0 ]; then
 fi
 if [ "$failed" -eq 0 ]; then
     echo "wine: the Windows program saved at its first start, loaded at its second and kept the backup"
+
+    # No autosave comes within the run, so a save on the new folder is the one made as the session ended.
+    mkdir -p "$work/session"
+    session_windows="Z:$(realpath "$work/session" | sed 's|/|\\\\|g')"
+    started=$SECONDS
+    GAME="$exe" DATA="$session_windows" LOG="$work/session/claywright.log" OUT="$work/session.log" timeout 300 xvfb-run -a bash -c '
+        wine "$GAME" --data-dir "$DATA" --autosave-interval 3600 >"$OUT" 2>&1 &
+        game=$!
+        for _ in $(seq 600); do
+            grep -q "Game state enabled" "$LOG" 2>/dev/null && break
+            sleep 0.1
+        done
+        sleep 1
+        wine wineboot --end-session
+        wait "$game"
+        exit $?'
+    status=$?
+    if [ "$status" -ne 0 ]; then
+        grep -v "^ALSA" "$work/session.log" | tail -n 20
+        echo "wine: the game exited with $status when the session ended"
+        failed=1
+    elif [ ! -s "$work/session/player.dat" ] || ! grep -q "Game state disabled" "$work/session/claywright.log"; then
+        echo "wine: the game did not save when the session ended"
+        failed=1
+    else
+        echo "wine: the game saved and exited with 0 when the session ended ($((SECONDS - started)) s)"
+    fi
 fi
 exit "$failed"
