@@ -43,7 +43,7 @@ public partial class PurchaseTabController : Component
         if (TryBuyGolem(kind))
         {
             Main.S.PlayHighPitchDing();
-            NumberText.Amount.Show(Row(kind).purchaseCost, KindStocks.PurchaseCost(Main.S, kind));
+            NumberText.Price.Show(Row(kind).purchaseCost, KindStocks.PurchaseCost(Main.S, kind));
         }
     }
 
@@ -82,10 +82,10 @@ public partial class PurchaseTabController : Component
     public void UpdateCosts()
     {
         Main main = Main.S;
-        NumberText.Amount.Show(clayGolem.purchaseCost, main.ClayGolemPurchaseCost);
-        NumberText.Amount.Show(woodGolem.purchaseCost, main.WoodGolemPurchaseCost);
-        NumberText.Amount.Show(stoneGolem.purchaseCost, main.StoneGolemPurchaseCost);
-        NumberText.Amount.Show(ironGolem.purchaseCost, main.IronGolemPurchaseCost);
+        NumberText.Price.Show(clayGolem.purchaseCost, main.ClayGolemPurchaseCost);
+        NumberText.Price.Show(woodGolem.purchaseCost, main.WoodGolemPurchaseCost);
+        NumberText.Price.Show(stoneGolem.purchaseCost, main.StoneGolemPurchaseCost);
+        NumberText.Price.Show(ironGolem.purchaseCost, main.IronGolemPurchaseCost);
     }
 
     /// <summary>Shows the tab with no upgrade screen left open, and the back button asks to quit.</summary>
@@ -157,15 +157,15 @@ public partial class PurchaseTabController : Component
         screen.ironBonus.Text = Main.FloatText(golem.IronRate);
         screen.expBonus.Text = Main.FloatText(golem.ExpRate);
         screen.goldBonus.Text = Main.FloatText(golem.GoldRate);
-        screen.level.Text = golem.Level.ToString(CultureInfo.InvariantCulture);
-        screen.levelUpCost.Text = Main.formatNumber(golem.LevelCost);
+        screen.level.Text = NumberText.Count.Format(golem.Level);
+        screen.levelUpCost.Text = NumberText.Price.Format(golem.LevelCost);
         WaitForRates(golem);
         screen.firstGolemBonusLevel.Text = NumberText.DecimalGain.Format(golem.GolemOneSynergyBonus);
         screen.secondGolemBonusLevel.Text = NumberText.DecimalGain.Format(golem.GolemTwoSynergyBonus);
         screen.thirdGolemBonusLevel.Text = NumberText.DecimalGain.Format(golem.GolemThreeSynergyBonus);
-        screen.firstGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemOneSynergyLevelCost);
-        screen.secondGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemTwoSynergyLevelCost);
-        screen.thirdGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemThreeSynergyLevelCost);
+        screen.firstGolemBonusLevelUpCost.Text = NumberText.Price.Format(golem.GolemOneSynergyLevelCost);
+        screen.secondGolemBonusLevelUpCost.Text = NumberText.Price.Format(golem.GolemTwoSynergyLevelCost);
+        screen.thirdGolemBonusLevelUpCost.Text = NumberText.Price.Format(golem.GolemThreeSynergyLevelCost);
         ShowUpgradeAmounts(golem);
     }
 
