@@ -1,6 +1,7 @@
 using Claywright.Game.Core;
 using Claywright.Game.Golems;
 using Claywright.Game.Rules;
+using Claywright.Game.Screens;
 
 namespace Claywright.Game.Sites;
 
@@ -82,25 +83,40 @@ public partial class Generator : Component
 
     public void SubtractIronGolem() => SubtractGolem(GolemKind.Iron);
 
-    /// <summary>Places one idle golem of <paramref name="kind"/> here, if one is idle and the site has room.</summary>
+    /// <summary>
+    /// Places idle golems of <paramref name="kind"/> here: one, or as many as the player's x1 / x10 /
+    /// Max choice says, as far as golems are idle and the site has room.
+    /// </summary>
     public void AddGolem(GolemKind kind)
     {
         Main main = Main.S;
-        if (main.Model.AddGolem(Site, kind))
+        int wanted = PlacementCount(main);
+        bool placed = wanted == 1 ? main.Model.AddGolem(Site, kind) : main.Model.AddGolems(Site, kind, wanted) > 0;
+        if (placed)
         {
             main.PlayHighPitchDing();
         }
     }
 
-    /// <summary>Takes one golem of <paramref name="kind"/> off this site, back to idle, if there is one.</summary>
+    /// <summary>Takes golems of <paramref name="kind"/> off this site, back to idle: one, or as many as the choice says and are here.</summary>
     public void SubtractGolem(GolemKind kind)
     {
         Main main = Main.S;
-        if (main.Model.RemoveGolem(Site, kind))
+        int wanted = PlacementCount(main);
+        bool removed = wanted == 1 ? main.Model.RemoveGolem(Site, kind) : main.Model.RemoveGolems(Site, kind, wanted) > 0;
+        if (removed)
         {
             main.PlayLowPitchDing();
         }
     }
+
+    // The same choice as the purchases': 1, 10, or every golem that can move.
+    private static int PlacementCount(Main main) => main.purchaseTabController?.buyAmount switch
+    {
+        BuyAmount.Ten => 10,
+        BuyAmount.Max => int.MaxValue,
+        _ => 1,
+    };
 
     /// <summary>Buys the next level with gold: two more golems fit.</summary>
     public void IncreaseGeneratorLevel()
