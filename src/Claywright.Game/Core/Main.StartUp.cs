@@ -17,7 +17,7 @@ public partial class Main
         {
             AudioSourceSFX.Enabled = false;
         }
-        // Built again now that the scene has given the pictures.
+        // A start builds the four kinds new, with none idle, whatever came before.
         Model.NewGolems();
         idleClayGolems = 0;
         idleWoodGolems = 0;

@@ -104,50 +104,50 @@ public partial class Main
 
     public Sprite? clayGolemSprite
     {
-        get => Model.Pictures.Golem(GolemKind.Clay);
-        set => Model.Pictures.Golem(GolemKind.Clay) = value;
+        get => Pictures.Golem(GolemKind.Clay);
+        set => Pictures.Golem(GolemKind.Clay) = value;
     }
 
     public Sprite? woodGolemSprite
     {
-        get => Model.Pictures.Golem(GolemKind.Wood);
-        set => Model.Pictures.Golem(GolemKind.Wood) = value;
+        get => Pictures.Golem(GolemKind.Wood);
+        set => Pictures.Golem(GolemKind.Wood) = value;
     }
 
     public Sprite? stoneGolemSprite
     {
-        get => Model.Pictures.Golem(GolemKind.Stone);
-        set => Model.Pictures.Golem(GolemKind.Stone) = value;
+        get => Pictures.Golem(GolemKind.Stone);
+        set => Pictures.Golem(GolemKind.Stone) = value;
     }
 
     public Sprite? ironGolemSprite
     {
-        get => Model.Pictures.Golem(GolemKind.Iron);
-        set => Model.Pictures.Golem(GolemKind.Iron) = value;
+        get => Pictures.Golem(GolemKind.Iron);
+        set => Pictures.Golem(GolemKind.Iron) = value;
     }
 
     public Sprite? claySprite
     {
-        get => Model.Pictures.Resource(GolemKind.Clay);
-        set => Model.Pictures.Resource(GolemKind.Clay) = value;
+        get => Pictures.Resource(GolemKind.Clay);
+        set => Pictures.Resource(GolemKind.Clay) = value;
     }
 
     public Sprite? woodSprite
     {
-        get => Model.Pictures.Resource(GolemKind.Wood);
-        set => Model.Pictures.Resource(GolemKind.Wood) = value;
+        get => Pictures.Resource(GolemKind.Wood);
+        set => Pictures.Resource(GolemKind.Wood) = value;
     }
 
     public Sprite? stoneSprite
     {
-        get => Model.Pictures.Resource(GolemKind.Stone);
-        set => Model.Pictures.Resource(GolemKind.Stone) = value;
+        get => Pictures.Resource(GolemKind.Stone);
+        set => Pictures.Resource(GolemKind.Stone) = value;
     }
 
     public Sprite? ironSprite
     {
-        get => Model.Pictures.Resource(GolemKind.Iron);
-        set => Model.Pictures.Resource(GolemKind.Iron) = value;
+        get => Pictures.Resource(GolemKind.Iron);
+        set => Pictures.Resource(GolemKind.Iron) = value;
     }
 
     public int idleClayGolems

@@ -1,5 +1,6 @@
 using Claywright.Game.Core;
 using Claywright.Game.Golems;
+using Claywright.Game.Rules;
 
 namespace Claywright.Game.Persistence;
 
@@ -40,10 +41,10 @@ internal static class PlayerDataLayout
         Count("animus", d => d.animus, (d, v) => d.animus = v, m => m.animus, (m, v) => m.animus = v),
         Amount("lastRunEarnings", d => d.lastRunEarnings, (d, v) => d.lastRunEarnings = v, m => m.lastRunEarnings, (m, v) => m.lastRunEarnings = v),
         Count("comboPower", d => d.comboPower, (d, v) => d.comboPower = v, m => m.comboPower, (m, v) => m.comboPower = v == 0 ? 1 : v),
-        Levels("clayGolem", d => d.clayGolem, (d, v) => d.clayGolem = v, m => LevelsOf(m.clayGolem), (m, v) => m.clayGolem = m.Model.BuildGolem(GolemKind.Clay, v[0], v[1], v[2], v[3])),
-        Levels("woodGolem", d => d.woodGolem, (d, v) => d.woodGolem = v, m => LevelsOf(m.woodGolem), (m, v) => m.woodGolem = m.Model.BuildGolem(GolemKind.Wood, v[0], v[1], v[2], v[3])),
-        Levels("stoneGolem", d => d.stoneGolem, (d, v) => d.stoneGolem = v, m => LevelsOf(m.stoneGolem), (m, v) => m.stoneGolem = m.Model.BuildGolem(GolemKind.Stone, v[0], v[1], v[2], v[3])),
-        Levels("ironGolem", d => d.ironGolem, (d, v) => d.ironGolem = v, m => LevelsOf(m.ironGolem), (m, v) => m.ironGolem = m.Model.BuildGolem(GolemKind.Iron, v[0], v[1], v[2], v[3])),
+        Levels("clayGolem", d => d.clayGolem, (d, v) => d.clayGolem = v, m => LevelsOf(m.clayGolem), (m, v) => m.clayGolem = GameModel.BuildGolem(GolemKind.Clay, v[0], v[1], v[2], v[3])),
+        Levels("woodGolem", d => d.woodGolem, (d, v) => d.woodGolem = v, m => LevelsOf(m.woodGolem), (m, v) => m.woodGolem = GameModel.BuildGolem(GolemKind.Wood, v[0], v[1], v[2], v[3])),
+        Levels("stoneGolem", d => d.stoneGolem, (d, v) => d.stoneGolem = v, m => LevelsOf(m.stoneGolem), (m, v) => m.stoneGolem = GameModel.BuildGolem(GolemKind.Stone, v[0], v[1], v[2], v[3])),
+        Levels("ironGolem", d => d.ironGolem, (d, v) => d.ironGolem = v, m => LevelsOf(m.ironGolem), (m, v) => m.ironGolem = GameModel.BuildGolem(GolemKind.Iron, v[0], v[1], v[2], v[3])),
         Count("idleClayGolems", d => d.idleClayGolems, (d, v) => d.idleClayGolems = v, m => m.idleClayGolems, (m, v) => m.idleClayGolems = v),
         Count("idleWoodGolems", d => d.idleWoodGolems, (d, v) => d.idleWoodGolems = v, m => m.idleWoodGolems, (m, v) => m.idleWoodGolems = v),
         Count("idleStoneGolems", d => d.idleStoneGolems, (d, v) => d.idleStoneGolems = v, m => m.idleStoneGolems, (m, v) => m.idleStoneGolems = v),

@@ -37,20 +37,23 @@ public class StatsTabController : Component
     public Label maxCombo = null!;
     public Label comboTimeout = null!;
 
+    /// <summary>The game's state and rules, the top bar and the sounds, handed over when the scene is authored.</summary>
+    public GameModel model = null!;
+    public Header header = null!;
+    public SoundEffects effects = null!;
+
     /// <summary>One more point of combo power for its animus price; the labels follow next frame.</summary>
     public void BuyTapPower()
     {
-        Main main = Main.S;
-        if (main.Model.BuyComboPower())
+        if (model.BuyComboPower())
         {
-            main.PlayHighPitchDing();
+            effects.PlayHigh();
         }
     }
 
     public void OpenTab()
     {
         SceneObject.SetActive(true);
-        Header header = Main.S.header;
         header.backBtnDelegate = header.QuitGame;
     }
 
@@ -63,7 +66,6 @@ public class StatsTabController : Component
     /// </summary>
     public string GetTitle()
     {
-        GameModel model = Main.S.Model;
         int rank = model.UpdateRank();
         if (Rank.TryNextThreshold(rank, out float threshold))
         {
@@ -100,7 +102,6 @@ public class StatsTabController : Component
 
     protected override void OnFrame()
     {
-        GameModel model = Main.S.Model;
         Stocks stocks = model.Stocks;
         NumberText.Amount.Show(clayThisRun, stocks.RunTotal(Resource.Clay));
         NumberText.Amount.Show(woodThisRun, stocks.RunTotal(Resource.Wood));
@@ -163,7 +164,7 @@ public class StatsTabController : Component
         window.confirmationDialogue.Text = PrestigeQuestion;
         if (window.detail is not null)
         {
-            window.detail.Text = PrestigeDetail(Main.S.Model.Animus, Main.S.PotentialAnimus);
+            window.detail.Text = PrestigeDetail(model.Animus, model.PotentialAnimus);
         }
     }
 }

@@ -12,7 +12,7 @@ namespace Claywright.Game.Sites;
 /// The panel is written at the end of every step whether or not it is on screen; only the upgrade
 /// writes its price and capacity at once. A site authored without a panel only produces.
 /// </summary>
-public partial class Generator
+public abstract partial class Generator
 {
     public static readonly Color FullColor = new(255, 0, 0);
     public static readonly Color NotFullColor = new(0, 0, 0);
@@ -43,7 +43,7 @@ public partial class Generator
         {
             return;
         }
-        GameModel model = Main.S.Model;
+        GameModel model = this.model;
         Site site = Site;
         bool full = site.Placed == site.MaxGolems;
         infoBar.upgradeBtn.Interactable = model.Stocks[Resource.Gold] >= site.LevelCost;
@@ -87,7 +87,7 @@ public partial class Generator
         {
             return;
         }
-        GameModel model = Main.S.Model;
+        GameModel model = this.model;
         NumberText.Amount.Show(totalResource, resourceAmount);
         // The rest changes only with the golems, the level, the bonuses or the locale: most steps
         // leave it as it is, and then it is not gone through label by label.

@@ -1,3 +1,5 @@
+using Claywright.Game.Rules;
+
 namespace Claywright.Game.Sites;
 
 /// <summary>

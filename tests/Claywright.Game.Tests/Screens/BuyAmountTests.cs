@@ -128,20 +128,14 @@ public sealed class BuyAmountTests : IDisposable
         var single = new Claywright.Game.Golems.ClayGolem(1, 0, 0, 0);
         _game.Main.clayGolem = single;
         (_game.Main.Clay, _game.Main.Wood) = (54321.5f, 54321.5f);
+        var upgrade = button == "LevelUp" ? Claywright.Game.Golems.GolemUpgrade.Level : Claywright.Game.Golems.GolemUpgrade.SynergyOne;
         float spent = 0f;
         int count = 0;
-        while (button == "LevelUp" ? single.CanIncreaseGolemLevel() : single.CanIncreaseGolemOneSynergyLevel())
+        while (_game.Main.Model.CanUpgradeGolem(Claywright.Game.Golems.GolemKind.Clay, upgrade))
         {
-            spent += button == "LevelUp" ? single.LevelCost : single.GolemOneSynergyLevelCost;
+            spent += single.CostOf(upgrade);
             count++;
-            if (button == "LevelUp")
-            {
-                single.IncreaseGolemLevel();
-            }
-            else
-            {
-                single.IncreaseGolemOneSynergyLevel();
-            }
+            _game.Main.Model.UpgradeGolem(Claywright.Game.Golems.GolemKind.Clay, upgrade);
         }
 
         Assert.Equal((single.Level, single.GolemOneSynergyLevel), (pressed.Level, pressed.Synergy));
