@@ -10,6 +10,7 @@ public partial class Main
         S = this;
         Switches.Read(Scene.Settings, Scene.Log);
         NotationSetting.Apply(Scene.Settings);
+        DisplaySettings.Apply(Scene.Settings, Scene.Viewport);
         AudioSourceMusic.Loop = true;
         AudioSourceMusic.Volume = 0.5f;
         AudioSourceMusic.Clip = bgm;
