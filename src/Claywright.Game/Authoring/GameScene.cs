@@ -98,13 +98,13 @@ public static partial class GameScene
     private static void HandOver(Main main, Generator[] sites)
     {
         var effects = new SoundEffects(main.AudioSourceSFX, main.highPitchDing, main.lowPitchDing);
+        var purchase = main.purchaseTab.GetComponent<PurchaseTabController>()!;
         foreach (Generator site in sites)
         {
-            (site.model, site.effects) = (main.Model, effects);
+            (site.model, site.effects, site.purchases) = (main.Model, effects, purchase);
         }
         var gather = main.gatherTab.GetComponent<GatherTabController>()!;
         (gather.model, gather.header, gather.effects) = (main.Model, main.header, effects);
-        var purchase = main.purchaseTab.GetComponent<PurchaseTabController>()!;
         (purchase.model, purchase.header, purchase.effects, purchase.pictures) = (main.Model, main.header, effects, main.Pictures);
         var stats = main.statsTab.GetComponent<StatsTabController>()!;
         (stats.model, stats.header, stats.effects) = (main.Model, main.header, effects);
