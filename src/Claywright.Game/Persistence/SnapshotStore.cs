@@ -134,32 +134,37 @@ public sealed class SnapshotStore
     }
 
     /// <summary>Every snapshot, newest first, each read and checked.</summary>
-    public List<Snapshot> List()
+    public List<Snapshot> List() => List(out _);
+
+    /// <summary>As <see cref="List()"/>; <paramref name="problem"/> says why the folder itself cannot be read, when it cannot (none: no folder yet, or it was read).</summary>
+    public List<Snapshot> List(out string? problem)
     {
-        List<Entry> entries = Entries();
+        List<Entry> entries = Entries(out problem);
         entries.Sort(static (a, b) => b.CompareTo(a));
         var snapshots = new List<Snapshot>(entries.Count);
         foreach (Entry entry in entries)
         {
             SavedGame? game = null;
-            string? problem;
+            string? fault;
             try
             {
-                var info = new FileInfo(entry.Path);
-                if (info.Length > MaxSnapshotSize)
+                // As the save is read: a regular file only (a pipe would block the open, a link to a
+                // device would never end), and no more of it than a snapshot can hold.
+                byte[]? bytes = AtomicFile.ReadCapped(entry.Path, MaxSnapshotSize);
+                if (bytes is null)
                 {
-                    problem = $"it is {info.Length} bytes, more than a snapshot can be";
+                    fault = $"it is larger than the {MaxSnapshotSize} bytes a snapshot can be";
                 }
                 else
                 {
-                    SavedGame.TryRead(File.ReadAllBytes(entry.Path), out game, out problem);
+                    SavedGame.TryRead(bytes, out game, out fault);
                 }
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                problem = ex.Message;
+                fault = ex.Message;
             }
-            snapshots.Add(new Snapshot(entry.Path, entry.TakenUtc, entry.Kind, game, game is null ? problem : null));
+            snapshots.Add(new Snapshot(entry.Path, entry.TakenUtc, entry.Kind, game, game is null ? fault : null));
         }
         return snapshots;
     }
@@ -218,17 +223,35 @@ public sealed class SnapshotStore
         }
     }
 
-    /// <summary>The snapshots by name alone; files of any other name (a player's own) are left alone.</summary>
-    private List<Entry> Entries()
+    private List<Entry> Entries() => Entries(out _);
+
+    /// <summary>
+    /// The snapshots by name alone; files of any other name (a player's own) are left alone.
+    /// <paramref name="problem"/> says why the folder cannot be read, when something is in its place
+    /// that is not a folder or may not be listed.
+    /// </summary>
+    private List<Entry> Entries(out string? problem)
     {
         var entries = new List<Entry>();
         string[] files;
+        problem = null;
         try
         {
-            files = Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*" + Extension) : [];
+            FileProbe probe = RegularFile.Probe(Folder);
+            if (probe == FileProbe.Missing)
+            {
+                return entries;
+            }
+            if (probe != FileProbe.Directory)
+            {
+                problem = $"the snapshot folder {Folder} cannot be read: it is not a folder";
+                return entries;
+            }
+            files = Directory.GetFiles(Folder, "*" + Extension);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            problem = $"the snapshot folder {Folder} cannot be read: {ex.Message}";
             return entries;
         }
         foreach (string file in files)

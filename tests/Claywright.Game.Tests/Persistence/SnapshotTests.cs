@@ -1,4 +1,5 @@
 using Claywright.Game.Persistence;
+using Claywright.Game.Screens;
 
 namespace Claywright.Game.Tests.Persistence;
 
@@ -124,6 +125,74 @@ public sealed class SnapshotTests : IDisposable
         Assert.False(_game.Main.Saves.TryRestore(damaged, out string? error));
         Assert.Contains("cannot be read", error, StringComparison.Ordinal);
         Assert.Equal(save, File.ReadAllBytes(_game.SavePath));
+    }
+
+    [SkippableTheory]
+    [InlineData("named pipe")]
+    [InlineData("link to /dev/zero")]
+    public async Task A_pipe_or_a_device_among_the_snapshots_is_listed_as_unreadable_without_hanging_the_list_or_the_screen(string kind)
+    {
+        Snapshot good = Assert.Single(List(), s => s.Kind == SnapshotKind.Hourly);
+        string planted = Path.Combine(Backups, "20251231T120000.000Z-daily.dat");
+        SpecialFiles.Make(kind, planted);
+        List<Snapshot> listed;
+        try
+        {
+            listed = await Task.Run(List).WaitAsync(TimeSpan.FromSeconds(10));
+            // The screen lists them the same way when it opens.
+            await Task.Run(() =>
+            {
+                _game.DismissTutorial();
+                _game.Click("Header/OptionsBtn");
+                _game.Click("OptionsPanel/Box/SavesBtn");
+            }).WaitAsync(TimeSpan.FromSeconds(10));
+        }
+        catch (TimeoutException)
+        {
+            if (kind == "named pipe")
+            {
+                SpecialFiles.ReleasePipe(planted);
+            }
+            throw;
+        }
+
+        Snapshot refused = Assert.Single(listed, s => s.Path == planted);
+        Assert.Null(refused.Game);
+        Assert.Contains("not a regular file", refused.Problem, StringComparison.Ordinal);
+        Assert.NotNull(Assert.Single(listed, s => s.Path == good.Path).Game);
+        SavesScreen screen = _game.Component<SavesScreen>("SavesScreen");
+        Assert.Equal(listed.Select(s => s.Path), screen.Snapshots.Select(s => s.Path));
+        Assert.False(_game.Main.Saves.TryRestore(refused, out string? error));
+        Assert.Contains("cannot be read", error, StringComparison.Ordinal);
+        Assert.True(SpecialFiles.IsStill(kind, planted), $"the {kind} should be left where it is");
+    }
+
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("a symlink loop")]
+    public void A_snapshot_folder_that_cannot_be_read_says_so_rather_than_that_there_are_none(string what)
+    {
+        Directory.Delete(Backups, recursive: true);
+        if (what == "a file")
+        {
+            File.WriteAllText(Backups, "not a folder");
+        }
+        else
+        {
+            SpecialFiles.Make("symlink loop", Backups);
+        }
+
+        List<Snapshot> listed = _game.Main.Saves.Snapshots.List(out string? problem);
+
+        Assert.Empty(listed);
+        Assert.NotNull(problem);
+        Assert.Contains(Backups, problem, StringComparison.Ordinal);
+        _game.DismissTutorial();
+        _game.Click("Header/OptionsBtn");
+        _game.Click("OptionsPanel/Box/SavesBtn");
+        string shown = _game.LabelAt("SavesScreen/Box/Empty").Text;
+        Assert.DoesNotContain("No snapshots", shown, StringComparison.Ordinal);
+        Assert.Contains("cannot be read", shown, StringComparison.Ordinal);
     }
 
     private static List<DateTime> Taken(List<Snapshot> snapshots, SnapshotKind kind) =>
