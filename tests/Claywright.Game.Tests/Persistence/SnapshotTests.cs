@@ -65,6 +65,50 @@ public sealed class SnapshotTests : IDisposable
         Assert.Equal(snapshots.Count, Directory.GetFiles(Backups).Length);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(2)]
+    public void A_clock_put_right_after_it_ran_ahead_keeps_the_week_of_snapshots_taken_before(int daysAhead)
+    {
+        // Eight days of play, a save every ten minutes: a full day of hours and week of days.
+        for (int minute = 10; minute <= 8 * 24 * 60; minute += 10)
+        {
+            _game.Clock.Advance(10 * 60);
+            _game.Main.SavePlayer();
+        }
+        List<Snapshot> history = List();
+        Assert.Equal((24, 7), (Taken(history, SnapshotKind.Hourly).Count, Taken(history, SnapshotKind.Daily).Count));
+
+        // An hour with the clock ahead, saving every minute, then the clock put right.
+        DateTime right = _game.Clock.UtcNow;
+        _game.Clock.SetUtc(right.AddDays(daysAhead));
+        for (int minute = 0; minute < 60; minute++)
+        {
+            _game.Clock.Advance(60);
+            _game.Main.SavePlayer();
+        }
+        _game.Clock.SetUtc(right.AddHours(1));
+        // Three hours of play at the right time, a save a minute.
+        for (int minute = 0; minute < 180; minute++)
+        {
+            _game.Clock.Advance(60);
+            _game.Main.SavePlayer();
+        }
+
+        List<Snapshot> after = List();
+        List<DateTime> hourly = Taken(after, SnapshotKind.Hourly);
+        List<DateTime> daily = Taken(after, SnapshotKind.Daily);
+        // The hour ahead took one of each, which pushed out the oldest as any would; the hours at
+        // the right time took one an hour and no day, each pushing out no more than one.
+        DateTime now = _game.Clock.UtcNow;
+        Assert.Equal(3, hourly.Count(h => h > right && h <= now));
+        Assert.Equal(0, daily.Count(d => d > right && d <= now));
+        Assert.All(Taken(history, SnapshotKind.Daily).Take(6), d => Assert.Contains(d, daily));
+        Assert.All(Taken(history, SnapshotKind.Hourly).Take(20), h => Assert.Contains(h, hourly));
+        Assert.InRange(hourly.Count, 24, 2 * 24);
+        Assert.InRange(daily.Count, 7, 2 * 7);
+    }
+
     [Fact]
     public void A_prestige_and_a_wipe_each_keep_the_game_as_it_was_just_before()
     {
