@@ -28,11 +28,44 @@ public sealed class SaveKeeper
     public SnapshotStore Snapshots { get; }
 
     /// <summary>
+    /// The load that found the save and its backup both unreadable, so a new game began; the
+    /// screens tell the player and offer the snapshots. Null once the player has answered, or
+    /// when the game began otherwise.
+    /// </summary>
+    public LoadResult? UnreadableAtStart { get; private set; }
+
+    // While the player has not yet heard that their save could not be read, the new game's saves
+    // are no progress of theirs: hourly and daily snapshots of it would push out the good ones.
+    private bool _timedHeld;
+
+    /// <summary>What a load found; a game begun because no save could be read holds its timed snapshots until the player answers.</summary>
+    public void AfterLoad(LoadResult result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        if (result.Status == LoadStatus.Damaged)
+        {
+            UnreadableAtStart = result;
+            _timedHeld = true;
+        }
+    }
+
+    /// <summary>The player has been told and has chosen: snapshots are taken as usual from here.</summary>
+    public void PlayerAnswered()
+    {
+        UnreadableAtStart = null;
+        _timedHeld = false;
+    }
+
+    /// <summary>
     /// After a save went through: the hourly and daily snapshots that are due, taken of the file
     /// just written, read back from disk (so a save that did not land whole is never kept).
     /// </summary>
     public void AfterSave()
     {
+        if (_timedHeld)
+        {
+            return;
+        }
         List<SnapshotKind> due = Snapshots.Due();
         if (due.Count == 0)
         {
@@ -179,6 +212,7 @@ public sealed class SaveKeeper
         {
             return false;
         }
+        PlayerAnswered();
 
         bool panelWasShown = _main.welcomeScreen.IsAlive();
         _main.LoadPlayer();

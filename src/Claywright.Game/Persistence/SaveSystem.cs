@@ -39,6 +39,7 @@ public static class SaveSystem
         {
             main.Scene.Log.Error("Save file not found in " + result.SavePath);
         }
+        main.Saves.AfterLoad(result);
         return result.IsLoaded ? result.Data : null;
     }
 
