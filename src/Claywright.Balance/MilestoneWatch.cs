@@ -1,4 +1,4 @@
-using Claywright.Game.Screens;
+using Claywright.Game.Rules;
 
 namespace Claywright.Balance;
 
@@ -23,7 +23,7 @@ public sealed class MilestoneWatch
     public static IReadOnlyList<string> Order { get; } =
     [
         FirstGolem, Tutorial, Forest, Quarry, Mine,
-        .. StatsTabController.Titles.Skip(1).Select(RankName),
+        .. Rank.Titles.Skip(1).Select(RankName),
         FirstPrestige,
         .. Enumerable.Range(0, 16).Select(TenfoldName),
     ];
@@ -36,22 +36,22 @@ public sealed class MilestoneWatch
     public static string TenfoldName(int power) => (power < 4 ? Math.Pow(10, power).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "1e" + power) + " gold/s";
 
     /// <summary>The gold a second that the header shows: the idle golems' gold times the combo.</summary>
-    public static float GoldPerSecond(Player player) => player.Main.GenerateGold() * player.Main.Combo * 10f;
+    public static float GoldPerSecond(Player player) => player.Model.GenerateGold() * player.Model.Combo * 10f;
 
     public void Observe(Player player)
     {
-        var main = player.Main;
+        var model = player.Model;
         double now = player.Seconds;
         Note(FirstGolem, player.OwnedGolems >= 1, now);
-        Note(Tutorial, main.tutorialComplete, now);
-        Note(Forest, main.forestUnlocked, now);
-        Note(Quarry, main.quarryUnlocked, now);
-        Note(Mine, main.mineUnlocked, now);
+        Note(Tutorial, model.TutorialComplete, now);
+        Note(Forest, player.IsOpen(1), now);
+        Note(Quarry, player.IsOpen(2), now);
+        Note(Mine, player.IsOpen(3), now);
         Note(FirstPrestige, player.Prestiges >= 1, now);
-        int rank = StatsTabController.RankOf(main.totalGold);
+        int rank = Rank.Of(model.Stocks.RunTotal(Resource.Gold));
         for (; _bestRank < rank; _bestRank++)
         {
-            Note(RankName(StatsTabController.Titles[_bestRank + 1]), true, now);
+            Note(RankName(Rank.Title(_bestRank + 1)), true, now);
         }
         float perSecond = GoldPerSecond(player);
         if (perSecond >= 1f)

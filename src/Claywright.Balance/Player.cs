@@ -1,16 +1,14 @@
-using Claywright.Game.Core;
 using Claywright.Game.Golems;
 using Claywright.Game.Rules;
 using Claywright.Game.Screens;
-using Claywright.Game.Sites;
 
 namespace Claywright.Balance;
 
 /// <summary>
-/// The scripted player's hands and eyes on the running game: every action is the operation that a tap
-/// or a button of the screens reaches (the tap controls, the purchase rows, a site panel's add, remove
-/// and upgrade buttons, the upgrade screen, the unlock controls, the prestige confirmation), and it
-/// reads what the screens show. Sites are numbered 0 to 3 (river, forest, quarry, mine); place 4 is
+/// The scripted player's hands and eyes on the running game: every action is the game model's own
+/// operation that a tap or a button of the screens calls (a tap, buying a golem, placing and removing
+/// golems, an upgrade, a site level, an unlock, a prestige), on the model of the game it plays, and it
+/// reads the model's figures. Sites are numbered 0 to 3 (river, forest, quarry, mine); place 4 is
 /// the idle pool.
 /// </summary>
 public sealed class Player
@@ -28,13 +26,15 @@ public sealed class Player
         [GolemKind.Clay, GolemKind.Stone, GolemKind.Wood],
     ];
 
+    private readonly Func<double> _seconds;
+    private GatherTabController? _gather;
+    private Animator? _tutorial;
+
     internal Player(Func<double> seconds, IRandom random)
     {
         _seconds = seconds;
         Random = random;
     }
-
-    private readonly Func<double> _seconds;
 
     /// <summary>Seconds of game time since the simulation began.</summary>
     public double Seconds => _seconds();
@@ -42,8 +42,8 @@ public sealed class Player
     /// <summary>The strategy's own dice, seeded by the simulation's seed.</summary>
     public IRandom Random { get; }
 
-    /// <summary>The game now running: a new one after every absence.</summary>
-    public Main Main => Main.S;
+    /// <summary>The rules and state of the game now running: a new one after every absence.</summary>
+    public GameModel Model => _gather?.model ?? throw new InvalidOperationException("The player has no game to play yet.");
 
     public int Prestiges { get; private set; }
     public long Taps { get; private set; }
@@ -51,125 +51,78 @@ public sealed class Player
     /// <summary>Bumped by every purchase, placement, unlock, prestige and restart: plans made before it are stale.</summary>
     public long Changes { get; private set; }
 
-    internal void GameRestarted() => Changes++;
+    /// <summary>
+    /// Takes up the game <paramref name="scene"/> holds, just started: its model, which the gather tab
+    /// was authored with, the unlock prices the tab shows and the tutorial's step. Plans made on a
+    /// game before are stale.
+    /// </summary>
+    internal void Play(Scene scene)
+    {
+        if (_gather is not null)
+        {
+            Changes++;
+        }
+        _gather = scene.Root.GetComponentInChildren<GatherTabController>(includeInactive: true)
+            ?? throw new InvalidOperationException("The game's scene has no gather tab.");
+        _tutorial = scene.Root.GetComponentInChildren<TutorialController>(includeInactive: true)?.tutorialAnimator;
+    }
 
     public static GolemKind PartnerOf(GolemKind kind, int synergy) => _partners[(int)kind][synergy - 1];
 
-    public Generator Site(int site) => site switch
-    {
-        0 => Main.clayGenerator,
-        1 => Main.woodGenerator,
-        2 => Main.stoneGenerator,
-        3 => Main.ironGenerator,
-        _ => throw new ArgumentOutOfRangeException(nameof(site)),
-    };
+    /// <summary>The river, the forest, the quarry or the mine.</summary>
+    public Site Site(int site) => site is >= 0 and < Sites
+        ? Model.SiteOf((GolemKind)site)
+        : throw new ArgumentOutOfRangeException(nameof(site));
 
     /// <summary>Whether the site's location tab can be opened, and so its panel reached.</summary>
-    public bool IsOpen(int site) => site switch
-    {
-        0 => true,
-        1 => Main.forestUnlocked,
-        2 => Main.quarryUnlocked,
-        3 => Main.mineUnlocked,
-        Idle => true,
-        _ => false,
-    };
+    public bool IsOpen(int site) => site == Idle || (site is >= 0 and < Sites && Model.IsUnlocked((GolemKind)site));
 
     /// <summary>The next location to unlock (1 to 3), or -1 when all are open.</summary>
-    public int NextLocked => !Main.forestUnlocked ? 1 : !Main.quarryUnlocked ? 2 : !Main.mineUnlocked ? 3 : -1;
+    public int NextLocked => !IsOpen(1) ? 1 : !IsOpen(2) ? 2 : !IsOpen(3) ? 3 : -1;
 
     public float UnlockPrice(int site) => site switch
     {
-        1 => Main.gatherTabController.forestCost,
-        2 => Main.gatherTabController.quarryCost,
-        3 => Main.gatherTabController.mineCost,
+        1 => _gather!.forestCost,
+        2 => _gather!.quarryCost,
+        3 => _gather!.mineCost,
         _ => float.PositiveInfinity,
     };
 
-    public float Stock(Resource resource) => Main.Model.Stocks[resource];
+    public float Stock(Resource resource) => Model.Stocks[resource];
 
     public float Stock(GolemKind kind) => Stock(kind.Resource());
 
-    public Golem GolemOf(GolemKind kind) => Main.Model.GolemOf(kind);
+    public Golem GolemOf(GolemKind kind) => Model.GolemOf(kind);
 
-    public int Owned(GolemKind kind) => Main.Model.NumGolems(kind);
+    public int Owned(GolemKind kind) => Model.NumGolems(kind);
 
-    public int OwnedGolems => Main.numClayGolems + Main.numWoodGolems + Main.numStoneGolems + Main.numIronGolems;
+    public int OwnedGolems => Owned(GolemKind.Clay) + Owned(GolemKind.Wood) + Owned(GolemKind.Stone) + Owned(GolemKind.Iron);
 
     /// <summary>Golems of <paramref name="kind"/> at <paramref name="place"/> (a site, or <see cref="Idle"/>).</summary>
-    public int At(int place, GolemKind kind) => place == Idle ? Main.Model.IdleOf(kind) : Site(place).Site.Golems(kind);
+    public int At(int place, GolemKind kind) => place == Idle ? Model.IdleOf(kind) : Site(place).Golems(kind);
 
     /// <summary>Room left at a site; the idle pool has no limit.</summary>
-    public int Room(int place) => place == Idle ? int.MaxValue : Site(place).MaxGolems - Site(place).Golems;
+    public int Room(int place) => place == Idle ? int.MaxValue : Site(place).MaxGolems - Site(place).Placed;
 
-    public float GolemPrice(GolemKind kind) => Main.Model.GolemPurchaseCost(kind);
+    public float GolemPrice(GolemKind kind) => Model.GolemPurchaseCost(kind);
 
-    public float SynergyPrice(GolemKind kind, int synergy)
-    {
-        Golem golem = GolemOf(kind);
-        return synergy switch
-        {
-            1 => golem.GolemOneSynergyLevelCost,
-            2 => golem.GolemTwoSynergyLevelCost,
-            _ => golem.GolemThreeSynergyLevelCost,
-        };
-    }
+    public float SynergyPrice(GolemKind kind, int synergy) => GolemOf(kind).CostOf((GolemUpgrade)synergy);
 
     /// <summary>A tap on a resource's control: the gold coin, or the resource at its location.</summary>
     public void Tap(Resource resource)
     {
-        switch (resource)
-        {
-            case Resource.Clay:
-                Main.TapClay();
-                break;
-            case Resource.Wood:
-                Main.TapWood();
-                break;
-            case Resource.Stone:
-                Main.TapStone();
-                break;
-            case Resource.Iron:
-                Main.TapIron();
-                break;
-            default:
-                Main.TapGold();
-                break;
-        }
+        Model.Tap(resource, Seconds);
         Taps++;
     }
 
     /// <summary>A purchase row's buy button; true when a golem was bought.</summary>
-    public bool Buy(GolemKind kind)
-    {
-        int before = Owned(kind);
-        Main.purchaseTabController.BuyGolem(kind);
-        return Changed(Owned(kind) != before);
-    }
+    public bool Buy(GolemKind kind) => Changed(Model.BuyGolem(kind));
 
     /// <summary>A site panel's add button: one idle golem of the kind goes to work there.</summary>
-    public bool Place(GolemKind kind, int site)
-    {
-        if (!IsOpen(site))
-        {
-            return false;
-        }
-        int before = At(site, kind);
-        Site(site).AddGolem(kind);
-        return Changed(At(site, kind) != before);
-    }
+    public bool Place(GolemKind kind, int site) => IsOpen(site) && Changed(Model.AddGolem(Site(site), kind));
 
     /// <summary>A site panel's remove button: one golem of the kind goes back to the idle pool.</summary>
-    public bool Remove(GolemKind kind, int site)
-    {
-        if (!IsOpen(site))
-        {
-            return false;
-        }
-        int before = At(site, kind);
-        Site(site).SubtractGolem(kind);
-        return Changed(At(site, kind) != before);
-    }
+    public bool Remove(GolemKind kind, int site) => IsOpen(site) && Changed(Model.RemoveGolem(Site(site), kind));
 
     /// <summary>Moves one golem between two places (a site or <see cref="Idle"/>), as the remove and add buttons do.</summary>
     public bool Move(GolemKind kind, int from, int to)
@@ -186,71 +139,22 @@ public sealed class Player
     }
 
     /// <summary>The upgrade screen's level button.</summary>
-    public bool LevelUp(GolemKind kind)
-    {
-        Golem golem = GolemOf(kind);
-        int before = golem.Level;
-        golem.IncreaseGolemLevel();
-        return Changed(golem.Level != before);
-    }
+    public bool LevelUp(GolemKind kind) => Changed(Model.UpgradeGolem(kind, GolemUpgrade.Level));
 
     /// <summary>The upgrade screen's synergy button 1, 2 or 3.</summary>
-    public bool SynergyUp(GolemKind kind, int synergy)
-    {
-        Golem golem = GolemOf(kind);
-        int before = SynergyLevel(golem, synergy);
-        switch (synergy)
-        {
-            case 1:
-                golem.IncreaseGolemOneSynergyLevel();
-                break;
-            case 2:
-                golem.IncreaseGolemTwoSynergyLevel();
-                break;
-            default:
-                golem.IncreaseGolemThreeSynergyLevel();
-                break;
-        }
-        return Changed(SynergyLevel(golem, synergy) != before);
-    }
+    public bool SynergyUp(GolemKind kind, int synergy) => Changed(Model.UpgradeGolem(kind, (GolemUpgrade)synergy));
 
     /// <summary>A site panel's upgrade button: two more places for gold.</summary>
-    public bool UpgradeSite(int site)
-    {
-        if (!IsOpen(site))
-        {
-            return false;
-        }
-        Generator generator = Site(site);
-        int before = generator.generatorLevel;
-        generator.IncreaseGeneratorLevel();
-        return Changed(generator.generatorLevel != before);
-    }
+    public bool UpgradeSite(int site) => IsOpen(site) && Changed(Model.UpgradeSite(Site(site)));
 
     /// <summary>A locked location's unlock button on the gather overview.</summary>
-    public bool Unlock(int site)
-    {
-        bool wasOpen = IsOpen(site);
-        var gather = Main.gatherTabController;
-        switch (site)
-        {
-            case 1:
-                gather.UnlockForest();
-                break;
-            case 2:
-                gather.UnlockQuarry();
-                break;
-            case 3:
-                gather.UnlockMine();
-                break;
-        }
-        return Changed(!wasOpen && IsOpen(site));
-    }
+    public bool Unlock(int site) =>
+        site is >= 1 and < Sites && !IsOpen(site) && Changed(Model.Unlock((GolemKind)site, UnlockPrice(site)));
 
     /// <summary>The stats tab's prestige button, confirmed.</summary>
     public void Prestige()
     {
-        Main.prestige();
+        Model.Prestige();
         Prestiges++;
         Changes++;
     }
@@ -263,19 +167,19 @@ public sealed class Player
     /// </summary>
     public bool PlayOpening()
     {
-        Main main = Main;
-        if (!main.tutorialComplete)
+        GameModel model = Model;
+        if (!model.TutorialComplete)
         {
-            int step = main.tutorialAnimator.GetInteger(TutorialController.CurrentStepParameter);
-            if (step <= 1 && main.Gold < 200f)
+            int step = _tutorial?.GetInteger(TutorialController.CurrentStepParameter) ?? 0;
+            if (step <= 1 && model.Stocks[Resource.Gold] < 200f)
             {
                 Tap(Resource.Gold);
             }
-            else if (main.numClayGolems < 1 && main.Clay < main.ClayGolemPurchaseCost)
+            else if (Owned(GolemKind.Clay) < 1 && model.Stocks[Resource.Clay] < GolemPrice(GolemKind.Clay))
             {
                 Tap(Resource.Clay);
             }
-            else if (main.numClayGolems < 1)
+            else if (Owned(GolemKind.Clay) < 1)
             {
                 Buy(GolemKind.Clay);
             }
@@ -287,7 +191,7 @@ public sealed class Player
         }
         if (OwnedGolems == 0)
         {
-            if (main.Clay < main.ClayGolemPurchaseCost)
+            if (model.Stocks[Resource.Clay] < GolemPrice(GolemKind.Clay))
             {
                 Tap(Resource.Clay);
             }
@@ -315,7 +219,7 @@ public sealed class Player
     }
 
     /// <summary>The four golem kinds now in the game, in kind order.</summary>
-    public Golem[] Golems() => [Main.clayGolem, Main.woodGolem, Main.stoneGolem, Main.ironGolem];
+    public Golem[] Golems() => [GolemOf(GolemKind.Clay), GolemOf(GolemKind.Wood), GolemOf(GolemKind.Stone), GolemOf(GolemKind.Iron)];
 
     /// <summary>The golem counts by place and kind: [place * 4 + kind].</summary>
     public int[] Counts()
@@ -332,13 +236,7 @@ public sealed class Player
     }
 
     /// <summary>A golem kind with other levels, to weigh an upgrade before buying it; built as a load builds one.</summary>
-    public static Golem NewGolem(GolemKind kind, int level, int one, int two, int three) => kind switch
-    {
-        GolemKind.Clay => new ClayGolem(level, one, two, three),
-        GolemKind.Wood => new WoodGolem(level, one, two, three),
-        GolemKind.Stone => new StoneGolem(level, one, two, three),
-        _ => new IronGolem(level, one, two, three),
-    };
+    public static Golem NewGolem(GolemKind kind, int level, int one, int two, int three) => GameModel.BuildGolem(kind, level, one, two, three);
 
     public static int SynergyLevel(Golem golem, int synergy) => synergy switch
     {

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Claywright.Balance.Strategies;
 using Claywright.Game.Authoring;
 using Claywright.Game.Golems;
-using Claywright.Game.Screens;
+using Claywright.Game.Rules;
 
 namespace Claywright.Balance;
 
@@ -53,6 +53,7 @@ public static class Simulation
         double nextSample = 0;
 
         var host = Start(platform);
+        player.Play(host.Scene);
         void Look(bool sample)
         {
             watch.Observe(player);
@@ -84,7 +85,7 @@ public static class Simulation
                 host.Scene.Shutdown();
                 clock.Advance(away);
                 host = Start(platform);
-                player.GameRestarted();
+                player.Play(host.Scene);
                 Look(sample: true);
             }
         }
@@ -107,30 +108,30 @@ public static class Simulation
 
     private static Sample Take(Player player)
     {
-        var main = player.Main;
-        return new Sample(player.Seconds, main.Gold, MilestoneWatch.GoldPerSecond(player), main.animus,
-            main.Clay, main.Wood, main.Stone, main.Iron, player.OwnedGolems);
+        var stocks = player.Model.Stocks;
+        return new Sample(player.Seconds, stocks[Resource.Gold], MilestoneWatch.GoldPerSecond(player), player.Model.Animus,
+            stocks[Resource.Clay], stocks[Resource.Wood], stocks[Resource.Stone], stocks[Resource.Iron], player.OwnedGolems);
     }
 
     private static EndFigures Figures(Player player)
     {
-        var main = player.Main;
+        var model = player.Model;
         var kinds = new[] { GolemKind.Clay, GolemKind.Wood, GolemKind.Stone, GolemKind.Iron };
         return new EndFigures(
-            [main.Clay, main.Wood, main.Stone, main.Iron, main.Gold],
+            [model.Stocks[Resource.Clay], model.Stocks[Resource.Wood], model.Stocks[Resource.Stone], model.Stocks[Resource.Iron], model.Stocks[Resource.Gold]],
             kinds.Select(player.Owned).ToArray(),
-            Enumerable.Range(0, Player.Sites).Select(s => player.Site(s).Golems).ToArray(),
+            Enumerable.Range(0, Player.Sites).Select(s => player.Site(s).Placed).ToArray(),
             kinds.Select(k =>
             {
                 var g = player.GolemOf(k);
                 return $"{g.Level}/{g.GolemOneSynergyLevel}/{g.GolemTwoSynergyLevel}/{g.GolemThreeSynergyLevel}";
             }).ToArray(),
-            Enumerable.Range(0, Player.Sites).Select(s => player.Site(s).generatorLevel).ToArray(),
-            main.animus,
-            StatsTabController.Titles[StatsTabController.RankOf(main.totalGold)],
+            Enumerable.Range(0, Player.Sites).Select(s => player.Site(s).Level).ToArray(),
+            model.Animus,
+            Rank.Title(Rank.Of(model.Stocks.RunTotal(Resource.Gold))),
             player.Prestiges,
             player.Taps,
-            main.LifetimeEarnings);
+            model.LifetimeEarnings);
     }
 
     private static void TryDelete(string folder)

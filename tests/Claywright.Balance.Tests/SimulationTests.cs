@@ -1,5 +1,7 @@
 using System.Globalization;
+using Claywright.Game.Golems;
 using Claywright.Game.Persistence;
+using Claywright.Game.Rules;
 using Claywright.Game.Screens;
 
 namespace Claywright.Balance.Tests;
@@ -153,7 +155,7 @@ public sealed class SimulationTests : IDisposable
         double Seconds, float Gold, float TotalGold, int Golems, bool TutorialDone, int ClayGolemsAtRiver, bool Forest, bool Quarry, float GoldPerSecond)
     {
         public static Frame Of(Player p) => new(
-            p.Seconds, p.Main.Gold, p.Main.totalGold, p.OwnedGolems, p.Main.tutorialComplete, p.Main.clayGenerator.numClayGolems,
-            p.Main.forestUnlocked, p.Main.quarryUnlocked, p.Main.GenerateGold() * p.Main.Combo * 10f);
+            p.Seconds, p.Stock(Resource.Gold), p.Model.Stocks.RunTotal(Resource.Gold), p.OwnedGolems, p.Model.TutorialComplete,
+            p.At(0, GolemKind.Clay), p.IsOpen(1), p.IsOpen(2), p.Model.GenerateGold() * p.Model.Combo * 10f);
     }
 }

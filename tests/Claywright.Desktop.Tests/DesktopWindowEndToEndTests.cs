@@ -13,6 +13,10 @@ public sealed class DesktopWindowEndToEndTests : IDisposable
     private static readonly TimeSpan _runLimit = TimeSpan.FromSeconds(90);
     private static readonly TimeSpan _hold = TimeSpan.FromMilliseconds(300);
 
+    // A landscape window that the picture fills at a fraction: 0.83 of the canvas's height.
+    private const int Width = 1200;
+    private const int Height = 800;
+
     private readonly WindowTestRun _run = new("e2e");
 
     public void Dispose() => _run.Dispose();
@@ -23,9 +27,12 @@ public sealed class DesktopWindowEndToEndTests : IDisposable
         var display = _run.StartDisplay(1600, 1200);
         var environment = display.ProgramEnvironment();
 
-        // Before: the game as it first starts, left alone for half a second.
+        // Before: the game as it first starts, left alone for half a second, in a window of the size
+        // the second run is given, so both pictures are laid out and scaled alike.
         var beforePng = Path.Combine(_run.Folder, "before.png");
-        var before = Keep(DesktopProcess.Start(environment, "--frames", "30", "--screenshot", beforePng, "--data-dir", Path.Combine(_run.Folder, "before-data")));
+        var beforeData = Directory.CreateDirectory(Path.Combine(_run.Folder, "before-data")).FullName;
+        new WindowPlacement(0, 0, Width, Height, Maximized: false, FullScreen: false).Write(new FileSettingsStore(Path.Combine(beforeData, "settings.ini"), new MemoryLog()));
+        var before = Keep(DesktopProcess.Start(environment, "--frames", "30", "--screenshot", beforePng, "--data-dir", beforeData));
         Assert.True(before.WaitForExit(_runLimit) == 0, $"the first run failed:\n{before.Error}");
 
         // After: open, widen the window, tap for gold through the letterbox, then stop as a session end would.
@@ -35,10 +42,11 @@ public sealed class DesktopWindowEndToEndTests : IDisposable
         var window = display.FindWindow(game, WindowRunner.Title, _runLimit);
         Assert.Equal((540, 960), display.WindowSize(window));
 
-        display.Resize(window, 1200, 800);
+        display.Resize(window, Width, Height);
         Thread.Sleep(1000); // frames enough for raylib to see the new size, even on a busy machine
 
-        display.Click(window, WindowPointOf(TapGoldPath, 1200, 800), _hold);
+        var map = WindowMap.ForNewGame(Width, Height);
+        display.Click(window, map.Point(TapGoldPath), _hold);
         Thread.Sleep(1500); // frames enough for the release to arrive, even on a busy machine
         game.Terminate();
         Assert.True(game.WaitForExit(_runLimit) == 0, $"the second run failed:\n{game.Error}");
@@ -48,14 +56,15 @@ public sealed class DesktopWindowEndToEndTests : IDisposable
         // One tap of 20 gold at the first combo, and the stop saved it.
         Assert.Equal(20f, ReadSave(dataDir).gold);
 
+        // The screenshots are the window's pictures; the canvas shows in them through the same mapping as the click.
         var first = PngImage.Load(beforePng);
         var second = PngImage.Load(afterPng);
-        Assert.Equal((540, 960), (first.Width, first.Height));
-        Assert.Equal((540, 960), (second.Width, second.Height));
-        var (goldLeft, goldTop, goldWidth, goldHeight) = CanvasRect("Header/Gold");
+        Assert.Equal((Width, Height), (first.Width, first.Height));
+        Assert.Equal((Width, Height), (second.Width, second.Height));
+        var (goldLeft, goldTop, goldWidth, goldHeight) = map.Rect("Header/Gold");
         Assert.True(first.CountDifferences(second, goldLeft, goldTop, goldWidth, goldHeight) > 0,
             "the gold in the header looks the same before and after the tap");
-        var (titleLeft, titleTop, titleWidth, titleHeight) = CanvasRect("GatherTab/Overview/Title");
+        var (titleLeft, titleTop, titleWidth, titleHeight) = map.Rect("GatherTab/Overview/Title");
         Assert.Equal(0, first.CountDifferences(second, titleLeft, titleTop, titleWidth, titleHeight));
     }
 
@@ -66,20 +75,5 @@ public sealed class DesktopWindowEndToEndTests : IDisposable
         using var file = File.OpenRead(Path.Combine(dataDir, SaveFile.FileName));
         Assert.True(PlayerDataReader.TryRead(file, out var data, out var error), error);
         return data;
-    }
-
-    /// <summary>Where an object's centre shows in a window of the given size; the layout is fixed when the scene is built.</summary>
-    private static Vector2 WindowPointOf(string path, int windowWidth, int windowHeight)
-    {
-        var scene = GameScene.Build(Platform.ForTests(Path.GetTempPath()));
-        var center = scene.Find(path)!.WorldCenter;
-        return Letterbox.Fit(windowWidth, windowHeight, scene.CanvasSize).ToWindow(center);
-    }
-
-    private static (int Left, int Top, int Width, int Height) CanvasRect(string path)
-    {
-        var scene = GameScene.Build(Platform.ForTests(Path.GetTempPath()));
-        var (topLeft, size) = scene.Find(path)!.WorldRect;
-        return ((int)topLeft.X, (int)topLeft.Y, (int)size.X, (int)size.Y);
     }
 }

@@ -103,7 +103,9 @@ public sealed partial class TutorialEndToEndTests : IDisposable
         Assert.True(quitSave.tutorialComplete, "the save does not hold the finished tutorial");
         Assert.Equal((1, 0), (quitSave.CG_numClayGolems, quitSave.idleClayGolems));
 
-        // Second run, seconds later: the save comes back with its golem, and the time away is shown.
+        // Second run, seconds later: the save comes back with its golem, and the time away is shown,
+        // pixel perfect, so the panel's frame shows in the window's picture in its own few colours.
+        new FileSettingsStore(Path.Combine(dataDir, "settings.ini"), new MemoryLog()).SetInt(DisplaySettings.PixelPerfectKey, 1);
         Thread.Sleep(2000);
         var welcomePng = Path.Combine(_run.Folder, "2-welcome-back.png");
         var comeback = Keep(DesktopProcess.Start(environment, "--data-dir", dataDir, "--frames", "60", "--screenshot", welcomePng));
@@ -124,15 +126,17 @@ public sealed partial class TutorialEndToEndTests : IDisposable
         var welcome = Keep(new GameTwin(savePath));
         var box = welcome.Scene.Find("WelcomeScreen/Box") ?? throw new InvalidOperationException("Loading the save made no welcome-back panel.");
         var band = Band(box.WorldRect);
+        welcome.Scene.Viewport.PixelPerfect = true;
+        var shown = WindowMap.For(welcome.Scene, WindowWidth, WindowHeight).Box;
         foreach (var part in box.Children)
         {
             Assert.False(Overlaps(part.WorldRect, band.Outer) && !Inside(part.WorldRect, band.Inner), $"{part.Path} reaches into the band the test looks at");
         }
         var comebackShot = PngImage.Load(welcomePng);
         var quitShot = PngImage.Load(quitPng);
-        var frameColours = Colours(comebackShot, band);
+        var frameColours = Colours(comebackShot, shown, band);
         Assert.True(frameColours <= MaxFrameColours, $"the welcome-back panel is not on the screen: its frame shows {frameColours} colours (see {welcomePng})");
-        Assert.True(Colours(quitShot, band) > MaxFrameColours, "the band looks like a plain frame even without the panel, so it shows nothing");
+        Assert.True(Colours(quitShot, shown, band) > MaxFrameColours, "the band looks like a plain frame even without the panel, so it shows nothing");
     }
 
     private T Keep<T>(T item) where T : IDisposable => _run.Keep(item);
@@ -181,7 +185,8 @@ public sealed partial class TutorialEndToEndTests : IDisposable
     /// <summary>A panel's frame is drawn in a handful of palette colours; the scene behind it in many.</summary>
     private const int MaxFrameColours = 8;
 
-    private static int Colours(PngImage shot, (Rect Outer, Rect Inner) band)
+    /// <summary>The colours of the band's canvas pixels, read where the window's picture shows them.</summary>
+    private static int Colours(PngImage shot, Letterbox shown, (Rect Outer, Rect Inner) band)
     {
         var seen = new HashSet<(byte, byte, byte)>();
         for (var y = band.Outer.Top; y < band.Outer.Bottom; y++)
@@ -190,7 +195,8 @@ public sealed partial class TutorialEndToEndTests : IDisposable
             {
                 if (!(x >= band.Inner.Left && x < band.Inner.Right && y >= band.Inner.Top && y < band.Inner.Bottom))
                 {
-                    seen.Add(shot[x, y]);
+                    var at = shown.ToWindow(new Vector2(x + 0.5f, y + 0.5f));
+                    seen.Add(shot[(int)at.X, (int)at.Y]);
                 }
             }
         }

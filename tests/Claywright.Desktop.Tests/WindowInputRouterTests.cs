@@ -5,8 +5,8 @@ namespace Claywright.Desktop.Tests;
 
 public class WindowInputRouterTests
 {
-    // A 1920x1080 window shows the 540x960 canvas at 1x from (690, 60).
-    private static readonly Letterbox _wide = Letterbox.Fit(1920, 1080, Scene.DefaultCanvasSize);
+    // A 1920x1080 window shows the 540x960 canvas, pixel perfect, at 1x from (690, 60).
+    private static readonly Letterbox _wide = Letterbox.Fit(1920, 1080, Scene.DefaultCanvasSize, pixelPerfect: true);
 
     private readonly Scene _scene;
     private readonly TestHost _host;
@@ -56,6 +56,28 @@ public class WindowInputRouterTests
         Release(x, y);
 
         Assert.Equal([clicked], _clicks);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)] // 1.125x
+    [InlineData(1280, 720)] // 0.75x
+    [InlineData(720, 1280)] // 1.333x
+    public void At_any_factor_a_press_lands_on_the_control_drawn_under_it(int width, int height)
+    {
+        var box = Letterbox.Fit(width, height, _scene.CanvasSize);
+        void Tap(Vector2 canvasPoint)
+        {
+            var at = box.ToWindow(canvasPoint);
+            _router.Pointer(box, at, pressed: true, released: false);
+            _host.RunFrames(1);
+            _router.Pointer(box, at, pressed: false, released: true);
+        }
+
+        // Half a canvas pixel outside the button's left edge, then half a pixel inside it.
+        Tap(new Vector2(99.5f, 150));
+        Tap(new Vector2(100.5f, 150));
+
+        Assert.Equal(["button"], _clicks);
     }
 
     [Theory]

@@ -32,8 +32,8 @@ public sealed class GreedyStrategy(float prestigeFactor) : IStrategy
             return;
         }
         _nextTurn = player.Seconds + 1;
-        var main = player.Main;
-        if (main.PotentialAnimus > 0 && 1f + 0.02f * main.AnimusAfterReset >= PrestigeFactor * (1f + 0.02f * main.animus))
+        var model = player.Model;
+        if (model.PotentialAnimus > 0 && 1f + 0.02f * model.AnimusAfterReset >= PrestigeFactor * (1f + 0.02f * model.Animus))
         {
             player.Prestige();
             return;
@@ -320,7 +320,7 @@ public sealed class GreedyStrategy(float prestigeFactor) : IStrategy
             if (player.IsOpen(site) && player.Room(site) < 1)
             {
                 int s = site;
-                Offer(Resource.Gold, player.Site(site).GeneratorLevelCost, BestMove(player, counts, golems, site).Gain, p => p.UpgradeSite(s));
+                Offer(Resource.Gold, player.Site(site).LevelCost, BestMove(player, counts, golems, site).Gain, p => p.UpgradeSite(s));
             }
         }
         int locked = player.NextLocked;

@@ -33,6 +33,23 @@ public sealed class CachedCanvas : IDisposable
         Raylib.SetTextureFilter(Target.Texture, _filter);
     }
 
+    /// <summary>The canvas's size in pixels.</summary>
+    public Vector2 Size => new(Target.Texture.Width, Target.Texture.Height);
+
+    /// <summary>A texture of a new size, drawn whole at the next <see cref="Update"/>; the counts go on.</summary>
+    public void Resize(Vector2 size)
+    {
+        if (size == Size)
+        {
+            return;
+        }
+        Unload();
+        Target = LoadColorOnlyTarget((int)size.X, (int)size.Y);
+        _filter = TextureFilter.Point;
+        Raylib.SetTextureFilter(Target.Texture, _filter);
+        Invalidate();
+    }
+
     /// <summary>
     /// A render texture with a colour buffer alone: raylib's own also makes a depth buffer, which
     /// the canvas never uses and a software renderer takes milliseconds to set up.
@@ -58,7 +75,7 @@ public sealed class CachedCanvas : IDisposable
         };
     }
 
-    public RenderTexture2D Target { get; }
+    public RenderTexture2D Target { get; private set; }
 
     /// <summary>How many times the scene was drawn into the texture, whole or in part.</summary>
     public long DrawCount { get; private set; }
@@ -141,11 +158,14 @@ public sealed class CachedCanvas : IDisposable
         }
     }
 
-    public void Dispose()
+    public void Dispose() => Unload();
+
+    private void Unload()
     {
         if (Target.Id != 0)
         {
             Raylib.UnloadRenderTexture(Target);
+            Target = default;
         }
     }
 }

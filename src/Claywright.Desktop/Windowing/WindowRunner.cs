@@ -27,7 +27,6 @@ public static class WindowRunner
     /// </summary>
     public const int PlaceNotesPerSecond = 4;
 
-    private static readonly RColor _bars = RColor.Black;
     private static readonly HashSet<Key> _noKeys = [];
 
     public static int Run(LaunchOptions options, Func<Platform, Scene> buildScene, TextWriter error, Func<Sprite>? icon = null, Action? prepareSounds = null)
@@ -104,10 +103,15 @@ public static class WindowRunner
 
             var canvas = new CachedCanvas(canvasSize);
             var renderer = new SceneRenderer();
+            var presenter = new CanvasPresenter();
+            if (!presenter.IsSharp)
+            {
+                log.Info("The sharp scaling filter could not be used here; the canvas is shown with plain filtering.");
+            }
 
             using var stop = new StopSignals();
             using var showing = new WindowShowing(TargetFps);
-            var frames = RunLoop(scene, services, renderer, canvas, stop, keeper, showing, options.Frames);
+            var frames = RunLoop(scene, services, renderer, canvas, presenter, stop, keeper, showing, options.Frames);
             // The placement is six settings, and the game may change more as it stops: one write.
             using (services.Settings.HoldWrites())
             {
@@ -115,12 +119,12 @@ public static class WindowRunner
                 scene.Shutdown();
             }
             log.Info($"Window closed after {frames} frames; the canvas was drawn {canvas.DrawCount} times, "
-                + $"{canvas.PartialDrawCount} of them only where it changed ({canvas.PixelsDrawn / Math.Max(1, canvas.DrawCount) / (canvasSize.X * canvasSize.Y):P0} of it a drawing on average); "
+                + $"{canvas.PartialDrawCount} of them only where it changed ({canvas.PixelsDrawn / Math.Max(1, canvas.DrawCount) / (canvas.Size.X * canvas.Size.Y):P0} of it a drawing on average); "
                 + $"it was shown {showing.Shown} times, {showing.Asked} of them unchanged because the window asked.");
 
             if (options.Screenshot is { } path)
             {
-                if (CanvasScreenshot.Save(canvas.Target, path) is { } failure)
+                if (Screenshot(scene, canvas, presenter, path) is { } failure)
                 {
                     log.Error($"The screenshot could not be written to {path}: {failure}");
                     return 1;
@@ -151,7 +155,8 @@ public static class WindowRunner
         }
     }
 
-    private static long RunLoop(Scene scene, GameServices services, SceneRenderer renderer, CachedCanvas canvas, StopSignals stop, WindowKeeper keeper, WindowShowing showing, int? frameLimit)
+    private static long RunLoop(Scene scene, GameServices services, SceneRenderer renderer, CachedCanvas canvas, CanvasPresenter presenter,
+        StopSignals stop, WindowKeeper keeper, WindowShowing showing, int? frameLimit)
     {
         var application = services.Application;
         var host = new GameHost(scene);
@@ -190,27 +195,32 @@ public static class WindowRunner
             {
                 keeper.Observe();
             }
-            var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var (width, height) = WindowPixels.Size();
             if ((width, height) != (windowWidth, windowHeight))
             {
                 (windowWidth, windowHeight) = (width, height);
                 canvas.Invalidate();
             }
-            var letterbox = Letterbox.Fit(width, height, scene.CanvasSize);
+            // The game may choose another layout, and with it another canvas, for the window's new shape.
+            scene.Viewport.SetWindow(new Vector2(width, height), WindowPixels.SystemScale());
+            canvas.Resize(scene.CanvasSize);
+            var letterbox = Fit(scene, width, height);
             input.Focus(Raylib.IsWindowFocused());
-            input.Pointer(letterbox, Raylib.GetMousePosition(),
+            input.Pointer(letterbox, WindowPixels.Pointer(),
                 Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
             input.Keys(input.Focused ? keyboard.Held : _noKeys);
             input.Dropped(DroppedFile());
 
             host.Frame();
             frames++;
-            // Whole scales show every pixel as a crisp square; below 1 the canvas has to drop pixels,
-            // and blending them reads better than dropping whole rows of text.
-            canvas.SetFilter(letterbox.Scale >= 1 ? TextureFilter.Point : TextureFilter.Bilinear);
+            // A frame may have changed the layout (a setting, say): show the canvas it left.
+            canvas.Resize(scene.CanvasSize);
+            letterbox = Fit(scene, width, height);
             if (showing.ShouldShow(canvas.Update(scene, renderer)))
             {
-                Present(canvas, letterbox);
+                Raylib.BeginDrawing();
+                presenter.Draw(canvas, letterbox, width, height);
+                Raylib.EndDrawing();
                 showing.WasShown();
             }
             else
@@ -240,26 +250,36 @@ public static class WindowRunner
         }
     }
 
-    /// <summary>Shows the canvas letterboxed in the window (raylib reads the input for the next frame as it ends).</summary>
-    private static void Present(CachedCanvas canvas, Letterbox letterbox)
+    /// <summary>Where the scene's canvas goes in a window of <paramref name="width"/> x <paramref name="height"/> pixels, as the game asks to be shown.</summary>
+    public static Letterbox Fit(Scene scene, int width, int height)
     {
-        Raylib.BeginDrawing();
-        var size = letterbox.DrawnSize;
-        // The canvas is opaque: where it fills the window there are no bars to clear, and nothing
-        // under it to blend with. A software renderer spends a quarter of a shown frame on each.
-        if (letterbox.Offset != Vector2.Zero || size.X < Raylib.GetScreenWidth() || size.Y < Raylib.GetScreenHeight())
+        var viewport = scene.Viewport;
+        return Letterbox.Fit(width, height, scene.CanvasSize, viewport.PixelPerfect, viewport.UiScale * viewport.SystemScale);
+    }
+
+    /// <summary>
+    /// The window's picture as the player last saw it, at the window's size, bars and all; a
+    /// minimised window, which shows nothing, gives the canvas at its own size instead.
+    /// </summary>
+    private static string? Screenshot(Scene scene, CachedCanvas canvas, CanvasPresenter presenter, string path)
+    {
+        var (width, height) = WindowPixels.Size();
+        if (width <= 0 || height <= 0 || Raylib.IsWindowMinimized())
         {
-            Raylib.ClearBackground(_bars);
+            return CanvasScreenshot.Save(canvas.Target, path);
         }
-        var texture = canvas.Target.Texture;
-        // A render texture is upside down; a negative source height turns it the right way up.
-        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-        var dest = new Rectangle(letterbox.Offset.X, letterbox.Offset.Y, size.X, size.Y);
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, RColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        Raylib.EndDrawing();
+        var picture = Raylib.LoadRenderTexture(width, height);
+        try
+        {
+            Raylib.BeginTextureMode(picture);
+            presenter.Draw(canvas, Fit(scene, width, height), width, height);
+            Raylib.EndTextureMode();
+            return CanvasScreenshot.Save(picture, path);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(picture);
+        }
     }
 
     /// <summary>

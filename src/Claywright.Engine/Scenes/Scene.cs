@@ -42,10 +42,19 @@ public sealed partial class Scene
         Root = new SceneObject("Canvas") { Size = CanvasSize, LocalPosition = CanvasSize / 2 };
         Root.SetSceneRecursive(this);
         Pointer = new PointerDispatch(Root);
+        Viewport = new Viewport(CanvasSize);
     }
 
     public Platform Platform { get; }
-    public Vector2 CanvasSize { get; }
+
+    /// <summary>The canvas's size in canvas pixels: what the host draws, and maps the window's pixels onto.</summary>
+    public Vector2 CanvasSize { get; private set; }
+
+    /// <summary>The window the canvas is shown in, and how the game asks to be fitted into it.</summary>
+    public Viewport Viewport { get; }
+
+    /// <summary>Raised after <see cref="ResizeCanvas"/> changed the canvas's size.</summary>
+    public event Action? CanvasResized;
 
     /// <summary>The canvas: every object of the scene is under it.</summary>
     public SceneObject Root { get; }
@@ -92,6 +101,27 @@ public sealed partial class Scene
         }
         IsStarted = true;
         RefreshSubtree(Root);
+    }
+
+    /// <summary>
+    /// Gives the canvas a new size. The root stays the canvas, so its children keep their offsets
+    /// from its centre; whoever lays the scene out places them for the new size when
+    /// <see cref="CanvasResized"/> tells it.
+    /// </summary>
+    public void ResizeCanvas(Vector2 size)
+    {
+        if (size.X <= 0 || size.Y <= 0 || !float.IsFinite(size.X) || !float.IsFinite(size.Y))
+        {
+            throw new ArgumentOutOfRangeException(nameof(size), size, "A canvas needs a finite size above zero.");
+        }
+        if (size == CanvasSize)
+        {
+            return;
+        }
+        CanvasSize = size;
+        Root.Size = size;
+        Root.LocalPosition = size / 2;
+        CanvasResized?.Invoke();
     }
 
     /// <summary>Makes a copy of <paramref name="template"/> under <paramref name="parent"/>.</summary>

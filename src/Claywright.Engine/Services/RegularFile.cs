@@ -27,6 +27,10 @@ public static class RegularFile
 
     private static bool _noStatx = !OperatingSystem.IsLinux();
 
+    private static readonly PosixFileCalls? _system = PosixFileCalls.ForThisSystem();
+    [ThreadStatic] private static bool _replaced;
+    [ThreadStatic] private static PosixFileCalls? _replacement;
+
     /// <summary>What is at <paramref name="path"/>, following symbolic links.</summary>
     public static FileProbe Probe(string path) => Look(path, followLinks: true);
 
@@ -67,7 +71,9 @@ public static class RegularFile
     /// <summary>
     /// Renames <paramref name="source"/> to <paramref name="destination"/> in one step, replacing
     /// what is there when <paramref name="overwrite"/>. Never falls back on a copy: a copy of a large
-    /// file that then cannot be deleted would leave a second file at every try.
+    /// file that then cannot be deleted would leave a second file at every try. Where the C library
+    /// cannot be called, the managed move does the same within a folder (it copies only across
+    /// file systems, which a save's renames never cross).
     /// </summary>
     public static void Rename(string source, string destination, bool overwrite)
     {
@@ -75,37 +81,67 @@ public static class RegularFile
         {
             throw new IOException($"The file '{destination}' already exists.");
         }
-        if (OperatingSystem.IsWindows())
+        if (Native() is { } calls)
         {
-            File.Move(source, destination, overwrite);
-            return;
+            try
+            {
+                if (calls.Rename(source, destination) == 0)
+                {
+                    return;
+                }
+                int errno = Marshal.GetLastPInvokeError();
+                string message = $"'{source}' could not be renamed to '{destination}': {Marshal.GetPInvokeErrorMessage(errno)}";
+                throw errno is EACCES or EPERM ? new UnauthorizedAccessException(message) : new IOException(message, errno);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                calls.Missing = true;
+            }
         }
-        if (CRename(source, destination) != 0)
-        {
-            int errno = Marshal.GetLastPInvokeError();
-            string message = $"'{source}' could not be renamed to '{destination}': {Marshal.GetPInvokeErrorMessage(errno)}";
-            throw errno is EACCES or EPERM ? new UnauthorizedAccessException(message) : new IOException(message, errno);
-        }
+        File.Move(source, destination, overwrite);
     }
 
     /// <summary>
     /// Gives the file at <paramref name="existing"/> (its links followed) a second name, without
-    /// copying it. Throws <see cref="IOException"/> where the file system or platform has no hard links.
+    /// copying it. Throws <see cref="IOException"/> where the file system or platform has no hard
+    /// links, or the C library cannot be called: the caller copies instead.
     /// </summary>
     public static void HardLink(string existing, string newPath)
     {
-        if (OperatingSystem.IsWindows())
+        if (Native() is { } calls)
         {
-            throw new IOException("Hard links are not made on Windows here.");
+            try
+            {
+                if (calls.LinkFollowingLinks(existing, newPath) == 0)
+                {
+                    return;
+                }
+                int errno = Marshal.GetLastPInvokeError();
+                throw new IOException($"'{existing}' could not be linked as '{newPath}': {Marshal.GetPInvokeErrorMessage(errno)}", errno);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                calls.Missing = true;
+            }
         }
-        // The current folder and "follow links" by their numbers on macOS and on Linux.
-        int cwd = OperatingSystem.IsMacOS() ? -2 : AtFdCwd;
-        int follow = OperatingSystem.IsMacOS() ? 0x40 : 0x400;
-        if (LinkAt(cwd, existing, cwd, newPath, follow) != 0)
-        {
-            int errno = Marshal.GetLastPInvokeError();
-            throw new IOException($"'{existing}' could not be linked as '{newPath}': {Marshal.GetPInvokeErrorMessage(errno)}", errno);
-        }
+        throw new IOException($"'{existing}' could not be linked as '{newPath}': hard links are not made on this system.");
+    }
+
+    /// <summary>
+    /// Puts <paramref name="calls"/> in the place of the C library's, for the calling thread only,
+    /// until the result is disposed: a test makes the library look missing without touching others.
+    /// </summary>
+    internal static IDisposable ReplaceNativeCalls(PosixFileCalls? calls)
+    {
+        var before = (_replaced, _replacement);
+        (_replaced, _replacement) = (true, calls);
+        return new Restore(() => (_replaced, _replacement) = before);
+    }
+
+    private static PosixFileCalls? Native()
+    {
+        var calls = _replaced ? _replacement : _system;
+        return calls is { Missing: false } ? calls : null;
     }
 
     private static IOException NotRegular(string path, FileProbe probe) => new(probe switch
@@ -171,11 +207,10 @@ public static class RegularFile
 #pragma warning disable SYSLIB1054 // a byte buffer needs no marshalling code; LibraryImport would need unsafe code in the project
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
     private static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, ref byte buffer);
-
-    [DllImport("libc", EntryPoint = "rename", SetLastError = true)]
-    private static extern int CRename([MarshalAs(UnmanagedType.LPUTF8Str)] string source, [MarshalAs(UnmanagedType.LPUTF8Str)] string destination);
-
-    [DllImport("libc", EntryPoint = "linkat", SetLastError = true)]
-    private static extern int LinkAt(int oldDirFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string existing, int newDirFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string newPath, int flags);
 #pragma warning restore SYSLIB1054
+
+    private sealed class Restore(Action restore) : IDisposable
+    {
+        public void Dispose() => restore();
+    }
 }

@@ -76,6 +76,7 @@ public static partial class GameScene
         (main.gatherTab, main.purchaseTab, main.statsTab) = (gatherTab, purchaseTab, statsTab);
 
         main.header = BuildHeader(canvas, main, confirmation, art);
+        HandOver(main, [river, forest, quarry, mine]);
         main.comboController = BuildComboBar(canvas);
         BuildTabBar(canvas, main);
         BuildTutorial(canvas, main, art);
@@ -88,6 +89,25 @@ public static partial class GameScene
         // Over everything, even a dialog: the player must see that nothing is being kept.
         BuildSaveNotice(canvas, main);
         return scene;
+    }
+
+    /// <summary>
+    /// Every site and screen that acts gets the one model of the game, its sounds, the top bar and the
+    /// kinds' pictures once, here; none looks them up while the game runs.
+    /// </summary>
+    private static void HandOver(Main main, Generator[] sites)
+    {
+        var effects = new SoundEffects(main.AudioSourceSFX, main.highPitchDing, main.lowPitchDing);
+        var purchase = main.purchaseTab.GetComponent<PurchaseTabController>()!;
+        foreach (Generator site in sites)
+        {
+            (site.model, site.effects, site.purchases) = (main.Model, effects, purchase);
+        }
+        var gather = main.gatherTab.GetComponent<GatherTabController>()!;
+        (gather.model, gather.header, gather.effects) = (main.Model, main.header, effects);
+        (purchase.model, purchase.header, purchase.effects, purchase.pictures) = (main.Model, main.header, effects, main.Pictures);
+        var stats = main.statsTab.GetComponent<StatsTabController>()!;
+        (stats.model, stats.header, stats.effects) = (main.Model, main.header, effects);
     }
 
     /// <summary>A dark strip just above the tab bar, shown only while saves fail; it takes no presses.</summary>
@@ -177,6 +197,7 @@ public static partial class GameScene
         var tutorial = obj.AddComponent<TutorialController>();
         tutorial.tutorialAnimator = animator;
         tutorial.infoWindowPrefab = WindowTemplates.Info();
+        tutorial.model = main.Model;
         main.tutorialAnimator = animator;
     }
 }

@@ -1,16 +1,14 @@
-using Claywright.Game.Persistence;
-
 namespace Claywright.Game.Core;
 
-// Prestige and the reset of a run.
+// Prestige and the reset of a run: the model's, then what the scene shows of the new run.
 public partial class Main
 {
     /// <summary>Ends the run: the run's total becomes animus, combo power stays.</summary>
     public void prestige()
     {
-        int newAnimus = AnimusAfterReset;
-        float newLifetime = lastRunEarnings + TotalResourceCount;
-        ClearData(newAnimus, comboPower, newLifetime, false);
+        Saves.BeforeReset(hardReset: false);
+        Model.Prestige();
+        AfterReset(hardReset: false);
     }
 
     /// <summary>
@@ -20,17 +18,22 @@ public partial class Main
     public void ClearData(int newAnimus, int newComboPower, float newLifetime, bool hardReset)
     {
         Saves.BeforeReset(hardReset);
+        Model.Reset(newAnimus, newComboPower, newLifetime, hardReset);
+        AfterReset(hardReset);
+    }
+
+    // The unlock controls, the prices, the save, the gather tab and the title of the new run.
+    private void AfterReset(bool hardReset)
+    {
         if (hardReset)
         {
             tutorialAnimator.SetBool("tutorialComplete", false);
             tutorialAnimator.SetInteger("currentStep", 0);
         }
-        Model.Reset(newAnimus, newComboPower, newLifetime, hardReset);
         CheckUnlocks();
         purchaseTabController.UpdateCosts();
-        SaveSystem.SavePlayer(this);
+        SavePlayer();
         OpenGatherTab();
         statsTabController.GetTitle();
-        TapCombo = 0;
     }
 }

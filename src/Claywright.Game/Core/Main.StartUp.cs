@@ -10,6 +10,7 @@ public partial class Main
         S = this;
         Switches.Read(Scene.Settings, Scene.Log);
         NotationSetting.Apply(Scene.Settings);
+        DisplaySettings.Apply(Scene.Settings, Scene.Viewport);
         AudioSourceMusic.Loop = true;
         AudioSourceMusic.Volume = 0.5f;
         AudioSourceMusic.Clip = bgm;
@@ -17,7 +18,7 @@ public partial class Main
         {
             AudioSourceSFX.Enabled = false;
         }
-        // Built again now that the scene has given the pictures.
+        // A start builds the four kinds new, with none idle, whatever came before.
         Model.NewGolems();
         idleClayGolems = 0;
         idleWoodGolems = 0;
@@ -25,6 +26,8 @@ public partial class Main
         idleIronGolems = 0;
         gatherTabController = gatherTab.GetComponent<GatherTabController>()!;
         purchaseTabController = purchaseTab.GetComponent<PurchaseTabController>()!;
+        // The x1 / x10 / Max choice of the last session, for the sites as for the purchases.
+        purchaseTabController.buyAmount = BuyAmountSetting.Read(Scene.Settings);
         statsTabController = statsTab.GetComponent<StatsTabController>()!;
     }
 

@@ -3,7 +3,8 @@ using Claywright.Game.Rules;
 
 namespace Claywright.Game.Core;
 
-// The state by the names the rest of the game knows it by, each a property of the model.
+// The state by the names the game has always given it, each a property of the model: the authored
+// scene and the tests read them; the screens, sites and rules below read the model itself.
 public partial class Main
 {
     public float Clay
@@ -104,50 +105,50 @@ public partial class Main
 
     public Sprite? clayGolemSprite
     {
-        get => Model.Pictures.Golem(GolemKind.Clay);
-        set => Model.Pictures.Golem(GolemKind.Clay) = value;
+        get => Pictures.Golem(GolemKind.Clay);
+        set => Pictures.Golem(GolemKind.Clay) = value;
     }
 
     public Sprite? woodGolemSprite
     {
-        get => Model.Pictures.Golem(GolemKind.Wood);
-        set => Model.Pictures.Golem(GolemKind.Wood) = value;
+        get => Pictures.Golem(GolemKind.Wood);
+        set => Pictures.Golem(GolemKind.Wood) = value;
     }
 
     public Sprite? stoneGolemSprite
     {
-        get => Model.Pictures.Golem(GolemKind.Stone);
-        set => Model.Pictures.Golem(GolemKind.Stone) = value;
+        get => Pictures.Golem(GolemKind.Stone);
+        set => Pictures.Golem(GolemKind.Stone) = value;
     }
 
     public Sprite? ironGolemSprite
     {
-        get => Model.Pictures.Golem(GolemKind.Iron);
-        set => Model.Pictures.Golem(GolemKind.Iron) = value;
+        get => Pictures.Golem(GolemKind.Iron);
+        set => Pictures.Golem(GolemKind.Iron) = value;
     }
 
     public Sprite? claySprite
     {
-        get => Model.Pictures.Resource(GolemKind.Clay);
-        set => Model.Pictures.Resource(GolemKind.Clay) = value;
+        get => Pictures.Resource(GolemKind.Clay);
+        set => Pictures.Resource(GolemKind.Clay) = value;
     }
 
     public Sprite? woodSprite
     {
-        get => Model.Pictures.Resource(GolemKind.Wood);
-        set => Model.Pictures.Resource(GolemKind.Wood) = value;
+        get => Pictures.Resource(GolemKind.Wood);
+        set => Pictures.Resource(GolemKind.Wood) = value;
     }
 
     public Sprite? stoneSprite
     {
-        get => Model.Pictures.Resource(GolemKind.Stone);
-        set => Model.Pictures.Resource(GolemKind.Stone) = value;
+        get => Pictures.Resource(GolemKind.Stone);
+        set => Pictures.Resource(GolemKind.Stone) = value;
     }
 
     public Sprite? ironSprite
     {
-        get => Model.Pictures.Resource(GolemKind.Iron);
-        set => Model.Pictures.Resource(GolemKind.Iron) = value;
+        get => Pictures.Resource(GolemKind.Iron);
+        set => Pictures.Resource(GolemKind.Iron) = value;
     }
 
     public int idleClayGolems
@@ -254,9 +255,6 @@ public partial class Main
     public float WoodGolemPurchaseCost => Model.GolemPurchaseCost(GolemKind.Wood);
     public float StoneGolemPurchaseCost => Model.GolemPurchaseCost(GolemKind.Stone);
     public float IronGolemPurchaseCost => Model.GolemPurchaseCost(GolemKind.Iron);
-
-    /// <summary>The price of a golem of a kind of which <paramref name="owned"/> are owned.</summary>
-    internal static float GolemPurchaseCost(int owned) => GameModel.GolemPurchaseCost(owned);
 
     /// <summary>The factor that animus puts on every yield: 2 % a point.</summary>
     public float prestigeBonus => Model.PrestigeBonus;

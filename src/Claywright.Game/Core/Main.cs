@@ -1,4 +1,3 @@
-using Claywright.Game.Golems;
 using Claywright.Game.Rules;
 using Claywright.Game.Screens;
 using Claywright.Game.Sites;
@@ -28,6 +27,9 @@ public partial class Main : Component
     /// <summary>The music and effects switches and their settings.</summary>
     public AudioSwitches Switches { get; } = new();
 
+    /// <summary>The pictures of the golem kinds and their resources, as the scene was authored.</summary>
+    public KindPictures Pictures { get; } = new();
+
     public Template? confirmationBoxPrefab;
     public Template resourceTextPrefab = null!;
     public Template welcomeScreenPrefab = null!;
@@ -45,36 +47,11 @@ public partial class Main : Component
     public GatherTabController gatherTabController = null!;
     public PurchaseTabController purchaseTabController = null!;
     public StatsTabController statsTabController = null!;
-    private Generator _clayGenerator = null!;
-    private Generator _woodGenerator = null!;
-    private Generator _stoneGenerator = null!;
-    private Generator _ironGenerator = null!;
-
     /// <summary>The river; its golems and level are the model's site of clay.</summary>
-    public Generator clayGenerator
-    {
-        get => _clayGenerator;
-        set => _clayGenerator = PlaceSite(GolemKind.Clay, value);
-    }
-
-    public Generator woodGenerator
-    {
-        get => _woodGenerator;
-        set => _woodGenerator = PlaceSite(GolemKind.Wood, value);
-    }
-
-    public Generator stoneGenerator
-    {
-        get => _stoneGenerator;
-        set => _stoneGenerator = PlaceSite(GolemKind.Stone, value);
-    }
-
-    public Generator ironGenerator
-    {
-        get => _ironGenerator;
-        set => _ironGenerator = PlaceSite(GolemKind.Iron, value);
-    }
-
+    public Generator clayGenerator = null!;
+    public Generator woodGenerator = null!;
+    public Generator stoneGenerator = null!;
+    public Generator ironGenerator = null!;
     public bool debugMode;
     public SceneObject? welcomeScreen;
     public AudioSource AudioSourceMusic = null!;
@@ -89,10 +66,4 @@ public partial class Main : Component
     /// <summary>The effect for a golem taken off a site.</summary>
     public void PlayLowPitchDing() => AudioSourceSFX.PlayOneShot(lowPitchDing, 0.5f);
 
-    /// <summary>The scene's site of <paramref name="resource"/> takes the model's place for it.</summary>
-    private Generator PlaceSite(GolemKind resource, Generator site)
-    {
-        Model.PlaceSite(resource, site.Site);
-        return site;
-    }
 }

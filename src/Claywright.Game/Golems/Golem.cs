@@ -2,9 +2,10 @@
 namespace Claywright.Game.Golems;
 
 /// <summary>
-/// One golem kind: its level and three synergy levels, their prices and upgrades, and what a group
-/// of golems of this kind gathers beside their partners. All golems of a kind share one record.
-/// The gather counts always come in the kind order clay, wood, stone, iron.
+/// One golem kind: its level and three synergy levels, their prices, and what a group of golems of
+/// this kind gathers beside their partners. All golems of a kind share one record. The gather counts
+/// always come in the kind order clay, wood, stone, iron. An upgrade is paid for and taken through
+/// the game's model (<c>GameModel.UpgradeGolem</c>), which holds the stocks that pay for it.
 /// </summary>
 public interface Golem
 {
@@ -16,12 +17,6 @@ public interface Golem
     float GolemTwoSynergyLevelCost { get; }
     int GolemThreeSynergyLevel { get; }
     float GolemThreeSynergyLevelCost { get; }
-
-    /// <summary>Own kind, then partners one, two and three.</summary>
-    Sprite?[] GolemSprites { get; }
-
-    /// <summary>The matching resource pictures, in the same order as <see cref="GolemSprites"/>.</summary>
-    Sprite?[] ResourceSprites { get; }
 
     float ClayRate { get; }
     float WoodRate { get; }
@@ -44,14 +39,21 @@ public interface Golem
     float TotalIronPerSecond { get; }
     float TotalGoldPerSecond { get; }
 
-    void IncreaseGolemLevel();
-    void IncreaseGolemOneSynergyLevel();
-    void IncreaseGolemTwoSynergyLevel();
-    void IncreaseGolemThreeSynergyLevel();
-    bool CanIncreaseGolemLevel();
-    bool CanIncreaseGolemOneSynergyLevel();
-    bool CanIncreaseGolemTwoSynergyLevel();
-    bool CanIncreaseGolemThreeSynergyLevel();
+    /// <summary>The kind of every golem of this record.</summary>
+    GolemKind Kind { get; }
+
+    /// <summary>
+    /// The kind whose resource pays for <paramref name="upgrade"/>: its own for the level, the
+    /// partner's for a synergy. In upgrade order this is also the order of the kind's pictures:
+    /// itself, then partners one, two and three.
+    /// </summary>
+    GolemKind PayingKind(GolemUpgrade upgrade);
+
+    /// <summary>The current level of <paramref name="upgrade"/>.</summary>
+    int LevelOf(GolemUpgrade upgrade);
+
+    /// <summary>The price of raising <paramref name="upgrade"/> by one from its current level.</summary>
+    float CostOf(GolemUpgrade upgrade);
 
     float GatherClay(int clayGolems, int woodGolems, int stoneGolems, int ironGolems);
     float GatherWood(int clayGolems, int woodGolems, int stoneGolems, int ironGolems);

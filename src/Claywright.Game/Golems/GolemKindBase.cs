@@ -1,11 +1,8 @@
-using Claywright.Game.Core;
-using Claywright.Game.Rules;
-
 namespace Claywright.Game.Golems;
 
 /// <summary>
-/// What the four golem kinds share: a level and three synergy levels, their prices and upgrades,
-/// and the gathering formulas. A kind differs only in its partners, which one counts double and its
+/// What the four golem kinds share: a level and three synergy levels, their prices, and the
+/// gathering formulas. A kind differs only in its partners, which one counts double and its
 /// rates per level, so each kind class only supplies those. Every figure is a 32-bit float and the
 /// operations run in a fixed order, since that order decides the last bit of each result.
 /// </summary>
@@ -20,30 +17,21 @@ public abstract class GolemKindBase : Golem
     private int _golemOneSynergyLevel;
     private int _golemTwoSynergyLevel;
     private int _golemThreeSynergyLevel;
-    private readonly Sprite?[] _golemSprites;
-    private readonly Sprite?[] _resourceSprites;
     private float _clayPerTick;
     private float _woodPerTick;
     private float _stonePerTick;
     private float _ironPerTick;
     private float _goldPerTick;
 
-    /// <summary>
-    /// Keeps the pictures it is given as they are now, own kind first, then the partners; without
-    /// any, those of the game in <see cref="Main.S"/>, which must be set.
-    /// </summary>
     private protected GolemKindBase(
         GolemKind own, GolemKind partnerOne, GolemKind partnerTwo, GolemKind partnerThree, GolemRates rates,
-        int level, int golemOneSynergyLevel, int golemTwoSynergyLevel, int golemThreeSynergyLevel, GolemPictures? pictures)
+        int level, int golemOneSynergyLevel, int golemTwoSynergyLevel, int golemThreeSynergyLevel)
     {
         _own = own;
         _partnerOne = partnerOne;
         _partnerTwo = partnerTwo;
         _partnerThree = partnerThree;
         _rates = rates;
-        GolemPictures p = pictures ?? Main.S.Model.Pictures;
-        _golemSprites = [p.Golem(own), p.Golem(partnerOne), p.Golem(partnerTwo), p.Golem(partnerThree)];
-        _resourceSprites = [p.Resource(own), p.Resource(partnerOne), p.Resource(partnerTwo), p.Resource(partnerThree)];
         _level = level;
         _golemOneSynergyLevel = golemOneSynergyLevel;
         _golemTwoSynergyLevel = golemTwoSynergyLevel;
@@ -58,8 +46,6 @@ public abstract class GolemKindBase : Golem
     public float GolemTwoSynergyLevelCost => SynergyLevelCost(_golemTwoSynergyLevel);
     public int GolemThreeSynergyLevel => _golemThreeSynergyLevel;
     public float GolemThreeSynergyLevelCost => SynergyLevelCost(_golemThreeSynergyLevel);
-    public Sprite?[] GolemSprites => _golemSprites;
-    public Sprite?[] ResourceSprites => _resourceSprites;
     public float ClayRate => _level * _rates.Clay;
     public float WoodRate => _level * _rates.Wood;
     public float StoneRate => _level * _rates.Stone;
@@ -88,16 +74,8 @@ public abstract class GolemKindBase : Golem
     public float IronGathered => _ironPerTick;
     public float GoldGathered => _goldPerTick;
 
-    public void IncreaseGolemLevel() => Increase(GolemUpgrade.Level);
-    public void IncreaseGolemOneSynergyLevel() => Increase(GolemUpgrade.SynergyOne);
-    public void IncreaseGolemTwoSynergyLevel() => Increase(GolemUpgrade.SynergyTwo);
-    public void IncreaseGolemThreeSynergyLevel() => Increase(GolemUpgrade.SynergyThree);
-    public bool CanIncreaseGolemLevel() => CanIncrease(GolemUpgrade.Level);
-    public bool CanIncreaseGolemOneSynergyLevel() => CanIncrease(GolemUpgrade.SynergyOne);
-    public bool CanIncreaseGolemTwoSynergyLevel() => CanIncrease(GolemUpgrade.SynergyTwo);
-    public bool CanIncreaseGolemThreeSynergyLevel() => CanIncrease(GolemUpgrade.SynergyThree);
+    public GolemKind Kind => _own;
 
-    /// <summary>The kind whose resource pays for <paramref name="upgrade"/>: its own for the level, the partner's for a synergy.</summary>
     public GolemKind PayingKind(GolemUpgrade upgrade) => upgrade switch
     {
         GolemUpgrade.Level => _own,
@@ -106,37 +84,16 @@ public abstract class GolemKindBase : Golem
         _ => _partnerThree,
     };
 
-    /// <summary>The current level of <paramref name="upgrade"/>.</summary>
     public int LevelOf(GolemUpgrade upgrade) => LevelField(upgrade);
+
+    public float CostOf(GolemUpgrade upgrade) => CostAt(upgrade, LevelField(upgrade));
 
     /// <summary>The price of raising <paramref name="upgrade"/> from <paramref name="level"/> by one.</summary>
     public static float CostAt(GolemUpgrade upgrade, int level) =>
         upgrade == GolemUpgrade.Level ? 1000f * MathF.Pow(1.09f, level) : SynergyLevelCost(level);
 
-    public bool CanIncrease(GolemUpgrade upgrade) => Stock(PayingKind(upgrade)) >= CostAt(upgrade, LevelField(upgrade));
-
-    /// <summary>Pays for one step of <paramref name="upgrade"/> and takes it, with its sound; false, changing nothing, when it cannot be paid.</summary>
-    public bool Increase(GolemUpgrade upgrade)
-    {
-        if (!TryIncrease(upgrade))
-        {
-            return false;
-        }
-        Main.S.PlayHighPitchDing();
-        return true;
-    }
-
-    /// <summary><see cref="Increase"/> without its sound, for several upgrades at one press that ding once.</summary>
-    public bool TryIncrease(GolemUpgrade upgrade)
-    {
-        ref int level = ref LevelField(upgrade);
-        if (!KindStocks.Pay(Main.S, PayingKind(upgrade), CostAt(upgrade, level)))
-        {
-            return false;
-        }
-        level++;
-        return true;
-    }
+    /// <summary>One more level of <paramref name="upgrade"/>, once the game's model has taken its price.</summary>
+    internal void Raise(GolemUpgrade upgrade) => LevelField(upgrade)++;
 
     public float GatherClay(int clayGolems, int woodGolems, int stoneGolems, int ironGolems) =>
         _clayPerTick = Gather(ClayRate, clayGolems, woodGolems, stoneGolems, ironGolems);
@@ -186,8 +143,6 @@ public abstract class GolemKindBase : Golem
         GolemKind.Stone => stone,
         _ => iron,
     };
-
-    private static float Stock(GolemKind kind) => KindStocks.Stock(Main.S, kind);
 
     private ref int LevelField(GolemUpgrade upgrade)
     {

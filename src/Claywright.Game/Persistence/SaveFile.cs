@@ -45,7 +45,7 @@ public sealed class SaveFile
         _files = files ?? DiskSaveFileSystem.Instance;
         _writer = new PlayerDataWriter(libraryName);
         DataFolder = Path.TrimEndingDirectorySeparator(dataFolder);
-        SavePath = DataFolder + "/" + FileName;
+        SavePath = Path.Combine(DataFolder, FileName);
         BackupPath = SavePath + ".bak";
         TemporaryPath = SavePath + ".tmp";
         BackupTemporaryPath = BackupPath + ".tmp";

@@ -73,6 +73,18 @@ public sealed partial class GameModel
         return gain;
     }
 
+    /// <summary>
+    /// A whole tap on <paramref name="resource"/> at clock time <paramref name="now"/>: its gain is
+    /// added, then the combo rises and its decay waits again. A tap always happens; the result is
+    /// the gain, for the floating text.
+    /// </summary>
+    public float Tap(Resource resource, double now)
+    {
+        float gain = resource == Resource.Gold ? TapGold() : TapSite((GolemKind)resource);
+        UpdateCombo(now);
+        return gain;
+    }
+
     /// <summary>One tap's worth of combo points, and the decay waits again from <paramref name="now"/>.</summary>
     public void UpdateCombo(double now)
     {

@@ -1,5 +1,4 @@
 using Claywright.Game.Golems;
-using Claywright.Game.Sites;
 
 namespace Claywright.Game.Rules;
 

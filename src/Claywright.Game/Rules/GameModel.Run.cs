@@ -33,6 +33,17 @@ public sealed partial class GameModel
     }
 
     /// <summary>
+    /// Ends the run: its total becomes animus, its earnings join the earlier runs', combo power stays,
+    /// and a new run starts (<see cref="Reset"/>). Allowed at any time, also when it adds no animus.
+    /// </summary>
+    public void Prestige()
+    {
+        int newAnimus = AnimusAfterReset;
+        float newLifetime = LastRunEarnings + TotalResourceCount;
+        Reset(newAnimus, ComboPower, newLifetime, hardReset: false);
+    }
+
+    /// <summary>
     /// A new run: every stock and run total 0, the given animus, lifetime and combo power, new
     /// golems, no golem idle or placed, every site at level 0 and the three locations locked.
     /// A full wipe (<paramref name="hardReset"/>) also restarts the tutorial.
@@ -61,5 +72,7 @@ public sealed partial class GameModel
             site.Clear();
         }
         Array.Clear(_unlocked);
+        UpdateRank();
+        TapCombo = 0;
     }
 }

@@ -5,12 +5,13 @@ namespace Claywright.Game.Rules;
 /// <summary>
 /// The game's rules on plain state, apart from the scene: the stocks and run totals, animus, the
 /// four golem kinds, the idle golems, the four sites, the unlocks and the combo. <c>Main</c> owns
-/// one and the screens and sites call its operations; every float operation runs in the order that
-/// decides its last bit. The kinds and the sites are kept by <see cref="GolemKind"/>, a site by the
+/// one and hands it to the screens and sites when the scene is authored; whoever acts calls its
+/// operations, which say whether they happened, and shows the result. Every float operation runs in
+/// the order that decides its last bit. The kinds and the sites are kept by <see cref="GolemKind"/>, a site by the
 /// resource it produces (the river by <see cref="GolemKind.Clay"/>).
 /// </summary>
 /// <remarks>
-/// The rules are split by concern: counts and prices here, production and time away in
+/// The rules are split by concern: counts, prices and buying golems and their upgrades here, production and time away in
 /// <c>GameModel.Production.cs</c>, taps and the combo in <c>GameModel.Combo.cs</c>, placing golems,
 /// site levels and unlocks in <c>GameModel.Sites.cs</c>, prestige and the reset in <c>GameModel.Run.cs</c>.
 /// </remarks>
@@ -36,9 +37,6 @@ public sealed partial class GameModel
     public static ReadOnlySpan<GolemKind> Kinds => _kinds;
 
     public Stocks Stocks { get; } = new();
-
-    /// <summary>The pictures a golem kind takes when it is built.</summary>
-    public GolemPictures Pictures { get; } = new();
 
     public int Animus;
 
@@ -81,16 +79,61 @@ public sealed partial class GameModel
     /// <summary>The price of a golem of a kind of which <paramref name="owned"/> are owned.</summary>
     public static float GolemPurchaseCost(int owned) => 100f * MathF.Pow(1.05f, owned);
 
+    /// <summary>Whether a golem of <paramref name="kind"/> can be bought when <paramref name="owned"/> are owned: its resource reaches the price.</summary>
+    public bool CanBuyGolem(GolemKind kind, int owned) => Stocks[kind.Resource()] >= GolemPurchaseCost(kind, owned);
+
+    /// <summary>
+    /// Buys one golem of <paramref name="kind"/> in its own resource: the price is paid first (the run
+    /// total stays), then the new golem waits idle and raises the next price. False, changing nothing,
+    /// when the resource is short.
+    /// </summary>
+    public bool BuyGolem(GolemKind kind)
+    {
+        Resource paid = kind.Resource();
+        float price = GolemPurchaseCost(kind, NumGolems(kind));
+        if (Stocks[paid] < price)
+        {
+            return false;
+        }
+        Stocks[paid] = Stocks[paid] - price;
+        _idle[(int)kind]++;
+        return true;
+    }
+
+    /// <summary>Whether <paramref name="upgrade"/> of <paramref name="kind"/> can be paid: the paying resource is at least its price.</summary>
+    public bool CanUpgradeGolem(GolemKind kind, GolemUpgrade upgrade)
+    {
+        Golem golem = _golems[(int)kind];
+        return Stocks[golem.PayingKind(upgrade).Resource()] >= golem.CostOf(upgrade);
+    }
+
+    /// <summary>
+    /// Raises <paramref name="upgrade"/> of <paramref name="kind"/> by one, paid in the kind's own
+    /// resource for its level and in the partner's for a synergy (the run total stays). False,
+    /// changing nothing, when it cannot be paid.
+    /// </summary>
+    public bool UpgradeGolem(GolemKind kind, GolemUpgrade upgrade)
+    {
+        if (!CanUpgradeGolem(kind, upgrade) || _golems[(int)kind] is not GolemKindBase golem)
+        {
+            return false;
+        }
+        Resource paid = golem.PayingKind(upgrade).Resource();
+        Stocks[paid] = Stocks[paid] - golem.CostOf(upgrade);
+        golem.Raise(upgrade);
+        return true;
+    }
+
     /// <summary>The factor that animus puts on every yield: 2 % a point.</summary>
     public float PrestigeBonus => Animus * 0.02f + 1f;
 
-    /// <summary>A golem kind at the given levels, with this game's pictures.</summary>
-    public Golem BuildGolem(GolemKind kind, int level, int one, int two, int three) => kind switch
+    /// <summary>A golem kind at the given levels.</summary>
+    public static Golem BuildGolem(GolemKind kind, int level, int one, int two, int three) => kind switch
     {
-        GolemKind.Clay => new ClayGolem(level, one, two, three, Pictures),
-        GolemKind.Wood => new WoodGolem(level, one, two, three, Pictures),
-        GolemKind.Stone => new StoneGolem(level, one, two, three, Pictures),
-        _ => new IronGolem(level, one, two, three, Pictures),
+        GolemKind.Clay => new ClayGolem(level, one, two, three),
+        GolemKind.Wood => new WoodGolem(level, one, two, three),
+        GolemKind.Stone => new StoneGolem(level, one, two, three),
+        _ => new IronGolem(level, one, two, three),
     };
 
     /// <summary>Every kind new, at level 1 without synergies.</summary>
@@ -101,7 +144,4 @@ public sealed partial class GameModel
             _golems[(int)kind] = BuildGolem(kind, 1, 0, 0, 0);
         }
     }
-
-    /// <summary>Puts the scene's site of <paramref name="resource"/> in the model's place for it.</summary>
-    public void PlaceSite(GolemKind resource, Site site) => _sites[(int)resource] = site;
 }

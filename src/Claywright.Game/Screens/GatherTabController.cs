@@ -27,6 +27,11 @@ public class GatherTabController : Component
     public float quarryCost = 1000000f;
     public float mineCost = 100000000f;
 
+    /// <summary>The game's state and rules, the top bar and the sounds, handed over when the scene is authored.</summary>
+    public GameModel model = null!;
+    public Header header = null!;
+    public SoundEffects effects = null!;
+
     /// <summary>The overview: every location tab closed, and the back button asks to quit.</summary>
     public void OpenTab()
     {
@@ -35,7 +40,6 @@ public class GatherTabController : Component
         quarryTab.CloseTab();
         mineTab.CloseTab();
         SceneObject.SetActive(true);
-        Header header = Main.S.header;
         header.backBtnDelegate = header.QuitGame;
     }
 
@@ -44,7 +48,6 @@ public class GatherTabController : Component
 
     public void OpenRiver()
     {
-        GameModel model = Main.S.Model;
         OpenTab();
         riverTab.leftArrow.SceneObject.SetActive(model.IsUnlocked(GolemKind.Iron));
         riverTab.rightArrow.SceneObject.SetActive(model.IsUnlocked(GolemKind.Wood));
@@ -53,7 +56,6 @@ public class GatherTabController : Component
 
     public void OpenForest()
     {
-        GameModel model = Main.S.Model;
         if (!model.IsUnlocked(GolemKind.Wood))
         {
             return;
@@ -65,7 +67,6 @@ public class GatherTabController : Component
 
     public void OpenQuarry()
     {
-        GameModel model = Main.S.Model;
         if (!model.IsUnlocked(GolemKind.Stone))
         {
             return;
@@ -77,7 +78,7 @@ public class GatherTabController : Component
 
     public void OpenMine()
     {
-        if (!Main.S.Model.IsUnlocked(GolemKind.Iron))
+        if (!model.IsUnlocked(GolemKind.Iron))
         {
             return;
         }
@@ -100,7 +101,7 @@ public class GatherTabController : Component
     /// <summary>Each unlock button can be pressed exactly when its price is at most the gold.</summary>
     public void SetActiveButtons()
     {
-        float gold = Main.S.Model.Stocks[Resource.Gold];
+        float gold = model.Stocks[Resource.Gold];
         forestUnlock.unlockBtn.Interactable = forestCost <= gold;
         quarryUnlock.unlockBtn.Interactable = quarryCost <= gold;
         mineUnlock.unlockBtn.Interactable = mineCost <= gold;
@@ -123,7 +124,6 @@ public class GatherTabController : Component
 
     protected override void OnFrame()
     {
-        GameModel model = Main.S.Model;
         CountText.Whole.Show(idleClayGolems, model.IdleOf(GolemKind.Clay));
         CountText.Whole.Show(idleWoodGolems, model.IdleOf(GolemKind.Wood));
         CountText.Whole.Show(idleStoneGolems, model.IdleOf(GolemKind.Stone));
@@ -135,11 +135,10 @@ public class GatherTabController : Component
     {
         location.OpenTab();
         // A shown arrow to a place still locked would do nothing, so it looks disabled.
-        Main main = Main.S;
-        location.leftArrow.Interactable = IsOpen(main, LeftOf(location));
-        location.rightArrow.Interactable = IsOpen(main, RightOf(location));
+        location.leftArrow.Interactable = IsOpen(LeftOf(location));
+        location.rightArrow.Interactable = IsOpen(RightOf(location));
         // The back button now leads to the overview instead of asking to quit.
-        Main.S.header.backBtnDelegate = OpenTab;
+        header.backBtnDelegate = OpenTab;
     }
 
     // The ring of places: river, forest, quarry, mine, back to the river.
@@ -149,8 +148,8 @@ public class GatherTabController : Component
     private TabController RightOf(TabController location) =>
         location == riverTab ? forestTab : location == forestTab ? quarryTab : location == quarryTab ? mineTab : riverTab;
 
-    private bool IsOpen(Main main, TabController location) =>
-        location == riverTab || (location == forestTab ? main.forestUnlocked : location == quarryTab ? main.quarryUnlocked : main.mineUnlocked);
+    private bool IsOpen(TabController location) =>
+        model.IsUnlocked(location == riverTab ? GolemKind.Clay : location == forestTab ? GolemKind.Wood : location == quarryTab ? GolemKind.Stone : GolemKind.Iron);
 
     private static void SetUnlock(UnlockController control, float cost, Action unlock)
     {
@@ -159,14 +158,13 @@ public class GatherTabController : Component
     }
 
     /// <summary>Pays for the location of <paramref name="site"/> and hides its unlock control, when the gold reaches.</summary>
-    private static void Unlock(GolemKind site, float cost, UnlockController control)
+    private void Unlock(GolemKind site, float cost, UnlockController control)
     {
-        Main main = Main.S;
-        if (!main.Model.Unlock(site, cost))
+        if (!model.Unlock(site, cost))
         {
             return;
         }
         control.SceneObject.SetActive(false);
-        main.PlayHighPitchDing();
+        effects.PlayHigh();
     }
 }

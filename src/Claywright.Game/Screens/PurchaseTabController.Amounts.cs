@@ -1,5 +1,6 @@
 using Claywright.Game.Core;
 using Claywright.Game.Golems;
+using Claywright.Game.Rules;
 
 namespace Claywright.Game.Screens;
 
@@ -15,10 +16,11 @@ public partial class PurchaseTabController
     /// <summary>How many purchases one press of a buy or upgrade button makes; one unless the player chose otherwise.</summary>
     public BuyAmount buyAmount = BuyAmount.One;
 
-    /// <summary>Takes the player's choice and shows at once what a press now buys and costs.</summary>
+    /// <summary>Takes the player's choice, keeps it for the next start, and shows at once what a press now buys and costs.</summary>
     public void SetBuyAmount(BuyAmount amount)
     {
         buyAmount = amount;
+        BuyAmountSetting.Write(Scene.Settings, amount);
         if (amount == BuyAmount.One)
         {
             UpdateCosts();
@@ -38,24 +40,19 @@ public partial class PurchaseTabController
             BuyGolem(kind);
             return;
         }
-        if (BulkPurchase.Repeat(BulkPurchase.Wanted(buyAmount), () => TryBuyGolem(kind)) > 0)
+        if (BulkPurchase.Repeat(BulkPurchase.Wanted(buyAmount), () => model.BuyGolem(kind)) > 0)
         {
-            Main.S.PlayHighPitchDing();
+            effects.PlayHigh();
         }
         ShowPurchaseAmounts();
     }
 
-    /// <summary>One press of an upgrade button on the screen, for the golem the screen shows.</summary>
-    private void UpgradeChosen(Golem golem, GolemUpgrade upgrade, Action<Golem> single)
+    /// <summary>One press of an upgrade button on the screen: one upgrade of the kind the screen shows, or several as chosen, with one ding.</summary>
+    private void UpgradeChosen(GolemKind kind, GolemUpgrade upgrade)
     {
-        if (buyAmount == BuyAmount.One || golem is not GolemKindBase kind)
+        if (BulkPurchase.Repeat(BulkPurchase.Wanted(buyAmount), () => model.UpgradeGolem(kind, upgrade)) > 0)
         {
-            single(golem);
-            return;
-        }
-        if (BulkPurchase.Repeat(BulkPurchase.Wanted(buyAmount), () => kind.TryIncrease(upgrade)) > 0)
-        {
-            Main.S.PlayHighPitchDing();
+            effects.PlayHigh();
         }
     }
 
@@ -77,10 +74,9 @@ public partial class PurchaseTabController
             SetCaption(caption, "Buy");
             return;
         }
-        Main main = Main.S;
-        int owned = KindStocks.Owned(main, kind);
-        var (count, total) = BulkPurchase.Plan(buyAmount, KindStocks.Stock(main, kind), owned, static (o, i) => Main.GolemPurchaseCost(o + i));
-        NumberText.Amount.Show(row.purchaseCost, total);
+        int owned = model.NumGolems(kind);
+        var (count, total) = BulkPurchase.Plan(buyAmount, model.Stocks[kind.Resource()], owned, static (o, i) => GameModel.GolemPurchaseCost(o + i));
+        NumberText.Price.Show(row.purchaseCost, total);
         if (caption is not null)
         {
             _buyCaption.Show(caption, count);
@@ -90,18 +86,18 @@ public partial class PurchaseTabController
     /// <summary>With 10 or Max chosen, the upgrade screen's four totals and counts, for its golem.</summary>
     private void ShowUpgradeAmounts(Golem golem)
     {
-        if (!upgradeController.IsAlive() || golem is not GolemKindBase kind)
+        if (!upgradeController.IsAlive())
         {
             return;
         }
         UpgradeScreen screen = upgradeController;
-        ShowUpgradeAmount(kind, GolemUpgrade.Level, screen.levelUpCost, screen.levelUp, "Level up", _levelUpCaption);
-        ShowUpgradeAmount(kind, GolemUpgrade.SynergyOne, screen.firstGolemBonusLevelUpCost, screen.firstGolemBonusLevelUp, "Boost", _boostCaption);
-        ShowUpgradeAmount(kind, GolemUpgrade.SynergyTwo, screen.secondGolemBonusLevelUpCost, screen.secondGolemBonusLevelUp, "Boost", _boostCaption);
-        ShowUpgradeAmount(kind, GolemUpgrade.SynergyThree, screen.thirdGolemBonusLevelUpCost, screen.thirdGolemBonusLevelUp, "Boost", _boostCaption);
+        ShowUpgradeAmount(golem, GolemUpgrade.Level, screen.levelUpCost, screen.levelUp, "Level up", _levelUpCaption);
+        ShowUpgradeAmount(golem, GolemUpgrade.SynergyOne, screen.firstGolemBonusLevelUpCost, screen.firstGolemBonusLevelUp, "Boost", _boostCaption);
+        ShowUpgradeAmount(golem, GolemUpgrade.SynergyTwo, screen.secondGolemBonusLevelUpCost, screen.secondGolemBonusLevelUp, "Boost", _boostCaption);
+        ShowUpgradeAmount(golem, GolemUpgrade.SynergyThree, screen.thirdGolemBonusLevelUpCost, screen.thirdGolemBonusLevelUp, "Boost", _boostCaption);
     }
 
-    private void ShowUpgradeAmount(GolemKindBase golem, GolemUpgrade upgrade, Label cost, Button button, string single, CountText counted)
+    private void ShowUpgradeAmount(Golem golem, GolemUpgrade upgrade, Label cost, Button button, string single, CountText counted)
     {
         Label? caption = Caption(button);
         if (buyAmount == BuyAmount.One)
@@ -110,9 +106,9 @@ public partial class PurchaseTabController
             return;
         }
         int level = golem.LevelOf(upgrade);
-        float stock = KindStocks.Stock(Main.S, golem.PayingKind(upgrade));
+        float stock = model.Stocks[golem.PayingKind(upgrade).Resource()];
         var (count, total) = BulkPurchase.Plan(buyAmount, stock, (upgrade, level), static (s, i) => GolemKindBase.CostAt(s.upgrade, s.level + i), upgradeRule: true);
-        NumberText.Amount.Show(cost, total);
+        NumberText.Price.Show(cost, total);
         if (caption is not null)
         {
             counted.Show(caption, count);

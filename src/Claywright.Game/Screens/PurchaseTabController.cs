@@ -8,8 +8,9 @@ namespace Claywright.Game.Screens;
 /// <summary>
 /// The purchase tab: the four resources, one purchase row per golem kind (each golem is paid in its
 /// own resource, also while the buy button is held), and the golem upgrade screen opened from a row.
-/// The upgrade screen always acts on the golem that <see cref="Main"/> holds for its kind at that
-/// moment, since a load or a reset replaces the golem objects.
+/// Every purchase and upgrade is the model's; the tab calls it and shows the result. The upgrade
+/// screen always acts on the golem that the model holds for its kind at that moment, since a load or
+/// a reset replaces the golem objects.
 /// </summary>
 public partial class PurchaseTabController : Component
 {
@@ -26,8 +27,11 @@ public partial class PurchaseTabController : Component
     public UpgradeScreen? upgradeController;
     public Golem? currentGolem;
 
-    // Reads Main's golem of the open screen's kind afresh each time.
-    private Func<Golem>? _screenGolem;
+    /// <summary>The game's state and rules, the top bar, the sounds and the kinds' pictures, handed over when the scene is authored.</summary>
+    public GameModel model = null!;
+    public Header header = null!;
+    public SoundEffects effects = null!;
+    public KindPictures pictures = null!;
 
     public void BuyClayGolem() => BuyGolem(GolemKind.Clay);
     public void BuyWoodGolem() => BuyGolem(GolemKind.Wood);
@@ -40,52 +44,33 @@ public partial class PurchaseTabController : Component
     /// </summary>
     public void BuyGolem(GolemKind kind)
     {
-        if (TryBuyGolem(kind))
+        if (model.BuyGolem(kind))
         {
-            Main.S.PlayHighPitchDing();
-            NumberText.Amount.Show(Row(kind).purchaseCost, KindStocks.PurchaseCost(Main.S, kind));
+            effects.PlayHigh();
+            NumberText.Price.Show(Row(kind).purchaseCost, model.GolemPurchaseCost(kind));
         }
     }
 
-    /// <summary>The purchase itself, without its sound and label: false, changing nothing, when the resource is short.</summary>
-    private static bool TryBuyGolem(GolemKind kind)
-    {
-        Main main = Main.S;
-        float price = KindStocks.PurchaseCost(main, kind);
-        if (KindStocks.Stock(main, kind) < price)
-        {
-            return false;
-        }
-        KindStocks.SetStock(main, kind, KindStocks.Stock(main, kind) - price);
-        KindStocks.Idle(main, kind)++;
-        return true;
-    }
-
-    /// <summary>Each buy button can be pressed exactly when its kind's resource reaches the price.</summary>
-    public void SetActiveButtons()
-    {
-        GameModel model = Main.S.Model;
-        SetActiveButtons(model, model.NumGolems(GolemKind.Clay), model.NumGolems(GolemKind.Wood),
+    /// <summary>Each buy button can be pressed exactly when the model would sell its kind's next golem.</summary>
+    public void SetActiveButtons() =>
+        SetActiveButtons(model.NumGolems(GolemKind.Clay), model.NumGolems(GolemKind.Wood),
             model.NumGolems(GolemKind.Stone), model.NumGolems(GolemKind.Iron));
-    }
 
     // The counts are the frame's own, counted once for the rows' "idle/owned" and the prices.
-    private void SetActiveButtons(GameModel model, int clay, int wood, int stone, int iron)
+    private void SetActiveButtons(int clay, int wood, int stone, int iron)
     {
-        Stocks stocks = model.Stocks;
-        clayGolem.purchaseBtn.Interactable = stocks[Resource.Clay] >= model.GolemPurchaseCost(GolemKind.Clay, clay);
-        woodGolem.purchaseBtn.Interactable = stocks[Resource.Wood] >= model.GolemPurchaseCost(GolemKind.Wood, wood);
-        stoneGolem.purchaseBtn.Interactable = stocks[Resource.Stone] >= model.GolemPurchaseCost(GolemKind.Stone, stone);
-        ironGolem.purchaseBtn.Interactable = stocks[Resource.Iron] >= model.GolemPurchaseCost(GolemKind.Iron, iron);
+        clayGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Clay, clay);
+        woodGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Wood, wood);
+        stoneGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Stone, stone);
+        ironGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Iron, iron);
     }
 
     public void UpdateCosts()
     {
-        Main main = Main.S;
-        NumberText.Amount.Show(clayGolem.purchaseCost, main.ClayGolemPurchaseCost);
-        NumberText.Amount.Show(woodGolem.purchaseCost, main.WoodGolemPurchaseCost);
-        NumberText.Amount.Show(stoneGolem.purchaseCost, main.StoneGolemPurchaseCost);
-        NumberText.Amount.Show(ironGolem.purchaseCost, main.IronGolemPurchaseCost);
+        NumberText.Price.Show(clayGolem.purchaseCost, model.GolemPurchaseCost(GolemKind.Clay));
+        NumberText.Price.Show(woodGolem.purchaseCost, model.GolemPurchaseCost(GolemKind.Wood));
+        NumberText.Price.Show(stoneGolem.purchaseCost, model.GolemPurchaseCost(GolemKind.Stone));
+        NumberText.Price.Show(ironGolem.purchaseCost, model.GolemPurchaseCost(GolemKind.Iron));
     }
 
     /// <summary>Shows the tab with no upgrade screen left open, and the back button asks to quit.</summary>
@@ -96,7 +81,6 @@ public partial class PurchaseTabController : Component
             Scene.Destroy(upgradeScreen);
         }
         SceneObject.SetActive(true);
-        Header header = Main.S.header;
         header.backBtnDelegate = header.QuitGame;
     }
 
@@ -107,8 +91,7 @@ public partial class PurchaseTabController : Component
     public void Upgrade(Golem golem)
     {
         currentGolem = golem;
-        Func<Golem> screenGolem = KindOf(golem) is { } kind ? () => kind(Main.S) : () => golem;
-        _screenGolem = screenGolem;
+        GolemKind kind = golem.Kind;
         SceneObject screenObject = Scene.Instantiate(upgradeScreenPrefab, SceneObject, resetPlacement: true);
         upgradeScreen = screenObject;
         UpgradeScreen screen = screenObject.GetComponent<UpgradeScreen>()!;
@@ -120,24 +103,19 @@ public partial class PurchaseTabController : Component
                 Scene.Destroy(upgradeScreen);
             }
         });
-        Main.S.header.backBtnDelegate = OpenTab;
+        header.backBtnDelegate = OpenTab;
 
         // The upgrade runs first and the refresh second, also when the upgrade could not be paid.
-        Wire(screen.levelUp, screenGolem, GolemUpgrade.Level, static g => g.IncreaseGolemLevel());
-        Wire(screen.firstGolemBonusLevelUp, screenGolem, GolemUpgrade.SynergyOne, static g => g.IncreaseGolemOneSynergyLevel());
-        Wire(screen.secondGolemBonusLevelUp, screenGolem, GolemUpgrade.SynergyTwo, static g => g.IncreaseGolemTwoSynergyLevel());
-        Wire(screen.thirdGolemBonusLevelUp, screenGolem, GolemUpgrade.SynergyThree, static g => g.IncreaseGolemThreeSynergyLevel());
+        Wire(screen.levelUp, kind, GolemUpgrade.Level);
+        Wire(screen.firstGolemBonusLevelUp, kind, GolemUpgrade.SynergyOne);
+        Wire(screen.secondGolemBonusLevelUp, kind, GolemUpgrade.SynergyTwo);
+        Wire(screen.thirdGolemBonusLevelUp, kind, GolemUpgrade.SynergyThree);
 
-        Sprite?[] golems = golem.GolemSprites;
-        Sprite?[] resources = golem.ResourceSprites;
-        screen.golemSprite.Sprite = golems[0];
-        screen.golemOneSprite.Sprite = golems[1];
-        screen.golemTwoSprite.Sprite = golems[2];
-        screen.golemThreeSprite.Sprite = golems[3];
-        screen.resource.Sprite = resources[0];
-        screen.resourceOne.Sprite = resources[1];
-        screen.resourceTwo.Sprite = resources[2];
-        screen.resourceThree.Sprite = resources[3];
+        // The kind itself, then its three partners: the golem and the resource that pays each upgrade.
+        ShowPictures(screen.golemSprite, screen.resource, golem.PayingKind(GolemUpgrade.Level));
+        ShowPictures(screen.golemOneSprite, screen.resourceOne, golem.PayingKind(GolemUpgrade.SynergyOne));
+        ShowPictures(screen.golemTwoSprite, screen.resourceTwo, golem.PayingKind(GolemUpgrade.SynergyTwo));
+        ShowPictures(screen.golemThreeSprite, screen.resourceThree, golem.PayingKind(GolemUpgrade.SynergyThree));
 
         UpdateRates(golem);
         UpdateNumbers(golem);
@@ -157,32 +135,31 @@ public partial class PurchaseTabController : Component
         screen.ironBonus.Text = Main.FloatText(golem.IronRate);
         screen.expBonus.Text = Main.FloatText(golem.ExpRate);
         screen.goldBonus.Text = Main.FloatText(golem.GoldRate);
-        screen.level.Text = golem.Level.ToString(CultureInfo.InvariantCulture);
-        screen.levelUpCost.Text = Main.formatNumber(golem.LevelCost);
+        screen.level.Text = NumberText.Count.Format(golem.Level);
+        screen.levelUpCost.Text = NumberText.Price.Format(golem.LevelCost);
         WaitForRates(golem);
         screen.firstGolemBonusLevel.Text = NumberText.DecimalGain.Format(golem.GolemOneSynergyBonus);
         screen.secondGolemBonusLevel.Text = NumberText.DecimalGain.Format(golem.GolemTwoSynergyBonus);
         screen.thirdGolemBonusLevel.Text = NumberText.DecimalGain.Format(golem.GolemThreeSynergyBonus);
-        screen.firstGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemOneSynergyLevelCost);
-        screen.secondGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemTwoSynergyLevelCost);
-        screen.thirdGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemThreeSynergyLevelCost);
+        screen.firstGolemBonusLevelUpCost.Text = NumberText.Price.Format(golem.GolemOneSynergyLevelCost);
+        screen.secondGolemBonusLevelUpCost.Text = NumberText.Price.Format(golem.GolemTwoSynergyLevelCost);
+        screen.thirdGolemBonusLevelUpCost.Text = NumberText.Price.Format(golem.GolemThreeSynergyLevelCost);
         ShowUpgradeAmounts(golem);
     }
 
     protected override void OnStart()
     {
         UpdateCosts();
-        // The golem is read from Main at the click, so one replaced by a reset or a load is the one shown.
+        // The golem is read from the model at the click, so one replaced by a reset or a load is the one shown.
         // With one purchase a press (the default) each button runs its kind's Buy...Golem.
-        WireRow(clayGolem, static m => m.clayGolem, () => BuyChosen(GolemKind.Clay));
-        WireRow(woodGolem, static m => m.woodGolem, () => BuyChosen(GolemKind.Wood));
-        WireRow(stoneGolem, static m => m.stoneGolem, () => BuyChosen(GolemKind.Stone));
-        WireRow(ironGolem, static m => m.ironGolem, () => BuyChosen(GolemKind.Iron));
+        WireRow(clayGolem, GolemKind.Clay);
+        WireRow(woodGolem, GolemKind.Wood);
+        WireRow(stoneGolem, GolemKind.Stone);
+        WireRow(ironGolem, GolemKind.Iron);
     }
 
     protected override void OnFrame()
     {
-        GameModel model = Main.S.Model;
         Stocks stocks = model.Stocks;
         NumberText.Amount.Show(resourcePanel.clay, stocks[Resource.Clay]);
         NumberText.Amount.Show(resourcePanel.wood, stocks[Resource.Wood]);
@@ -196,7 +173,7 @@ public partial class PurchaseTabController : Component
         CountText.Whole.Show(woodGolem.golemCount, model.IdleOf(GolemKind.Wood), wood);
         CountText.Whole.Show(stoneGolem.golemCount, model.IdleOf(GolemKind.Stone), stone);
         CountText.Whole.Show(ironGolem.golemCount, model.IdleOf(GolemKind.Iron), iron);
-        SetActiveButtons(model, clay, wood, stone, iron);
+        SetActiveButtons(clay, wood, stone, iron);
         if (buyAmount != BuyAmount.One)
         {
             ShowPurchaseAmounts();
@@ -204,10 +181,11 @@ public partial class PurchaseTabController : Component
         if (upgradeScreen.IsAlive() && upgradeController.IsAlive())
         {
             Golem golem = CurrentGolem();
-            upgradeController.levelUp.Interactable = golem.CanIncreaseGolemLevel();
-            upgradeController.firstGolemBonusLevelUp.Interactable = golem.CanIncreaseGolemOneSynergyLevel();
-            upgradeController.secondGolemBonusLevelUp.Interactable = golem.CanIncreaseGolemTwoSynergyLevel();
-            upgradeController.thirdGolemBonusLevelUp.Interactable = golem.CanIncreaseGolemThreeSynergyLevel();
+            GolemKind kind = golem.Kind;
+            upgradeController.levelUp.Interactable = model.CanUpgradeGolem(kind, GolemUpgrade.Level);
+            upgradeController.firstGolemBonusLevelUp.Interactable = model.CanUpgradeGolem(kind, GolemUpgrade.SynergyOne);
+            upgradeController.secondGolemBonusLevelUp.Interactable = model.CanUpgradeGolem(kind, GolemUpgrade.SynergyTwo);
+            upgradeController.thirdGolemBonusLevelUp.Interactable = model.CanUpgradeGolem(kind, GolemUpgrade.SynergyThree);
             if (buyAmount != BuyAmount.One)
             {
                 ShowUpgradeAmounts(golem);
@@ -223,7 +201,7 @@ public partial class PurchaseTabController : Component
         }
         UpgradeScreen screen = upgradeController;
         // What the player gets: the site panels' figures for the same golems, not ten times them.
-        KindRates rates = KindRates.Of(golem, Main.S.prestigeBonus);
+        KindRates rates = KindRates.Of(golem, model.PrestigeBonus);
         screen.clayRate.Text = Main.formatNumber(rates.Clay);
         screen.woodRate.Text = Main.formatNumber(rates.Wood);
         screen.stoneRate.Text = Main.formatNumber(rates.Stone);
@@ -238,41 +216,49 @@ public partial class PurchaseTabController : Component
     /// </summary>
     private Routine WaitForRates(Golem golem)
     {
-        Func<Golem>? screenGolem = _screenGolem;
+        GolemKind kind = golem.Kind;
         return Scene.After(RatesDelay, this, () =>
         {
             if (upgradeScreen.IsAlive())
             {
-                UpdateRates(screenGolem?.Invoke() ?? golem);
+                UpdateRates(model.GolemOf(kind));
             }
         });
     }
 
+    // The model's golem of the open screen's kind, which a load or a reset may have replaced.
     private Golem CurrentGolem()
     {
-        if (_screenGolem is not null)
+        if (currentGolem is not null)
         {
-            currentGolem = _screenGolem();
+            currentGolem = model.GolemOf(currentGolem.Kind);
         }
         return currentGolem!;
     }
 
-    private void Wire(Button button, Func<Golem> screenGolem, GolemUpgrade which, Action<Golem> upgrade)
+    private void Wire(Button button, GolemKind kind, GolemUpgrade upgrade)
     {
         void Press()
         {
-            UpgradeChosen(screenGolem(), which, upgrade);
-            UpdateNumbers(screenGolem());
+            UpgradeChosen(kind, upgrade);
+            UpdateNumbers(model.GolemOf(kind));
         }
         button.Click.AddListener(Press);
         button.SceneObject.GetComponent<HoldButton>()?.onHold.AddListener(Press);
     }
 
-    private void WireRow(GolemOverview row, Func<Main, Golem> golemOfRow, Action buy)
+    private void WireRow(GolemOverview row, GolemKind kind)
     {
-        row.upgradeBtn.Click.AddListener(() => Upgrade(golemOfRow(Main.S)));
-        row.purchaseBtn.Click.AddListener(buy);
-        row.purchaseBtn.SceneObject.GetComponent<HoldButton>()?.onHold.AddListener(buy);
+        void Buy() => BuyChosen(kind);
+        row.upgradeBtn.Click.AddListener(() => Upgrade(model.GolemOf(kind)));
+        row.purchaseBtn.Click.AddListener(Buy);
+        row.purchaseBtn.SceneObject.GetComponent<HoldButton>()?.onHold.AddListener(Buy);
+    }
+
+    private void ShowPictures(Image golemImage, Image resourceImage, GolemKind kind)
+    {
+        golemImage.Sprite = pictures.Golem(kind);
+        resourceImage.Sprite = pictures.Resource(kind);
     }
 
     private GolemOverview Row(GolemKind kind) => kind switch
@@ -283,12 +269,4 @@ public partial class PurchaseTabController : Component
         _ => ironGolem,
     };
 
-    private static Func<Main, Golem>? KindOf(Golem golem) => golem switch
-    {
-        ClayGolem => static m => m.clayGolem,
-        WoodGolem => static m => m.woodGolem,
-        StoneGolem => static m => m.stoneGolem,
-        IronGolem => static m => m.ironGolem,
-        _ => null,
-    };
 }

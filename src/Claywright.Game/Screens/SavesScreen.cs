@@ -288,7 +288,7 @@ public class SavesScreen : Component
     }
 
     private static string CurrentSummary() =>
-        SavedGame.TryCapture(Main.S, out SavedGame? current, out _) ? SaveFigures.Summary(current) : "the game as it is now";
+        Main.S.Saves.TryCapture(out SavedGame? current, out _) ? SaveFigures.Summary(current) : "the game as it is now";
 
     /// <summary>
     /// Opens the question; <paramref name="timeAwayChoice"/>, when given, is the time since the save

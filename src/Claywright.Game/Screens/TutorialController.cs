@@ -1,5 +1,4 @@
 using System.Numerics;
-using Claywright.Game.Core;
 using Claywright.Game.Golems;
 using Claywright.Game.Rules;
 
@@ -22,6 +21,9 @@ public class TutorialController : Component
 
     public Animator tutorialAnimator = null!;
     public Template infoWindowPrefab = null!;
+
+    /// <summary>The game's state, whose figures the steps wait for; handed over when the scene is authored.</summary>
+    public GameModel model = null!;
 
     /// <summary>Shows one info window with <paramref name="infoString"/>; each window closes itself, several may be open.</summary>
     public void ShowInfo(string infoString)
@@ -64,7 +66,6 @@ public class TutorialController : Component
         {
             return;
         }
-        GameModel model = Main.S.Model;
         if (Step == 0)
         {
             Advance(1, EarnGoldLine);

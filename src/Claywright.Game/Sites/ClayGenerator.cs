@@ -5,7 +5,5 @@ namespace Claywright.Game.Sites;
 /// <summary>The river: every golem placed here gathers clay, whatever its kind.</summary>
 public class ClayGenerator : Generator
 {
-    public override void Tick() => TickAs(GolemKind.Clay);
-
-    public override float AddMissedTime(long seconds) => MissedTimeAs(GolemKind.Clay, seconds);
+    public override GolemKind Produces => GolemKind.Clay;
 }

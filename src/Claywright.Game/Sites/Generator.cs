@@ -1,21 +1,34 @@
-using Claywright.Game.Core;
 using Claywright.Game.Golems;
 using Claywright.Game.Rules;
+using Claywright.Game.Screens;
 
 namespace Claywright.Game.Sites;
 
 /// <summary>
-/// A gathering site in the scene: its state (the golems placed here and the level) is a
-/// <see cref="Rules.Site"/> of the game's model, whose rules place and remove golems and buy levels;
-/// this component plays their sounds and shows the panel. The four sites override
-/// <see cref="Tick"/> and <see cref="AddMissedTime"/> with their resource.
+/// A gathering site in the scene: its state (the golems placed here and the level) is the
+/// <see cref="Rules.Site"/> of the game's model for the resource it produces, whose rules place and
+/// remove golems and buy levels; this component calls them, plays their sounds and shows the panel.
+/// The model and the sounds are handed over when the scene is authored.
 /// </summary>
-public partial class Generator : Component
+public abstract partial class Generator : Component
 {
+    /// <summary>The accumulator of a site of no resource's own step; nothing adds to it.</summary>
     public float resourceGenerated;
 
-    /// <summary>This site's golems and level, which the game's model holds among its four sites.</summary>
-    public Site Site { get; } = new();
+    /// <summary>The game's state and rules.</summary>
+    public GameModel model = null!;
+
+    /// <summary>The sounds of a golem placed or taken off and of a level bought.</summary>
+    public SoundEffects effects = null!;
+
+    /// <summary>The Golems tab, whose x1 / x10 / Max choice the site's + and - follow; one at a time without it.</summary>
+    public PurchaseTabController? purchases;
+
+    /// <summary>The resource this site produces: the model keeps its site by it.</summary>
+    public abstract GolemKind Produces { get; }
+
+    /// <summary>This site's golems and level, the model's site of <see cref="Produces"/>.</summary>
+    public Site Site => model.SiteOf(Produces);
 
     public int numClayGolems
     {
@@ -57,14 +70,15 @@ public partial class Generator : Component
     /// <summary>The gold price of the next level, the same at every site.</summary>
     public float GeneratorLevelCost => Site.LevelCost;
 
-    /// <summary>One 0.1-second step of production; a site of no kind produces nothing.</summary>
+    /// <summary>One 0.1-second step of this site's production, then the panel shows it.</summary>
     public virtual void Tick()
     {
-        resourceGenerated += 0f;
+        LastStep = model.Produce(Site, Produces);
+        RefreshPanel(model.Stocks[Produces.Resource()]);
     }
 
     /// <summary>What this site's golems produce in <paramref name="seconds"/>, without the combo; changes no stock.</summary>
-    public virtual float AddMissedTime(long seconds) => 0f;
+    public virtual float AddMissedTime(long seconds) => model.MissedTime(Site, Produces, seconds);
 
     public void AddClayGolem() => AddGolem(GolemKind.Clay);
 
@@ -82,45 +96,46 @@ public partial class Generator : Component
 
     public void SubtractIronGolem() => SubtractGolem(GolemKind.Iron);
 
-    /// <summary>Places one idle golem of <paramref name="kind"/> here, if one is idle and the site has room.</summary>
+    /// <summary>
+    /// Places idle golems of <paramref name="kind"/> here: one, or as many as the player's x1 / x10 /
+    /// Max choice says, as far as golems are idle and the site has room.
+    /// </summary>
     public void AddGolem(GolemKind kind)
     {
-        Main main = Main.S;
-        if (main.Model.AddGolem(Site, kind))
+        int wanted = PlacementCount();
+        bool placed = wanted == 1 ? model.AddGolem(Site, kind) : model.AddGolems(Site, kind, wanted) > 0;
+        if (placed)
         {
-            main.PlayHighPitchDing();
+            effects.PlayHigh();
         }
     }
 
-    /// <summary>Takes one golem of <paramref name="kind"/> off this site, back to idle, if there is one.</summary>
+    /// <summary>Takes golems of <paramref name="kind"/> off this site, back to idle: one, or as many as the choice says and are here.</summary>
     public void SubtractGolem(GolemKind kind)
     {
-        Main main = Main.S;
-        if (main.Model.RemoveGolem(Site, kind))
+        int wanted = PlacementCount();
+        bool removed = wanted == 1 ? model.RemoveGolem(Site, kind) : model.RemoveGolems(Site, kind, wanted) > 0;
+        if (removed)
         {
-            main.PlayLowPitchDing();
+            effects.PlayLow();
         }
     }
+
+    // The same choice as the purchases': 1, 10, or every golem that can move.
+    private int PlacementCount() => purchases?.buyAmount switch
+    {
+        BuyAmount.Ten => 10,
+        BuyAmount.Max => int.MaxValue,
+        _ => 1,
+    };
 
     /// <summary>Buys the next level with gold: two more golems fit.</summary>
     public void IncreaseGeneratorLevel()
     {
-        Main main = Main.S;
-        if (main.Model.UpgradeSite(Site))
+        if (model.UpgradeSite(Site))
         {
-            main.PlayHighPitchDing();
+            effects.PlayHigh();
             ShowLevel();
         }
     }
-
-    /// <summary>One step of this site producing <paramref name="resource"/>, then the panel shows it.</summary>
-    protected void TickAs(GolemKind resource)
-    {
-        GameModel model = Main.S.Model;
-        LastStep = model.Produce(Site, resource);
-        RefreshPanel(model.Stocks[resource.Resource()]);
-    }
-
-    /// <summary>What this site's golems produce of <paramref name="resource"/> in <paramref name="seconds"/>.</summary>
-    protected float MissedTimeAs(GolemKind resource, long seconds) => Main.S.Model.MissedTime(Site, resource, seconds);
 }

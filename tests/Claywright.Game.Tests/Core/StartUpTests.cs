@@ -63,7 +63,7 @@ public sealed class StartUpTests
         Golem[] kinds = [main.clayGolem, main.woodGolem, main.stoneGolem, main.ironGolem];
         Assert.Equal([typeof(ClayGolem), typeof(WoodGolem), typeof(StoneGolem), typeof(IronGolem)], kinds.Select(k => k.GetType()));
         Assert.All(kinds, k => Assert.Equal((1, 0, 0, 0), (k.Level, k.GolemOneSynergyLevel, k.GolemTwoSynergyLevel, k.GolemThreeSynergyLevel)));
-        Assert.Same(Look.Art.IronGolem, main.ironGolem.GolemSprites[0]);
+        Assert.Same(Look.Art.IronGolem, main.ironGolemSprite);
         Assert.NotNull(main.gatherTabController);
         Assert.NotNull(main.purchaseTabController);
         Assert.NotNull(main.statsTabController);

@@ -1,16 +1,12 @@
-using Claywright.Game.Core;
 using Claywright.Game.Golems;
+using Claywright.Game.Rules;
 
 namespace Claywright.Game.Tests.Golems;
 
-[Collection("Main")]
-public sealed class GolemKindTests : IDisposable
+/// <summary>The golem kinds' figures on their own, and their upgrades paid through a game model alone, without a scene.</summary>
+public sealed class GolemKindTests
 {
-    private readonly GameFixture _game = new GameFixture().Start();
-
-    public void Dispose() => _game.Dispose();
-
-    private Main Main => _game.Main;
+    private static readonly GolemUpgrade[] _upgrades = [GolemUpgrade.Level, GolemUpgrade.SynergyOne, GolemUpgrade.SynergyTwo, GolemUpgrade.SynergyThree];
 
     private static Golem Make(string kind, int level = 1, int one = 0, int two = 0, int three = 0) => kind switch
     {
@@ -123,32 +119,17 @@ public sealed class GolemKindTests : IDisposable
         Assert.Equal(0f, golem.TotalWoodPerSecond);
     }
 
+    // The order the upgrade screen shows its pictures in: the kind itself, then the partner of each synergy.
     [Theory]
-    [InlineData("clay", "clay", "wood", "stone", "iron")]
-    [InlineData("wood", "wood", "clay", "stone", "iron")]
-    [InlineData("stone", "stone", "clay", "wood", "iron")]
-    [InlineData("iron", "iron", "clay", "stone", "wood")]
-    public void PicturesComeOwnKindFirstThenThePartnersInSlotOrder(string kind, params string[] order)
+    [InlineData("clay", "Clay", "Wood", "Stone", "Iron")]
+    [InlineData("wood", "Wood", "Clay", "Stone", "Iron")]
+    [InlineData("stone", "Stone", "Clay", "Wood", "Iron")]
+    [InlineData("iron", "Iron", "Clay", "Stone", "Wood")]
+    public void TheLevelIsPaidInTheKindsOwnResourceAndEachSynergyInItsPartnersInSlotOrder(string kind, params string[] order)
     {
         Golem golem = Make(kind);
-        var golems = new Dictionary<string, Sprite?>
-        {
-            ["clay"] = Main.clayGolemSprite,
-            ["wood"] = Main.woodGolemSprite,
-            ["stone"] = Main.stoneGolemSprite,
-            ["iron"] = Main.ironGolemSprite,
-        };
-        var resources = new Dictionary<string, Sprite?>
-        {
-            ["clay"] = Main.claySprite,
-            ["wood"] = Main.woodSprite,
-            ["stone"] = Main.stoneSprite,
-            ["iron"] = Main.ironSprite,
-        };
-        Assert.Equal(order.Select(k => golems[k]), golem.GolemSprites);
-        Assert.Equal(order.Select(k => resources[k]), golem.ResourceSprites);
-        // Eight different pictures, or the orders above would prove nothing.
-        Assert.Equal(8, golems.Values.Concat(resources.Values).Distinct().Count());
+        Assert.Equal(order, _upgrades.Select(u => golem.PayingKind(u).ToString()));
+        Assert.Equal(order[0], golem.Kind.ToString());
     }
 
     // Slot 0 is the level; 1 to 3 the synergies. Each is paid in the named resource.
@@ -171,27 +152,31 @@ public sealed class GolemKindTests : IDisposable
     [InlineData("iron", 3, "Wood")]
     public void AnUpgradePaidWithExactlyItsPriceSucceedsAndOneCentLessDoesNothing(string kind, int slot, string payer)
     {
+        var model = new GameModel();
         Golem golem = Make(kind, 2, 1, 1, 1);
+        model.GolemOf(golem.Kind) = golem;
+        GolemUpgrade upgrade = _upgrades[slot];
+        Resource paying = Enum.Parse<Resource>(payer);
         float price = Price(golem, slot);
+        Assert.Equal(price, golem.CostOf(upgrade));
 
-        Fill(payer, price - 0.01f);
-        Assert.False(CanUpgrade(golem, slot));
-        Upgrade(golem, slot);
+        model.Stocks[paying] = price - 0.01f;
+        Assert.False(model.CanUpgradeGolem(golem.Kind, upgrade));
+        Assert.False(model.UpgradeGolem(golem.Kind, upgrade));
         Assert.Equal([2, 1, 1, 1], Levels(golem));
-        Assert.Empty(_game.EffectsPlayed);
+        Assert.Equal(price - 0.01f, model.Stocks[paying]);
 
-        Fill(payer, price);
-        float runTotalBefore = RunTotal(payer);
-        Assert.True(CanUpgrade(golem, slot));
-        Upgrade(golem, slot);
+        model.Stocks[paying] = price;
+        float runTotalBefore = model.Stocks.RunTotal(paying);
+        Assert.True(model.CanUpgradeGolem(golem.Kind, upgrade));
+        Assert.True(model.UpgradeGolem(golem.Kind, upgrade));
         int[] expected = [2, 1, 1, 1];
         expected[slot]++;
         Assert.Equal(expected, Levels(golem));
-        Assert.Equal(0f, Stock(payer));
-        Assert.Equal(runTotalBefore, RunTotal(payer));
-        Assert.Equal([0f, 0f, 0f, 0f, 0f], OtherStocks(payer));
-        AudioEvent ding = Assert.Single(_game.EffectsPlayed);
-        Assert.Equal(("highPitchDing", 0.5f), (ding.Clip, ding.Volume));
+        Assert.Equal(expected[slot], golem.LevelOf(upgrade));
+        Assert.Equal(0f, model.Stocks[paying]);
+        Assert.Equal(runTotalBefore, model.Stocks.RunTotal(paying));
+        Assert.All(Enum.GetValues<Resource>().Where(r => r != paying), r => Assert.Equal(0f, model.Stocks[r]));
     }
 
     private static float[] Rates(Golem g) => [g.ClayRate, g.WoodRate, g.StoneRate, g.IronRate, g.ExpRate, g.GoldRate];
@@ -205,46 +190,4 @@ public sealed class GolemKindTests : IDisposable
         2 => g.GolemTwoSynergyLevelCost,
         _ => g.GolemThreeSynergyLevelCost,
     };
-
-    private static bool CanUpgrade(Golem g, int slot) => slot switch
-    {
-        0 => g.CanIncreaseGolemLevel(),
-        1 => g.CanIncreaseGolemOneSynergyLevel(),
-        2 => g.CanIncreaseGolemTwoSynergyLevel(),
-        _ => g.CanIncreaseGolemThreeSynergyLevel(),
-    };
-
-    private static void Upgrade(Golem g, int slot)
-    {
-        switch (slot)
-        {
-            case 0: g.IncreaseGolemLevel(); break;
-            case 1: g.IncreaseGolemOneSynergyLevel(); break;
-            case 2: g.IncreaseGolemTwoSynergyLevel(); break;
-            default: g.IncreaseGolemThreeSynergyLevel(); break;
-        }
-    }
-
-    private static readonly string[] _resources = ["Clay", "Wood", "Stone", "Iron", "Gold"];
-
-    private float[] AllStocks() => [Main.Clay, Main.Wood, Main.Stone, Main.Iron, Main.Gold];
-
-    private float Stock(string resource) => AllStocks()[Array.IndexOf(_resources, resource)];
-
-    private float[] OtherStocks(string resource) => AllStocks().Where((_, i) => _resources[i] != resource).Append(0f).ToArray();
-
-    private float RunTotal(string resource) =>
-        new[] { Main.totalClay, Main.totalWood, Main.totalStone, Main.totalIron, Main.totalGold }[Array.IndexOf(_resources, resource)];
-
-    private void Fill(string resource, float amount)
-    {
-        switch (resource)
-        {
-            case "Clay": Main.Clay = amount; break;
-            case "Wood": Main.Wood = amount; break;
-            case "Stone": Main.Stone = amount; break;
-            case "Iron": Main.Iron = amount; break;
-            default: Main.Gold = amount; break;
-        }
-    }
 }

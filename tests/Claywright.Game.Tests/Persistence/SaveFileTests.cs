@@ -23,7 +23,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(LoadStatus.NotFound, result.Status);
         Assert.Null(result.Data);
         Assert.Empty(result.Problems);
-        Assert.Equal(_folder.Path + "/player.dat", result.SavePath);
+        Assert.Equal(Path.Combine(_folder.Path, "player.dat"), result.SavePath);
     }
 
     [Fact]
@@ -39,6 +39,20 @@ public sealed class SaveFileTests : IDisposable
         Assert.False(result.FromBackup);
         Assert.Empty(result.Problems);
         PlayerDataAssert.Equal(Newer(), result.Data);
+        PlayerDataAssert.Equal(Older(), ReadFile(_folder.File("player.dat.bak")));
+        Assert.Equal(["player.dat", "player.dat.bak"], _folder.FileNames());
+    }
+
+    [Fact]
+    public void Where_the_C_library_cannot_be_loaded_saves_still_replace_the_save_and_keep_the_backup()
+    {
+        using var _ = MissingCLibrary.Library();
+        var save = NewSaveFile();
+
+        Assert.True(save.TrySave(Older(), out string? error), error);
+        Assert.True(save.TrySave(Newer(), out error), error);
+
+        PlayerDataAssert.Equal(Newer(), save.Load().Data);
         PlayerDataAssert.Equal(Older(), ReadFile(_folder.File("player.dat.bak")));
         Assert.Equal(["player.dat", "player.dat.bak"], _folder.FileNames());
     }

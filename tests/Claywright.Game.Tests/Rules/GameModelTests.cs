@@ -39,7 +39,7 @@ public class GameModelTests
     }
 
     [Fact]
-    public void The_scene_sites_are_the_models_sites_and_its_golems_take_the_scene_pictures()
+    public void The_scene_sites_are_the_models_sites()
     {
         using GameFixture game = new GameFixture().Start();
         Main main = game.Main;
@@ -50,6 +50,45 @@ public class GameModelTests
         main.idleWoodGolems = 1;
         main.woodGenerator.AddWoodGolem();
         Assert.Equal((0, 1), (main.Model.IdleOf(GolemKind.Wood), main.Model.SiteOf(GolemKind.Wood).Golems(GolemKind.Wood)));
-        Assert.Same(Look.Art.StoneGolem, main.Model.BuildGolem(GolemKind.Stone, 1, 0, 0, 0).GolemSprites[0]);
+    }
+
+    [Theory]
+    [InlineData(115.7625f, true)]
+    [InlineData(115.76f, false)]
+    public void A_golem_costs_the_price_for_every_golem_of_its_kind_owned_idle_or_placed(float clay, bool bought)
+    {
+        var model = new GameModel();
+        model.IdleOf(GolemKind.Clay) = 1;
+        model.SiteOf(GolemKind.Wood).Golems(GolemKind.Clay) = 2;
+        model.Stocks[Resource.Clay] = clay;
+        float runTotal = model.Stocks.RunTotal(Resource.Clay);
+        Assert.Equal(100f * MathF.Pow(1.05f, 3), model.GolemPurchaseCost(GolemKind.Clay));
+        Assert.Equal(bought, model.CanBuyGolem(GolemKind.Clay, model.NumGolems(GolemKind.Clay)));
+
+        Assert.Equal(bought, model.BuyGolem(GolemKind.Clay));
+
+        Assert.Equal(bought ? 2 : 1, model.IdleOf(GolemKind.Clay));
+        Assert.Equal(bought ? clay - 100f * MathF.Pow(1.05f, 3) : clay, model.Stocks[Resource.Clay]);
+        Assert.Equal(runTotal, model.Stocks.RunTotal(Resource.Clay));
+        Assert.Equal(100f * MathF.Pow(1.05f, bought ? 4 : 3), model.GolemPurchaseCost(GolemKind.Clay));
+    }
+
+    [Fact]
+    public void A_prestige_turns_the_run_into_animus_keeps_combo_power_and_empties_the_combo()
+    {
+        var model = new GameModel { Animus = 5, LastRunEarnings = 100f, ComboPower = 3 };
+        model.Stocks[Resource.Gold] = 4_000_000f;
+        model.Stocks[Resource.Clay] = 5_000_000f;
+        model.UpdateRank();
+        model.UpdateCombo(now: 0);
+        model.IdleOf(GolemKind.Iron) = 2;
+        model.Unlocked(GolemKind.Wood) = true;
+
+        model.Prestige();
+
+        Assert.Equal((8, 9_000_100f, 3), (model.Animus, model.LastRunEarnings, model.ComboPower));
+        Assert.Equal((0f, 0f, 0f), (model.Stocks[Resource.Gold], model.Stocks.RunTotal(Resource.Clay), model.TotalResourceCount));
+        Assert.Equal((0, 0, false), (model.TapCombo, model.IdleGolems, model.IsUnlocked(GolemKind.Wood)));
+        Assert.Equal(2, model.MaxComboLevel);
     }
 }

@@ -128,20 +128,14 @@ public sealed class BuyAmountTests : IDisposable
         var single = new Claywright.Game.Golems.ClayGolem(1, 0, 0, 0);
         _game.Main.clayGolem = single;
         (_game.Main.Clay, _game.Main.Wood) = (54321.5f, 54321.5f);
+        var upgrade = button == "LevelUp" ? Claywright.Game.Golems.GolemUpgrade.Level : Claywright.Game.Golems.GolemUpgrade.SynergyOne;
         float spent = 0f;
         int count = 0;
-        while (button == "LevelUp" ? single.CanIncreaseGolemLevel() : single.CanIncreaseGolemOneSynergyLevel())
+        while (_game.Main.Model.CanUpgradeGolem(Claywright.Game.Golems.GolemKind.Clay, upgrade))
         {
-            spent += button == "LevelUp" ? single.LevelCost : single.GolemOneSynergyLevelCost;
+            spent += single.CostOf(upgrade);
             count++;
-            if (button == "LevelUp")
-            {
-                single.IncreaseGolemLevel();
-            }
-            else
-            {
-                single.IncreaseGolemOneSynergyLevel();
-            }
+            _game.Main.Model.UpgradeGolem(Claywright.Game.Golems.GolemKind.Clay, upgrade);
         }
 
         Assert.Equal((single.Level, single.GolemOneSynergyLevel), (pressed.Level, pressed.Synergy));
@@ -152,16 +146,21 @@ public sealed class BuyAmountTests : IDisposable
     }
 
     [Fact]
-    public void A_price_that_overflowed_reads_as_infinity_and_its_total_too()
+    public void A_price_that_overflowed_reads_out_of_reach_and_its_total_too_and_the_button_is_disabled()
     {
         // 100 x 1.05^2000 is past the largest float.
         _game.Main.idleClayGolems = 2000;
+        _game.Main.Clay = float.MaxValue;
         _game.Purchase.UpdateCosts();
+        _game.Host.RunFrames(1);
         Assert.Equal(float.PositiveInfinity, _game.Main.ClayGolemPurchaseCost);
-        Assert.Equal(NumberText.InfinityText, Text(Row + "PurchaseCost"));
+        Assert.Equal("out of reach", Text(Row + "PurchaseCost"));
+        Assert.False(_game.ButtonAt(Row + "PurchaseBtn").Interactable);
 
         _game.Click("PurchaseTab/BuySelector/Ten");
-        Assert.Equal(NumberText.InfinityText, Text(Row + "PurchaseCost"));
+        _game.Host.RunFrames(1);
+        Assert.Equal("out of reach", Text(Row + "PurchaseCost"));
+        Assert.False(_game.ButtonAt(Row + "PurchaseBtn").Interactable);
     }
 
     private string Text(string path) => _game.LabelAt(path).Text;

@@ -56,9 +56,12 @@ public sealed class UpgradeScreenTests : IDisposable
         _game.Main.Clay = 5000;
         _game.Host.RunFrames(1);
         Assert.True(_game.ButtonAt(Screen + "LevelUp").Interactable);
+        int dings = _game.EffectsPlayed.Count();
 
         _game.ClickNow(Screen + "LevelUp");
 
+        Assert.Equal(("highPitchDing", 0.5f), (_game.EffectsPlayed.Last().Clip, _game.EffectsPlayed.Last().Volume));
+        Assert.Equal(dings + 1, _game.EffectsPlayed.Count());
         Assert.Equal("2", Text("Level"));
         Assert.Equal(Main.formatNumber(_game.Main.clayGolem.LevelCost), Text("LevelUpCost"));
         Assert.Equal(Main.FloatText(_game.Main.clayGolem.ClayRate), Text("ClayBonus"));

@@ -1,4 +1,5 @@
 using Claywright.Game.Core;
+using Claywright.Game.Rules;
 using Claywright.Game.Sites;
 
 namespace Claywright.Game.Tests.Sites;

@@ -1,9 +1,9 @@
 using Claywright.Game.Golems;
 
-namespace Claywright.Game.Rules;
+namespace Claywright.Game.Screens;
 
-/// <summary>The pictures of each golem kind and of its resource, by kind, that a golem kind shows of itself and its partners.</summary>
-public sealed class GolemPictures
+/// <summary>The picture of each golem kind and of its resource, by kind, as the scene was authored with them.</summary>
+public sealed class KindPictures
 {
     private readonly Sprite?[] _golems = new Sprite?[4];
     private readonly Sprite?[] _resources = new Sprite?[4];

@@ -1,4 +1,4 @@
-namespace Claywright.Game.Sites;
+namespace Claywright.Game.Rules;
 
 /// <summary>
 /// One step of a site: each kind's share (under the prestige bonus, before the combo) and the yield

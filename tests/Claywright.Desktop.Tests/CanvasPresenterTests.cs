@@ -1,0 +1,108 @@
+using System.Numerics;
+using Claywright.Desktop.Windowing;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Claywright.Desktop.Tests;
+
+/// <summary>
+/// The canvas shown at any factor stays sharp: a window pixel that lies within one canvas pixel shows
+/// exactly that pixel's colour, and one that straddles two shows them mixed by how much of each it
+/// covers, so no column of canvas pixels comes out wider than its neighbours (which would shimmer as
+/// things move) and nothing blurs. Canvas columns alternate black and white, the hardest case.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed unsafe class CanvasPresenterTests(HiddenWindow window)
+{
+    private const int CanvasWidth = 64;
+    private const int CanvasHeight = 8;
+
+    [SkippableTheory]
+    [InlineData(1f)]
+    [InlineData(1.125f)] // 1920x1080 showing 960 rows
+    [InlineData(1.333333f)] // 720x1280
+    [InlineData(1.5f)] // 2560x1440
+    [InlineData(1.777778f)]
+    [InlineData(2f)]
+    [InlineData(2.25f)] // 4K
+    [InlineData(3f)]
+    public void Each_window_pixel_shows_the_canvas_pixels_it_covers_in_the_share_it_covers_them(float scale)
+    {
+        Skip.If(window.SkipReason is not null, window.SkipReason);
+        int width = (int)MathF.Round(CanvasWidth * scale);
+        int height = (int)MathF.Round(CanvasHeight * scale);
+
+        var (sharp, row) = window.Run(() =>
+        {
+            using var presenter = new CanvasPresenter();
+            using var canvas = new CachedCanvas(new Vector2(CanvasWidth, CanvasHeight));
+            Raylib.BeginTextureMode(canvas.Target);
+            for (int x = 0; x < CanvasWidth; x++)
+            {
+                Raylib.DrawRectangle(x, 0, 1, CanvasHeight, x % 2 == 0 ? RColor.White : RColor.Black);
+            }
+            Raylib.EndTextureMode();
+
+            var target = Raylib.LoadRenderTexture(width, height);
+            try
+            {
+                Raylib.BeginTextureMode(target);
+                var box = new Letterbox(scale, Vector2.Zero, new Vector2(CanvasWidth, CanvasHeight));
+                presenter.Draw(canvas, box, width, height);
+                Raylib.EndTextureMode();
+                var image = Raylib.LoadImageFromTexture(target.Texture);
+                try
+                {
+                    // One row from the middle, where no vertical edge is near.
+                    var pixels = (byte*)image.Data;
+                    int y = height / 2;
+                    var row = new byte[width];
+                    for (int x = 0; x < width; x++)
+                    {
+                        row[x] = pixels[(y * width + x) * 4];
+                    }
+                    return (presenter.IsSharp, row);
+                }
+                finally
+                {
+                    Raylib.UnloadImage(image);
+                }
+            }
+            finally
+            {
+                Raylib.UnloadRenderTexture(target);
+            }
+        });
+
+        Skip.If(!sharp, "This OpenGL has no shaders for the sharp filter.");
+        var faults = new List<string>();
+        for (int x = 0; x < width; x++)
+        {
+            float white = WhiteShare(x / scale, (x + 1) / scale);
+            float shown = row[x] / 255f;
+            bool whole = white is 0 or 1;
+            if (whole ? row[x] != (white == 1 ? 255 : 0) : MathF.Abs(shown - white) > 0.06f)
+            {
+                faults.Add($"pixel {x}: {shown:0.00} white where it covers {white:0.00} of white");
+            }
+        }
+        Assert.True(faults.Count == 0, $"At {scale}x:\n{string.Join("\n", faults)}");
+    }
+
+    /// <summary>How much of the canvas span [from, to) falls on white (even) columns.</summary>
+    private static float WhiteShare(float from, float to)
+    {
+        float white = 0;
+        for (int column = (int)MathF.Floor(from); column < to; column++)
+        {
+            float overlap = MathF.Min(to, column + 1) - MathF.Max(from, column);
+            if (column % 2 == 0 && overlap > 0)
+            {
+                white += overlap;
+            }
+        }
+        // Snap rounding noise, so a pixel inside one column counts as wholly in it.
+        float share = white / (to - from);
+        return share < 1e-4f ? 0 : share > 1 - 1e-4f ? 1 : share;
+    }
+}
