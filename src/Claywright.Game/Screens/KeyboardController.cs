@@ -5,8 +5,8 @@ namespace Claywright.Game.Screens;
 /// <summary>
 /// Every action from the keyboard. Esc steps back once a press: a window over the screen closes as
 /// its "No" or its close button, a sub-screen returns, and the top level asks whether to quit. 1, 2 and 3 open the
-/// tabs; Left and Right follow the shown arrows round the locations; Space taps the open location's
-/// resource, repeating at the hold button's rhythm; Tab and Shift+Tab move a focus ring over the
+/// tabs; Left and Right follow the shown arrows round the locations; a press of Space taps the open
+/// location's resource once, as a click does, however long it is held; Tab and Shift+Tab move a focus ring over the
 /// buttons that can be pressed, in reading order, and Enter presses (and holds) the one in the ring;
 /// F1 or ? shows the keys. A key acts only on what the pointer could reach now, so a window blocks
 /// the keys as it blocks the mouse, and the ring hides as soon as the pointer is used.
@@ -31,7 +31,6 @@ public class KeyboardController : Component
     public SceneObject? helpPanel;
 
     private readonly bool[] _wasHeld = new bool[_watched.Length];
-    private readonly KeyRepeat _spaceRepeat = new();
     private long _pointerUses;
     private SceneObject? _pressedByEnter;
 
@@ -74,17 +73,12 @@ public class KeyboardController : Component
             }
             _wasHeld[i] = held;
         }
-        if (input.IsKeyHeld(Key.Space) && _spaceRepeat.Hold(Scene.DeltaTime))
-        {
-            Tap();
-        }
     }
 
     // A window that goes away takes the held keys with it: the next press starts afresh.
     protected override void OnDisable()
     {
         Array.Clear(_wasHeld);
-        _spaceRepeat.Release();
         ReleaseEnter();
     }
 
@@ -105,7 +99,7 @@ public class KeyboardController : Component
                 FollowArrow(key == Key.Left);
                 break;
             case Key.Space:
-                _spaceRepeat.Release();
+                // One press, one tap: holding a key must not tap for the player, which a mouse cannot.
                 Tap();
                 break;
             case Key.Tab:
@@ -123,11 +117,7 @@ public class KeyboardController : Component
 
     private void Released(Key key)
     {
-        if (key == Key.Space)
-        {
-            _spaceRepeat.Release();
-        }
-        else if (key == Key.Enter)
+        if (key == Key.Enter)
         {
             ReleaseEnter();
         }

@@ -185,17 +185,27 @@ public sealed class KeyboardTests : IDisposable
     }
 
     [Fact]
-    public void HoldingSpaceRepeatsAtTheHoldButtonsRhythm()
+    public void AHeldSpaceTapsOnceAsAClickDoesAndEachNewPressTapsOnceMore()
     {
         _game.DismissTutorial();
 
-        // The press taps at once, then the hold fires at 1.0, 1.2 and 1.4 s.
-        Host.HoldKeyFor(Key.Space, 1.5, 1.0 / 64);
-        Assert.Equal(4, Dings);
+        Host.HoldKeyFor(Key.Space, 3, 1.0 / 64);
+        Assert.Equal((1, 20f), (Dings, _game.Main.Gold));
 
-        // Released, the next hold waits its second again.
-        Host.HoldKeyFor(Key.Space, 0.9, 1.0 / 64);
-        Assert.Equal(5, Dings);
+        Host.HoldKeyFor(Key.Space, 0.1, 1.0 / 64);
+        Host.TapKey(Key.Space);
+        Assert.Equal(3, Dings);
+    }
+
+    [Fact]
+    public void EnterHeldOnTheGatherTapControlTapsOnce()
+    {
+        _game.DismissTutorial();
+        FocusOn("GatherTab/Overview/TapGold");
+
+        Host.HoldKeyFor(Key.Enter, 3, 1.0 / 64);
+
+        Assert.Equal((1, 20f), (Dings, _game.Main.Gold));
     }
 
     [Fact]
