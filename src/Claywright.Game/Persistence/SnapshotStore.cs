@@ -73,8 +73,11 @@ public sealed class SnapshotStore
         }
         var due = new List<SnapshotKind>(2);
         DateTime now = _utcNow();
-        // A clock set back counts as time passed, or no snapshot would come until it caught up.
-        if (_newestHourly is not { } hour || (now - hour).Duration() >= Period(SnapshotKind.Hourly)!.Value)
+        // A clock set back counts as time passed, or no snapshot would come until it caught up. A
+        // game's first snapshot is its daily one, which stands for the first hour too: two copies
+        // of the same second would list the same game twice.
+        DateTime? hourBase = _newestHourly ?? _newestDaily;
+        if (hourBase is { } hour && (now - hour).Duration() >= Period(SnapshotKind.Hourly)!.Value)
         {
             due.Add(SnapshotKind.Hourly);
         }
