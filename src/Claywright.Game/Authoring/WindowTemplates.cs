@@ -76,8 +76,9 @@ public static class WindowTemplates
         var root = Shade("WelcomeScreen");
         var panel = root.AddComponent<WelcomePanelController>();
         var box = Sheet(root, "Box", 0, 0, 440, 540, Look.Panel(440, 540));
-        Text(box, "Title", 0, -220, 400, 50, "Welcome back!", 30);
-        Text(box, "Subtitle", 0, -175, 380, 30, "While you were away you gathered:", 20);
+        Text(box, "Title", 0, -228, 400, 44, "Welcome back!", 30);
+        panel.awayFor = Text(box, "AwayFor", 0, -193, 380, 24, "", 20, color: Look.SoftInk);
+        Text(box, "Subtitle", 0, -162, 380, 26, "While you were away you gathered:", 20);
         string[] names = ["Gold", "Clay", "Wood", "Stone", "Iron"];
         var amounts = new Label[names.Length];
         for (int i = 0; i < names.Length; i++)
@@ -123,6 +124,7 @@ public static class WindowTemplates
             copies.Add(copy);
         }
         outline.copies = [.. copies];
+        outline.face = copies[^1];
         Picture(text, "Icon", -100, 0, 32, null);
         return root;
     });
