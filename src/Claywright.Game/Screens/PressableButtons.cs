@@ -33,11 +33,15 @@ public static class PressableButtons
     /// <summary>True when the button is reachable and would act on a press.</summary>
     public static bool CanPress(Button button) => button.Interactable && Reachable(button);
 
-    /// <summary>Every button that <see cref="CanPress"/>, in reading order.</summary>
-    public static List<Button> InReadingOrder(Scene scene)
+    /// <summary>Every button that <see cref="CanPress"/>, in reading order, with <paramref name="also"/> in its place among them if given.</summary>
+    public static List<Button> InReadingOrder(Scene scene, Button? also = null)
     {
         var found = new List<Button>();
         Collect(scene.Root, found);
+        if (also is not null && !found.Contains(also))
+        {
+            found.Add(also);
+        }
         found.Sort((a, b) => a.SceneObject.WorldCenter.Y.CompareTo(b.SceneObject.WorldCenter.Y));
         // Rows by height, then each row from the left.
         var ordered = new List<Button>(found.Count);
