@@ -135,6 +135,7 @@ public static partial class GameScene
         main.goldDisplayNumber = Text(bar, "Gold", 0, -12, 220, 34, "0", 30, TextAlign.Left, Look.GoldInk);
         main.goldPerSecond = Text(bar, "GoldPerSecond", 0, 20, 220, 22, "0/s", 20, TextAlign.Left, Look.OnWood);
         header.confirmationScreenPrefab = confirmation;
+        header.unreadableSavePrefab = WindowTemplates.UnreadableSave();
         header.optionsPanelPrefab = WindowTemplates.Options(art.SwitchOn, art.SwitchOff, art.SwitchOn, art.SwitchOff);
         header.savesScreenPrefab = SavesTemplates.Saves();
         return header;

@@ -25,6 +25,24 @@ public static class WindowTemplates
         return root;
     });
 
+    /// <summary>
+    /// The question a start asks when no save could be read: as the yes-or-no question, wider, so the
+    /// name a damaged save is kept under fits a line at the text's own size.
+    /// </summary>
+    public static Template UnreadableSave() => new("ConfirmationWindow", static () =>
+    {
+        var root = Shade("ConfirmationWindow");
+        var window = root.AddComponent<ConfirmationWindow>();
+        var box = Sheet(root, "Box", 0, 0, 520, 440, Look.Panel(520, 440));
+        window.confirmationDialogue = Text(box, "Dialogue", 0, -125, 480, 110, fontSize: 20);
+        window.confirmationDialogue.WordWrap = true;
+        window.detail = Text(box, "Detail", 0, 20, 480, 140, fontSize: 20, color: Look.SoftInk);
+        window.detail.WordWrap = true;
+        window.confirmButton = Btn(box, "ConfirmButton", -100, 160, 170, 60, "Yes");
+        window.cancelButton = Btn(box, "CancelButton", 100, 160, 170, 60, "No");
+        return root;
+    });
+
     /// <summary>One of the mage's lines in his speech bubble, the mage beside it talking; several may stack, each closing itself.</summary>
     public static Template Info() => new("InfoWindow", static () =>
     {
