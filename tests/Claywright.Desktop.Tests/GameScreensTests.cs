@@ -63,7 +63,11 @@ public sealed class GameScreensTests : IDisposable
             // Then every amount on show as large as the game writes one, as the next refresh would leave it.
             foreach (var label in host.Scene.Root.GetComponentsInChildren<Label>())
             {
-                label.Text = _amount.Replace(label.Text, "${sign}" + HugeText + "${unit}");
+                // The buy choices' captions read like a multiplier but never change.
+                if (label.Text is not ("x1" or "x10"))
+                {
+                    label.Text = _amount.Replace(label.Text, "${sign}" + HugeText + "${unit}");
+                }
             }
             Assert.True(canvas.Update(host.Scene, renderer));
             Assert.Null(CanvasScreenshot.Save(canvas.Target, Path.Combine(_folder, screen + "-huge.png")));

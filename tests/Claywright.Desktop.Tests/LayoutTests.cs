@@ -21,38 +21,36 @@ public sealed class LayoutTests : IDisposable
 {
     // An amount as the screens write one: a sign or "x", the number with its letters, and "/s" or "s".
     private static readonly Regex _amount = new(
-        @"^(?<sign>[+x]?)(-?\d[\d.]*(e\d+|K|M|B|T| Qa| Qi| Sx| Sp| Oc| No| Dc| Ud)?|Infinity)(?<unit>/s|s)?$", RegexOptions.CultureInvariant);
+        @"^(?<sign>[+x]?)(-?\d[\d.]*(e\d+|K|M|B|T| Qa| Qi| Sx| Sp| Oc| No| Dc| Ud)?\+?|out of reach)(?<unit>/s|s)?$", RegexOptions.CultureInvariant);
 
-    private static readonly Regex _counts = new(@"^\d+/\d+(?<max>MAX)?$", RegexOptions.CultureInvariant);
+    private static readonly Regex _counts = new(@"^\d[\d.]*[KMB]?/\d[\d.]*[KMB]?(?<max>MAX)?$", RegexOptions.CultureInvariant);
     private static readonly Regex _bought = new(@"^(?<caption>Buy|Boost|Level up) \d+$", RegexOptions.CultureInvariant);
 
-    /// <summary>
-    /// The largest site: 2000 x 1.09^level gold stays a float up to level 941, which holds 1892 golems.
-    /// The most golems of one kind a player can own is of the same order.
-    /// </summary>
-    private const string LongestCapacity = "1892/1892MAX";
-    private const string LongestCounts = "1999/1999";
+    /// <summary>Labels that show a price: past the largest amount it reads "out of reach".</summary>
+    private static readonly Regex _prices = new(@"(UpgradeCost|PurchaseCost|LevelUpCost|BonusLevelUpCost)$", RegexOptions.CultureInvariant);
 
     /// <summary>The least space, in canvas pixels, between two texts side by side.</summary>
     private const float RowGap = 4;
 
     /// <summary>
     /// Labels that show a whole count, or a figure with a known ceiling, rather than any amount: a
-    /// golem count as plain digits, an idle count as an amount of at most a few thousand, the combo
-    /// multiplier under the top rank's cap, animus as a whole number.
+    /// golem count or a level (up to 2^31 - 1, as the counts write it), the combo multiplier under
+    /// the top rank's cap, animus (a 32-bit count, as the amounts write it). "#" stands for the
+    /// widest count text.
     /// </summary>
     private static readonly (Regex Path, string Text)[] _bounded =
     [
-        (new(@"Overview/Idle\w+/Count$"), "1999"),
-        (new(@"/NumGolems$"), "1892"),
-        (new(@"/NumIdle$"), "9.999K"),
+        (new(@"Overview/Idle\w+/Count$"), "#"),
+        (new(@"/NumGolems$"), "#"),
+        (new(@"/NumIdle$"), "#"),
         (new(@"ComboBar/ComboText$"), "x99.99"),
+        (new(@"Panel/Combo/Multiplier$"), "Combo x99.99"),
         (new(@"StatsTab/MaxCombo$"), "x99"),
-        (new(@"StatsTab/AnimusPower$"), "2147483647"),
-        (new(@"StatsTab/PrestigeAmt$"), "+2147483647"),
-        (new(@"UpgradeScreen/Level$"), "999"),
+        (new(@"StatsTab/AnimusPower$"), "999.999M"),
+        (new(@"StatsTab/PrestigeAmt$"), "+999.999M"),
+        (new(@"UpgradeScreen/Level$"), "#"),
         (new(@"StatsTab/Title$"), "Incredible Businessmage"),
-        (new(@"ConfirmationWindow/Box/Detail$"), Claywright.Game.Screens.StatsTabController.PrestigeDetail(int.MaxValue)),
+        (new(@"ConfirmationWindow/Box/Detail$"), Claywright.Game.Screens.StatsTabController.PrestigeDetail(1_000_000_000, 1_147_483_647)),
     ];
 
     private readonly HiddenWindow _window;
@@ -105,11 +103,16 @@ public sealed class LayoutTests : IDisposable
         {
             using var renderer = new SceneRenderer();
             using var canvas = new CachedCanvas(host.Scene.CanvasSize);
-            var longest = LongestAmounts(renderer.Text.Measurer, notation);
+            var measurer = renderer.Text.Measurer;
+            var longest = LongestAmounts(measurer, notation);
+            var longestPrice = Widest(measurer, [longest, NumberText.OutOfReachText]);
+            var longestCount = LongestCounts(measurer);
             foreach (var label in host.Scene.Root.GetComponentsInChildren<Label>())
             {
                 string path = label.SceneObject.Path;
-                label.Text = _bounded.FirstOrDefault(b => b.Path.IsMatch(path)).Text ?? Longest(label.Text, longest);
+                string? bounded = _bounded.FirstOrDefault(b => b.Path.IsMatch(path)).Text;
+                label.Text = bounded == "#" ? longestCount
+                    : bounded ?? Longest(label.Text, _prices.IsMatch(path) ? longestPrice : longest, longestCount);
             }
             Assert.True(canvas.Update(host.Scene, renderer));
             Assert.Null(CanvasScreenshot.Save(canvas.Target, Path.Combine(_folder, $"{layout}-{screen}-{notation}.png")));
@@ -119,28 +122,34 @@ public sealed class LayoutTests : IDisposable
         Assert.True(faults.Count == 0, $"On the {screen} screen in {notation}, {layout}:\n{string.Join("\n", faults)}");
     }
 
-    /// <summary>The widest text an amount can have in <paramref name="notation"/>, measured: every letter of the ladder, a full mantissa, infinity.</summary>
-    private static unsafe string LongestAmounts(ITextMeasurer measurer, Notation notation)
+    /// <summary>The widest text an amount can have in <paramref name="notation"/>, measured: every letter of the ladder, a full mantissa, past the largest.</summary>
+    private static string LongestAmounts(ITextMeasurer measurer, Notation notation)
     {
         string[] letters = ["K", "M", "B", "T"];
         var candidates = notation == Notation.Letters
             ? letters.Select(l => "999.999" + l).Concat(new[] { " Qa", " Qi", " Sx", " Sp", " Oc", " No", " Dc", " Ud" }.SelectMany(l => new[] { "9.999" + l, "99.99" + l, "999.9" + l }))
-            : Enumerable.Range(3, 36).Select(e => "9.999e" + e);
-        return candidates.Append(NumberText.InfinityText).MaxBy(text =>
-        {
-            var bytes = Encoding.UTF8.GetBytes(text + "\0");
-            fixed (byte* b = bytes)
-            {
-                return measurer.MeasureBaseWidth(b);
-            }
-        })!;
+            : letters.Take(1).Select(l => "999.999" + l).Concat(Enumerable.Range(6, 33).Select(e => "9.999e" + e));
+        return Widest(measurer, candidates.Append(Main.formatNumber(float.PositiveInfinity)));
     }
 
-    private static string Longest(string text, string longestAmount)
+    /// <summary>The widest text a count of up to 2^31 - 1 can have, in either notation: four digits, then four digits with a letter.</summary>
+    private static string LongestCounts(ITextMeasurer measurer) =>
+        Widest(measurer, ["9999", "99.99K", "999.9K", "9.999M", "99.99M", "999.9M", "2.147B"]);
+
+    private static unsafe string Widest(ITextMeasurer measurer, IEnumerable<string> candidates) => candidates.MaxBy(text =>
+    {
+        var bytes = Encoding.UTF8.GetBytes(text + "\0");
+        fixed (byte* b = bytes)
+        {
+            return measurer.MeasureBaseWidth(b);
+        }
+    })!;
+
+    private static string Longest(string text, string longestAmount, string longestCount)
     {
         if (_counts.Match(text) is { Success: true } counts)
         {
-            return counts.Groups["max"].Success ? LongestCapacity : LongestCounts;
+            return longestCount + "/" + longestCount + (counts.Groups["max"].Success ? "MAX" : "");
         }
         if (_bought.Match(text) is { Success: true } bought)
         {

@@ -18,5 +18,16 @@ internal static class BuyChoice
         return selector;
     }
 
+    /// <summary>The same three choices in a narrow row without its caption, as over a site's - and + buttons.</summary>
+    public static BuySelector BuildCompact(SceneObject parent, float x, float y)
+    {
+        var obj = Box(parent, "BuySelector", x, y, 164, 40);
+        var selector = obj.AddComponent<BuySelector>();
+        selector.one = Btn(obj, "One", -56, 0, 50, 40, "x1", selected: () => Chosen(BuyAmount.One));
+        selector.ten = Btn(obj, "Ten", 0, 0, 50, 40, "x10", selected: () => Chosen(BuyAmount.Ten));
+        selector.max = Btn(obj, "Max", 56, 0, 50, 40, "Max", selected: () => Chosen(BuyAmount.Max));
+        return selector;
+    }
+
     private static bool Chosen(BuyAmount amount) => Main.S?.purchaseTabController?.buyAmount == amount;
 }

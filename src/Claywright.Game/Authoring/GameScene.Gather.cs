@@ -28,8 +28,9 @@ public static partial class GameScene
         for (int i = 0; i < 4; i++)
         {
             var tile = Sheet(overview, "Idle" + _kinds[i], -195 + i * 130, -52, 124, 76, Look.Card(124, 76));
-            Picture(tile, "Icon", -28, -2, 64, art.Golems[i]);
-            idle[i] = Text(tile, "Count", 32, -2, 56, 40, "0", 20);
+            // A narrower picture leaves the count room for its longest text, "999.9M".
+            Picture(tile, "Icon", -34, -2, 48, art.Golems[i]);
+            idle[i] = Text(tile, "Count", 24, -2, 72, 40, "0", 20);
         }
         (gather.idleClayGolems, gather.idleWoodGolems, gather.idleStoneGolems, gather.idleIronGolems) = (idle[0], idle[1], idle[2], idle[3]);
 
@@ -135,37 +136,44 @@ public static partial class GameScene
         float height = TabHeight / 2 - top;
         var panel = Sheet(location, "Panel", 0, top + height / 2, TabWidth, height, Look.Panel((int)TabWidth, (int)height));
         float y0 = -height / 2;
-        Picture(panel, "ResourceIcon", -150, y0 + 38, 48, art.Resources[kind]);
-        site.totalResource = Text(panel, "TotalResource", -10, y0 + 38, 230, 40, "0", 30, TextAlign.Left);
+        Picture(panel, "ResourceIcon", -150, y0 + 34, 48, art.Resources[kind]);
+        site.totalResource = Text(panel, "TotalResource", -10, y0 + 34, 230, 40, "0", 30, TextAlign.Left);
 
-        var barObj = Sheet(panel, "InfoBar", 0, y0 + 96, 504, 64, Look.Card(504, 64));
+        var barObj = Sheet(panel, "InfoBar", 0, y0 + 90, 504, 64, Look.Card(504, 64));
         var bar = barObj.AddComponent<ResourceInfo>();
-        bar.upgradeBtn = Btn(barObj, "UpgradeBtn", -186, -2, 120, 52, "Upgrade", hold: true);
-        Picture(barObj, "GoldIcon", -100, -2, 32, art.Gold);
-        bar.upgradeCost = Text(barObj, "UpgradeCost", -26, -2, 100, 40, "", 20, TextAlign.Left);
+        bar.upgradeBtn = Btn(barObj, "UpgradeBtn", -190, -2, 112, 52, "Upgrade", hold: true);
+        Picture(barObj, "GoldIcon", -112, -2, 32, art.Gold);
+        // Room for "out of reach", what a level past the largest amount costs.
+        bar.upgradeCost = Text(barObj, "UpgradeCost", -24, -2, 136, 40, "", 20, TextAlign.Left);
         // The capacity sits beside the stock, where its longest text has room at full size.
-        bar.golemCap = Text(panel, "GolemCap", 170, y0 + 40, 152, 40, "", 20, TextAlign.Right);
-        bar.gatherRate = Text(barObj, "GatherRate", 140, -2, 200, 40, "", 20, TextAlign.Right);
+        bar.golemCap = Text(panel, "GolemCap", 146, y0 + 34, 200, 40, "", 20, TextAlign.Right);
+        bar.gatherRate = Text(barObj, "GatherRate", 166, -2, 148, 40, "", 20, TextAlign.Right);
         site.infoBar = bar;
 
-        var captions = Box(panel, "Captions", 0, y0 + 142, 504, 24);
-        Text(captions, "Here", -150, 0, 80, 24, "Here", 20, color: Look.SoftInk);
-        Text(captions, "Rate", -50, 0, 110, 24, "Rate", 20, color: Look.SoftInk);
-        Text(captions, "Idle", 212, 0, 70, 24, "Idle", 20, color: Look.SoftInk);
+        // Column captions, and over the - and + buttons how many one press moves.
+        var captions = Box(panel, "Captions", 0, y0 + 146, 504, 40);
+        Text(captions, "Here", -146, 0, 80, 24, "Here", 20, color: Look.SoftInk);
+        Text(captions, "Rate", -36, 0, 110, 24, "Rate", 20, color: Look.SoftInk);
+        Text(captions, "Idle", 204, 0, 70, 24, "Idle", 20, color: Look.SoftInk);
+        BuyChoice.BuildCompact(captions, 90, 0);
 
         var rows = new GolemContainer[4];
         for (int i = 0; i < 4; i++)
         {
-            var rowObj = Sheet(panel, _kinds[i] + "Row", 0, y0 + 190 + i * 66, 504, 64, Look.Card(504, 64));
+            var rowObj = Sheet(panel, _kinds[i] + "Row", 0, y0 + 198 + i * 60, 504, 56, Look.Card(504, 56));
             var row = rowObj.AddComponent<GolemContainer>();
-            Picture(rowObj, "Golem", -216, -2, 64, art.Golems[i]);
-            row.numGolems = Text(rowObj, "NumGolems", -150, -2, 60, 40, "0", 20);
-            row.gatherRate = Text(rowObj, "GatherRate", -50, -2, 120, 40, "0/s", 20);
-            row.subtractBtn = Btn(rowObj, "SubtractBtn", 60, -2, 64, 52, "-", hold: true, fontSize: 30);
-            row.addBtn = Btn(rowObj, "AddBtn", 136, -2, 64, 52, "+", hold: true, fontSize: 30);
-            row.numIdle = Text(rowObj, "NumIdle", 212, -2, 64, 40, "0", 20);
+            Picture(rowObj, "Golem", -218, -2, 48, art.Golems[i]);
+            row.numGolems = Text(rowObj, "NumGolems", -146, -2, 72, 40, "0", 20);
+            row.gatherRate = Text(rowObj, "GatherRate", -36, -2, 140, 40, "0/s", 20);
+            row.subtractBtn = Btn(rowObj, "SubtractBtn", 64, -2, 50, 46, "-", hold: true, fontSize: 30);
+            row.addBtn = Btn(rowObj, "AddBtn", 120, -2, 50, 46, "+", hold: true, fontSize: 30);
+            row.numIdle = Text(rowObj, "NumIdle", 204, -2, 76, 40, "0", 20);
             rows[i] = row;
         }
+        // The rows leave the combo out; its part, on a line of its own, makes them add up to the bar's rate.
+        var combo = Box(panel, "Combo", 0, y0 + 424, 504, 26);
+        site.comboMultiplier = Text(combo, "Multiplier", -180, 0, 140, 26, "", 20, TextAlign.Left, Look.SoftInk);
+        site.comboRate = Text(combo, "ComboRate", -36, 0, 140, 26, "", 20, color: Look.SoftInk);
         (site.clayGolemContainer, site.woodGolemContainer, site.stoneGolemContainer, site.ironGolemContainer) = (rows[0], rows[1], rows[2], rows[3]);
     }
 }

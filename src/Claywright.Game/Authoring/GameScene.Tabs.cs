@@ -39,10 +39,11 @@ public static partial class GameScene
             Text(rowObj, "Name", -40, -36, 200, 36, _kinds[i] + " golem", 30, TextAlign.Left);
             Text(rowObj, "CountCaption", 160, -48, 170, 20, "idle / owned", 20, TextAlign.Right, Look.SoftInk);
             row.golemCount = Text(rowObj, "GolemCount", 160, -22, 170, 30, "0/0", 20, TextAlign.Right);
-            Picture(rowObj, "PriceIcon", -124, 28, 32, art.Resources[i]);
-            row.purchaseCost = Text(rowObj, "PurchaseCost", -48, 28, 100, 36, "", 20, TextAlign.Left);
-            row.purchaseBtn = Btn(rowObj, "PurchaseBtn", 66, 28, 110, 52, "Buy", hold: true);
-            row.upgradeBtn = Btn(rowObj, "UpgradeBtn", 190, 28, 124, 52, "Upgrade");
+            Picture(rowObj, "PriceIcon", -136, 28, 32, art.Resources[i]);
+            // Room for "out of reach", what a golem past the largest amount costs.
+            row.purchaseCost = Text(rowObj, "PurchaseCost", -48, 28, 136, 36, "", 20, TextAlign.Left);
+            row.purchaseBtn = Btn(rowObj, "PurchaseBtn", 74, 28, 100, 52, "Buy", hold: true);
+            row.upgradeBtn = Btn(rowObj, "UpgradeBtn", 192, 28, 124, 52, "Upgrade");
             rows[i] = row;
         }
         (purchase.clayGolem, purchase.woodGolem, purchase.stoneGolem, purchase.ironGolem) = (rows[0], rows[1], rows[2], rows[3]);

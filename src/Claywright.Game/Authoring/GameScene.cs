@@ -99,13 +99,13 @@ public static partial class GameScene
     private static void HandOver(Main main, Generator[] sites)
     {
         var effects = new SoundEffects(main.AudioSourceSFX, main.highPitchDing, main.lowPitchDing);
+        var purchase = main.purchaseTab.GetComponent<PurchaseTabController>()!;
         foreach (Generator site in sites)
         {
-            (site.model, site.effects) = (main.Model, effects);
+            (site.model, site.effects, site.purchases) = (main.Model, effects, purchase);
         }
         var gather = main.gatherTab.GetComponent<GatherTabController>()!;
         (gather.model, gather.header, gather.effects) = (main.Model, main.header, effects);
-        var purchase = main.purchaseTab.GetComponent<PurchaseTabController>()!;
         (purchase.model, purchase.header, purchase.effects, purchase.pictures) = (main.Model, main.header, effects, main.Pictures);
         var stats = main.statsTab.GetComponent<StatsTabController>()!;
         (stats.model, stats.header, stats.effects) = (main.Model, main.header, effects);
@@ -136,6 +136,7 @@ public static partial class GameScene
         main.goldDisplayNumber = Text(bar, "Gold", 0, -12, 220, 34, "0", 30, TextAlign.Left, Look.GoldInk);
         main.goldPerSecond = Text(bar, "GoldPerSecond", 0, 20, 220, 22, "0/s", 20, TextAlign.Left, Look.OnWood);
         header.confirmationScreenPrefab = confirmation;
+        header.unreadableSavePrefab = WindowTemplates.UnreadableSave();
         header.optionsPanelPrefab = WindowTemplates.Options(art.SwitchOn, art.SwitchOff, art.SwitchOn, art.SwitchOff);
         header.savesScreenPrefab = SavesTemplates.Saves();
         return header;

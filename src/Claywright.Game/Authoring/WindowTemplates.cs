@@ -25,6 +25,24 @@ public static class WindowTemplates
         return root;
     });
 
+    /// <summary>
+    /// The question a start asks when no save could be read: as the yes-or-no question, wider, so the
+    /// name a damaged save is kept under fits a line at the text's own size.
+    /// </summary>
+    public static Template UnreadableSave() => new("ConfirmationWindow", static () =>
+    {
+        var root = Shade("ConfirmationWindow");
+        var window = root.AddComponent<ConfirmationWindow>();
+        var box = Sheet(root, "Box", 0, 0, 520, 440, Look.Panel(520, 440));
+        window.confirmationDialogue = Text(box, "Dialogue", 0, -125, 480, 110, fontSize: 20);
+        window.confirmationDialogue.WordWrap = true;
+        window.detail = Text(box, "Detail", 0, 20, 480, 140, fontSize: 20, color: Look.SoftInk);
+        window.detail.WordWrap = true;
+        window.confirmButton = Btn(box, "ConfirmButton", -100, 160, 170, 60, "Yes");
+        window.cancelButton = Btn(box, "CancelButton", 100, 160, 170, 60, "No");
+        return root;
+    });
+
     /// <summary>One of the mage's lines in his speech bubble, the mage beside it talking; several may stack, each closing itself.</summary>
     public static Template Info() => new("InfoWindow", static () =>
     {
@@ -156,7 +174,7 @@ public static class WindowTemplates
 
         Sheet(root, "LevelUpCard", 0, -72, 520, 72, Look.Card(520, 72));
         s.resource = Picture(root, "Resource", -220, -74, 48, null);
-        s.levelUpCost = Text(root, "LevelUpCost", -110, -74, 160, 44, "", 30, TextAlign.Left);
+        s.levelUpCost = Text(root, "LevelUpCost", -84, -74, 208, 44, "", 30, TextAlign.Left);
         s.levelUp = Btn(root, "LevelUp", 150, -74, 190, 56, "Level up", hold: true);
 
         // What all golems of the kind bring in per second, by resource, and everything together.
@@ -185,9 +203,9 @@ public static class WindowTemplates
             var row = Sheet(root, synergyNames[i] + "Synergy", 0, 152 + i * 72, 520, 68, Look.Card(520, 68));
             partnerImages[i] = Picture(row, "GolemSprite", -218, -2, 64, null);
             levels[i] = Text(row, "BonusLevel", -120, -2, 110, 44, "", 20, TextAlign.Left);
-            resourceImages[i] = Picture(row, "Resource", -26, -2, 32, null);
-            costs[i] = Text(row, "BonusLevelUpCost", 56, -2, 110, 44, "", 20, TextAlign.Left);
-            buttons[i] = Btn(row, "BonusLevelUp", 188, -2, 120, 56, "Boost", hold: true);
+            resourceImages[i] = Picture(row, "Resource", -38, -2, 32, null);
+            costs[i] = Text(row, "BonusLevelUpCost", 50, -2, 134, 44, "", 20, TextAlign.Left);
+            buttons[i] = Btn(row, "BonusLevelUp", 190, -2, 116, 56, "Boost", hold: true);
         }
         (s.golemOneSprite, s.golemTwoSprite, s.golemThreeSprite) = (partnerImages[0], partnerImages[1], partnerImages[2]);
         (s.resourceOne, s.resourceTwo, s.resourceThree) = (resourceImages[0], resourceImages[1], resourceImages[2]);

@@ -1,10 +1,13 @@
+using System.Globalization;
 
 namespace Claywright.Game.Core;
 
 /// <summary>
-/// One form in which the game shows whole numbers: plain digits, one number or two ("3/7"), between a
-/// fixed prefix and suffix. Like <see cref="NumberText"/>, <see cref="Show(Label, int)"/> builds the
-/// text only when the numbers changed and makes a new string only when the text did.
+/// One form in which the game shows whole numbers: one number or two ("3/7"), between a fixed prefix
+/// and suffix, each as digits below ten thousand and from there four digits with a letter
+/// ("123.4K/223.4K"), in the player's locale and notation. Like <see cref="NumberText"/>,
+/// <see cref="Show(Label, int)"/> builds the text only when the numbers changed and makes a new
+/// string only when the text did.
 /// </summary>
 public sealed class CountText
 {
@@ -28,8 +31,11 @@ public sealed class CountText
 
     private readonly string _prefix;
     private readonly string _suffix;
-    private readonly object _one = new();
-    private readonly object _two = new();
+    // A text made under another locale or notation is another form, as for NumberText.
+    private object _one = new();
+    private object _two = new();
+    private CultureInfo? _culture;
+    private Notation _notation;
 
     private CountText(string prefix = "", string suffix = "")
     {
@@ -37,44 +43,59 @@ public sealed class CountText
         _suffix = suffix;
     }
 
-    public string Format(int value) => Write(value, stackalloc char[BufferLength]).ToString();
+    public string Format(int value) => Write(value, CultureInfo.CurrentCulture, stackalloc char[BufferLength]).ToString();
 
     /// <summary>"<paramref name="count"/>/<paramref name="of"/>" in this form.</summary>
-    public string Format(int count, int of) => Write(count, of, stackalloc char[BufferLength]).ToString();
+    public string Format(int count, int of) => Write(count, of, CultureInfo.CurrentCulture, stackalloc char[BufferLength]).ToString();
 
     public void Show(Label label, int value)
     {
+        CultureInfo culture = CultureInfo.CurrentCulture;
+        Refresh(culture);
         if (!label.IsFrom(_one, value))
         {
-            label.SetText(Write(value, stackalloc char[BufferLength]).ToString(label.Text), _one, value);
+            label.SetText(Write(value, culture, stackalloc char[BufferLength]).ToString(label.Text), _one, value);
         }
     }
 
     public void Show(Label label, int count, int of)
     {
+        CultureInfo culture = CultureInfo.CurrentCulture;
+        Refresh(culture);
         long key = ((long)count << 32) | (uint)of;
         if (!label.IsFrom(_two, key))
         {
-            label.SetText(Write(count, of, stackalloc char[BufferLength]).ToString(label.Text), _two, key);
+            label.SetText(Write(count, of, culture, stackalloc char[BufferLength]).ToString(label.Text), _two, key);
         }
     }
 
-    private SpanText Write(int value, Span<char> buffer)
+    private void Refresh(CultureInfo culture)
+    {
+        if (!ReferenceEquals(culture, _culture) || _notation != NumberText.CurrentNotation)
+        {
+            _culture = culture;
+            _notation = NumberText.CurrentNotation;
+            _one = new object();
+            _two = new object();
+        }
+    }
+
+    private SpanText Write(int value, CultureInfo culture, Span<char> buffer)
     {
         var text = new SpanText(buffer);
         text.Append(_prefix);
-        text.Append(value);
+        text.AppendCount(value, culture);
         text.Append(_suffix);
         return text;
     }
 
-    private SpanText Write(int count, int of, Span<char> buffer)
+    private SpanText Write(int count, int of, CultureInfo culture, Span<char> buffer)
     {
         var text = new SpanText(buffer);
         text.Append(_prefix);
-        text.Append(count);
+        text.AppendCount(count, culture);
         text.Append("/");
-        text.Append(of);
+        text.AppendCount(of, culture);
         text.Append(_suffix);
         return text;
     }

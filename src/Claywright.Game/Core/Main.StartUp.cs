@@ -26,6 +26,8 @@ public partial class Main
         idleIronGolems = 0;
         gatherTabController = gatherTab.GetComponent<GatherTabController>()!;
         purchaseTabController = purchaseTab.GetComponent<PurchaseTabController>()!;
+        // The x1 / x10 / Max choice of the last session, for the sites as for the purchases.
+        purchaseTabController.buyAmount = BuyAmountSetting.Read(Scene.Settings);
         statsTabController = statsTab.GetComponent<StatsTabController>()!;
     }
 

@@ -9,6 +9,9 @@ internal enum NumberStyle
     /// <summary>The text of <see cref="Main.FormatDecimal"/>: one rounded decimal below a thousand, then as <see cref="Amount"/>.</summary>
     Decimal,
 
+    /// <summary>A whole count: digits below ten thousand, then four digits with the amounts' letters.</summary>
+    Count,
+
     /// <summary>The float text itself.</summary>
     Float,
 }

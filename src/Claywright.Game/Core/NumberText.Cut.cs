@@ -49,8 +49,17 @@ public sealed partial class NumberText
     /// <summary>The general format with at most 7 significant digits, in the player's locale.</summary>
     public static string FloatText(float value) => value.ToString("G7", CultureInfo.CurrentCulture);
 
-    /// <summary>What an amount that overflowed the float range reads: a sign, never a number.</summary>
-    public const string InfinityText = "Infinity";
+    /// <summary>What follows the largest amount when a figure has gone past it: "340.2 Ud+".</summary>
+    public const string BeyondSign = "+";
+
+    /// <summary>What a price past the largest amount reads: no stock can ever pay it.</summary>
+    public const string OutOfReachText = "out of reach";
+
+    /// <summary>Counts below this are written whole: "9999", then "10K".</summary>
+    public const float CountDigitsUpTo = 10000f;
+
+    /// <summary>Where scientific notation starts; below it the letters are familiar enough (999.999K).</summary>
+    public const float ScientificFrom = 1e6f;
 
     /// <summary>How amounts from a thousand up are written; <see cref="Main"/> sets it from the settings at start.</summary>
     public static Notation CurrentNotation { get; set; } = Notation.Letters;
@@ -127,10 +136,10 @@ public sealed partial class NumberText
         return SaturatingTruncate(_tenths * units);
     }
 
-    /// <summary>Below a thousand as the letters write it; from there one digit, three decimals cut, and the power of ten: 2.147e18.</summary>
+    /// <summary>Below a million as the letters write it; from there one digit, three decimals cut, and the power of ten: 2.147e18.</summary>
     internal static int ScientificCut(float num, out AmountUnit unit, out string suffix)
     {
-        if (!(num >= 1000f))
+        if (!(num >= ScientificFrom))
         {
             return LettersCut(num, out unit, out suffix);
         }
@@ -142,6 +151,51 @@ public sealed partial class NumberText
         unit = AmountUnit.Thousandth;
         suffix = _exponents[exponent];
         return SaturatingTruncate(_thousandths * (num / _powersOfTen[exponent]));
+    }
+
+    /// <summary>
+    /// A count's figure: whole below <see cref="CountDigitsUpTo"/>, then cut to four digits before
+    /// the letters (12.34K, 123.4K, 2.147B), so a count never grows much wider than "9999". A count
+    /// ends at 2.147B, so its letters stay the familiar three in either notation, and narrower
+    /// than a power of ten would be.
+    /// </summary>
+    internal static int CountCut(float num, out AmountUnit unit, out string suffix)
+    {
+        if (!(num >= CountDigitsUpTo))
+        {
+            unit = AmountUnit.Whole;
+            suffix = "";
+            return SaturatingTruncate(num);
+        }
+        float units;
+        if (num < 1000000f)
+        {
+            (units, suffix) = (num / 1000f, "K");
+        }
+        else if (num < 1000000000f)
+        {
+            (units, suffix) = (num / 1000000f, "M");
+        }
+        else if (num < 999999995904f)
+        {
+            (units, suffix) = (num / 1000000000f, "B");
+        }
+        else
+        {
+            return LettersCut(num, out unit, out suffix);
+        }
+        if (units < 10f)
+        {
+            unit = AmountUnit.Thousandth;
+            return SaturatingTruncate(_thousandths * units);
+        }
+        if (units < 100f)
+        {
+            unit = AmountUnit.Hundredth;
+            return SaturatingTruncate(_hundredths * units);
+        }
+        unit = AmountUnit.Tenth;
+        return SaturatingTruncate(_tenths * units);
     }
 
     private static float[] PowersOfTen()

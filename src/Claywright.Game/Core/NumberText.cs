@@ -22,11 +22,20 @@ public sealed partial class NumberText
     /// <summary>"0.2"</summary>
     public static readonly NumberText Decimal = new(NumberStyle.Decimal);
 
+    /// <summary>"+14/s", a part of a rate.</summary>
+    public static readonly NumberText GainPerSecond = new(NumberStyle.Amount, prefix: "+", suffix: "/s");
+
     /// <summary>"+0.2", a synergy bonus.</summary>
     public static readonly NumberText DecimalGain = new(NumberStyle.Decimal, prefix: "+");
 
     /// <summary>"0.01"</summary>
     public static readonly NumberText Float = new(NumberStyle.Float);
+
+    /// <summary>"12.34K": a count of golems or levels, whole up to 9999, then four digits with the amounts' letters.</summary>
+    public static readonly NumberText Count = new(NumberStyle.Count);
+
+    /// <summary>"12.345K", or "out of reach" for a price past the largest amount, which no stock can pay.</summary>
+    public static readonly NumberText Price = new(NumberStyle.Amount, infinity: OutOfReachText);
 
     /// <summary>"x1.37", the combo multiplier.</summary>
     public static readonly NumberText Multiplier = new(NumberStyle.Float, prefix: "x");
@@ -42,17 +51,24 @@ public sealed partial class NumberText
     private readonly string _prefix;
     private readonly string _suffix;
 
+    // What infinity reads in this form instead of the largest amount with a "+"; null for that.
+    private readonly string? _infinity;
+
     // The labels remember which form and number they show; a text made under another locale or notation is another form.
     private CultureInfo? _culture;
     private Notation _notation;
     private object _source = new();
 
-    private NumberText(NumberStyle style, string prefix = "", string suffix = "")
+    private NumberText(NumberStyle style, string prefix = "", string suffix = "", string? infinity = null)
     {
         _style = style;
         _prefix = prefix;
         _suffix = suffix;
+        _infinity = infinity;
     }
+
+    /// <summary>This form after a fixed caption, such as "Combo x1.14".</summary>
+    public NumberText After(string caption) => new(_style, caption + _prefix, _suffix, _infinity);
 
     /// <summary>The text of <paramref name="value"/> in this form, as one new string.</summary>
     public string Format(float value)
@@ -61,6 +77,9 @@ public sealed partial class NumberText
         SpanText text = Write(value, culture, stackalloc char[BufferLength]);
         return text.Fits ? text.ToString() : FormatOnHeap(value, culture);
     }
+
+    /// <summary>The text of the count <paramref name="value"/> in this form, as one new string.</summary>
+    public string Format(int value) => Format((float)value);
 
     /// <summary>Shows <paramref name="value"/> on <paramref name="label"/> in this form, doing nothing when it already does.</summary>
     public void Show(Label label, float value)
@@ -75,6 +94,9 @@ public sealed partial class NumberText
         SpanText text = Write(value, culture, stackalloc char[BufferLength]);
         label.SetText(text.Fits ? text.ToString(label.Text) : FormatOnHeap(value, culture), source, key);
     }
+
+    /// <summary>Shows the count <paramref name="value"/>, as a float, on <paramref name="label"/>.</summary>
+    public void Show(Label label, int value) => Show(label, (float)value);
 
     private object SourceFor(CultureInfo culture)
     {
@@ -100,9 +122,21 @@ public sealed partial class NumberText
         {
             text.Append(RoundToNearestDecimal(value), culture);
         }
+        else if (float.IsPositiveInfinity(value) && _infinity is not null)
+        {
+            text.Append(_infinity);
+            return text;
+        }
         else if (float.IsPositiveInfinity(value))
         {
-            text.Append(InfinityText);
+            // Past the largest amount: the largest, and a sign that there is more.
+            text.AppendAmount(AmountCut(float.MaxValue, out AmountUnit unit, out unitLetter), unit, culture);
+            text.Append(unitLetter);
+            unitLetter = BeyondSign;
+        }
+        else if (_style == NumberStyle.Count)
+        {
+            text.AppendAmount(CountCut(value, out AmountUnit unit, out unitLetter), unit, culture);
         }
         else
         {
@@ -125,13 +159,20 @@ public sealed partial class NumberText
         {
             number = RoundToNearestDecimal(value).ToString("G7", culture);
         }
+        else if (float.IsPositiveInfinity(value) && _infinity is not null)
+        {
+            return _infinity;
+        }
         else if (float.IsPositiveInfinity(value))
         {
-            number = InfinityText;
+            int count = AmountCut(float.MaxValue, out AmountUnit unit, out unitLetter);
+            number = AmountValue(count, unit).ToString("G7", culture) + unitLetter;
+            unitLetter = BeyondSign;
         }
         else
         {
-            int count = AmountCut(value, out AmountUnit unit, out unitLetter);
+            AmountUnit unit;
+            int count = _style == NumberStyle.Count ? CountCut(value, out unit, out unitLetter) : AmountCut(value, out unit, out unitLetter);
             number = AmountValue(count, unit).ToString("G7", culture);
         }
         return _prefix + number + unitLetter + _suffix;

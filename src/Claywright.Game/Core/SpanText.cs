@@ -66,6 +66,18 @@ internal ref struct SpanText(Span<char> buffer)
         Append(NumberText.AmountValue(count, unit), culture);
     }
 
+    /// <summary>A count as the counts read: plain digits below ten thousand, then four digits and a letter (12.34K).</summary>
+    public void AppendCount(int value, CultureInfo culture)
+    {
+        if (value < NumberText.CountDigitsUpTo)
+        {
+            Append(value);
+            return;
+        }
+        AppendAmount(NumberText.CountCut(value, out AmountUnit unit, out string suffix), unit, culture);
+        Append(suffix);
+    }
+
     /// <summary>Plain decimal digits.</summary>
     public void Append(int value)
     {

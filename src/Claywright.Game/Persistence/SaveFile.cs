@@ -169,6 +169,7 @@ public sealed class SaveFile
         _saveIsUnreadable = false;
         _retryMoveAside = false;
         bool unreadable = false;
+        string? saveKeptAs = null;
         if (_files.Exists(SavePath))
         {
             if (TryReadFile(SavePath, out PlayerData? data, out string? error))
@@ -178,13 +179,14 @@ public sealed class SaveFile
 
             problems.Add($"The save file {SavePath} could not be read: {error}");
             unreadable = true;
-            if (!TryMoveAside(SavePath, problems))
+            if (!TryMoveAside(SavePath, problems, out saveKeptAs))
             {
                 _saveIsUnreadable = true;
                 _retryMoveAside = true;
             }
         }
 
+        string? backupKeptAs = null;
         if (_files.Exists(BackupPath))
         {
             if (TryReadFile(BackupPath, out PlayerData? data, out string? error))
@@ -203,12 +205,12 @@ public sealed class SaveFile
 
             problems.Add($"The backup {BackupPath} could not be read: {error}");
             unreadable = true;
-            TryMoveAside(BackupPath, problems);
+            TryMoveAside(BackupPath, problems, out backupKeptAs);
         }
 
         return !unreadable
             ? new LoadResult(LoadStatus.NotFound, null, SavePath, fromBackup: false, problems)
-            : new LoadResult(LoadStatus.Damaged, null, SavePath, fromBackup: false, problems);
+            : new LoadResult(LoadStatus.Damaged, null, SavePath, fromBackup: false, problems, saveKeptAs, backupKeptAs);
     }
 
     /// <summary>
@@ -335,18 +337,22 @@ public sealed class SaveFile
         }
     }
 
-    private bool TryMoveAside(string path, List<string>? problems)
+    private bool TryMoveAside(string path, List<string>? problems) => TryMoveAside(path, problems, out _);
+
+    private bool TryMoveAside(string path, List<string>? problems, [NotNullWhen(true)] out string? keptAs)
     {
         try
         {
             string aside = DamagedFile.AsidePath(path, _utcNow(), _files.Exists);
             _files.Move(path, aside, overwrite: false);
             problems?.Add($"It was kept as {aside}.");
+            keptAs = aside;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             problems?.Add($"It could not be moved aside: {ex.Message}");
+            keptAs = null;
             return false;
         }
     }

@@ -39,6 +39,37 @@ public sealed partial class GameModel
         return true;
     }
 
+    /// <summary>
+    /// Moves up to <paramref name="count"/> idle golems of <paramref name="kind"/> to <paramref name="site"/>
+    /// at once: as many as are idle and fit. How many moved; 0 changes nothing.
+    /// </summary>
+    public int AddGolems(Site site, GolemKind kind, int count)
+    {
+        ref int idle = ref _idle[(int)kind];
+        int moved = Math.Min(count, Math.Min(idle, site.MaxGolems - site.Placed));
+        if (moved < 1)
+        {
+            return 0;
+        }
+        idle -= moved;
+        site.Golems(kind) += moved;
+        return moved;
+    }
+
+    /// <summary>Moves up to <paramref name="count"/> golems of <paramref name="kind"/> from <paramref name="site"/> back to idle; how many moved.</summary>
+    public int RemoveGolems(Site site, GolemKind kind, int count)
+    {
+        ref int here = ref site.Golems(kind);
+        int moved = Math.Min(count, here);
+        if (moved < 1)
+        {
+            return 0;
+        }
+        here -= moved;
+        _idle[(int)kind] += moved;
+        return moved;
+    }
+
     /// <summary>Buys the site's next level with gold: two more golems fit. False when the gold does not reach.</summary>
     public bool UpgradeSite(Site site)
     {

@@ -12,7 +12,7 @@ public static class NotationSetting
 
     /// <summary>The options button's caption for each notation: what a number then looks like.</summary>
     public const string LettersCaption = "Letters 1.5K";
-    public const string ScientificCaption = "Scientific 1.5e3";
+    public const string ScientificCaption = "Scientific 1.5e6";
 
     public static Notation Read(ISettingsStore settings) =>
         settings.GetInt(Key, (int)Notation.Letters) == (int)Notation.Scientific ? Notation.Scientific : Notation.Letters;

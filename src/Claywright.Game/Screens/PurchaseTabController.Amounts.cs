@@ -16,10 +16,11 @@ public partial class PurchaseTabController
     /// <summary>How many purchases one press of a buy or upgrade button makes; one unless the player chose otherwise.</summary>
     public BuyAmount buyAmount = BuyAmount.One;
 
-    /// <summary>Takes the player's choice and shows at once what a press now buys and costs.</summary>
+    /// <summary>Takes the player's choice, keeps it for the next start, and shows at once what a press now buys and costs.</summary>
     public void SetBuyAmount(BuyAmount amount)
     {
         buyAmount = amount;
+        BuyAmountSetting.Write(Scene.Settings, amount);
         if (amount == BuyAmount.One)
         {
             UpdateCosts();
@@ -75,7 +76,7 @@ public partial class PurchaseTabController
         }
         int owned = model.NumGolems(kind);
         var (count, total) = BulkPurchase.Plan(buyAmount, model.Stocks[kind.Resource()], owned, static (o, i) => GameModel.GolemPurchaseCost(o + i));
-        NumberText.Amount.Show(row.purchaseCost, total);
+        NumberText.Price.Show(row.purchaseCost, total);
         if (caption is not null)
         {
             _buyCaption.Show(caption, count);
@@ -107,7 +108,7 @@ public partial class PurchaseTabController
         int level = golem.LevelOf(upgrade);
         float stock = model.Stocks[golem.PayingKind(upgrade).Resource()];
         var (count, total) = BulkPurchase.Plan(buyAmount, stock, (upgrade, level), static (s, i) => GolemKindBase.CostAt(s.upgrade, s.level + i), upgradeRule: true);
-        NumberText.Amount.Show(cost, total);
+        NumberText.Price.Show(cost, total);
         if (caption is not null)
         {
             counted.Show(caption, count);

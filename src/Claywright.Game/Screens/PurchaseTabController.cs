@@ -47,7 +47,7 @@ public partial class PurchaseTabController : Component
         if (model.BuyGolem(kind))
         {
             effects.PlayHigh();
-            NumberText.Amount.Show(Row(kind).purchaseCost, model.GolemPurchaseCost(kind));
+            NumberText.Price.Show(Row(kind).purchaseCost, model.GolemPurchaseCost(kind));
         }
     }
 
@@ -67,10 +67,10 @@ public partial class PurchaseTabController : Component
 
     public void UpdateCosts()
     {
-        NumberText.Amount.Show(clayGolem.purchaseCost, model.GolemPurchaseCost(GolemKind.Clay));
-        NumberText.Amount.Show(woodGolem.purchaseCost, model.GolemPurchaseCost(GolemKind.Wood));
-        NumberText.Amount.Show(stoneGolem.purchaseCost, model.GolemPurchaseCost(GolemKind.Stone));
-        NumberText.Amount.Show(ironGolem.purchaseCost, model.GolemPurchaseCost(GolemKind.Iron));
+        NumberText.Price.Show(clayGolem.purchaseCost, model.GolemPurchaseCost(GolemKind.Clay));
+        NumberText.Price.Show(woodGolem.purchaseCost, model.GolemPurchaseCost(GolemKind.Wood));
+        NumberText.Price.Show(stoneGolem.purchaseCost, model.GolemPurchaseCost(GolemKind.Stone));
+        NumberText.Price.Show(ironGolem.purchaseCost, model.GolemPurchaseCost(GolemKind.Iron));
     }
 
     /// <summary>Shows the tab with no upgrade screen left open, and the back button asks to quit.</summary>
@@ -135,15 +135,15 @@ public partial class PurchaseTabController : Component
         screen.ironBonus.Text = Main.FloatText(golem.IronRate);
         screen.expBonus.Text = Main.FloatText(golem.ExpRate);
         screen.goldBonus.Text = Main.FloatText(golem.GoldRate);
-        screen.level.Text = golem.Level.ToString(CultureInfo.InvariantCulture);
-        screen.levelUpCost.Text = Main.formatNumber(golem.LevelCost);
+        screen.level.Text = NumberText.Count.Format(golem.Level);
+        screen.levelUpCost.Text = NumberText.Price.Format(golem.LevelCost);
         WaitForRates(golem);
         screen.firstGolemBonusLevel.Text = NumberText.DecimalGain.Format(golem.GolemOneSynergyBonus);
         screen.secondGolemBonusLevel.Text = NumberText.DecimalGain.Format(golem.GolemTwoSynergyBonus);
         screen.thirdGolemBonusLevel.Text = NumberText.DecimalGain.Format(golem.GolemThreeSynergyBonus);
-        screen.firstGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemOneSynergyLevelCost);
-        screen.secondGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemTwoSynergyLevelCost);
-        screen.thirdGolemBonusLevelUpCost.Text = Main.formatNumber(golem.GolemThreeSynergyLevelCost);
+        screen.firstGolemBonusLevelUpCost.Text = NumberText.Price.Format(golem.GolemOneSynergyLevelCost);
+        screen.secondGolemBonusLevelUpCost.Text = NumberText.Price.Format(golem.GolemTwoSynergyLevelCost);
+        screen.thirdGolemBonusLevelUpCost.Text = NumberText.Price.Format(golem.GolemThreeSynergyLevelCost);
         ShowUpgradeAmounts(golem);
     }
 

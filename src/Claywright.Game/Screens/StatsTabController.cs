@@ -109,23 +109,46 @@ public class StatsTabController : Component
         NumberText.Amount.Show(ironThisRun, stocks.RunTotal(Resource.Iron));
         NumberText.Amount.Show(totalThisRun, model.TotalResourceCount);
         NumberText.Amount.Show(goldThisRun, stocks.RunTotal(Resource.Gold));
-        CountText.Whole.Show(animusPower, model.Animus);
-        CountText.Plus.Show(prestigeAmt, model.PotentialAnimus);
+        // Animus reads as every other amount does: 2.236M, not 2236088.
+        NumberText.Amount.Show(animusPower, model.Animus);
+        NumberText.Gain.Show(prestigeAmt, model.PotentialAnimus);
         NumberText.Amount.Show(tillNextAnimus, model.NextAnimus);
         title.Text = GetTitle();
         NumberText.Amount.Show(comboPowerPrice, model.ComboPowerPurchaseCost);
         NumberText.Float.Show(comboPower, model.ComboPower / 100f);
         CountText.Times.Show(maxCombo, model.MaxCombo / 100);
         NumberText.Seconds.Show(comboTimeout, model.ComboTimeout);
-        // What cannot be used looks so: combo power beyond the animus, a prestige that would add none.
+        // Combo power beyond the animus looks unusable. A prestige is offered at any time, also when
+        // it adds nothing: its question says so plainly.
         buyComboPower.Interactable = model.Animus >= model.ComboPowerPurchaseCost;
-        prestigeBtn.Interactable = model.PotentialAnimus > 0;
     }
 
-    /// <summary>Under the prestige question: the animus it adds and what it means, and what the run loses. A no-break space holds "2 %" together.</summary>
-    public static string PrestigeDetail(int gained) =>
-        $"+{gained.ToString(System.Globalization.CultureInfo.InvariantCulture)} animus: every yield +2\u00A0% a point.\n" +
-        "You lose this run's resources, golems, golem and site levels and unlocked places; animus and combo power stay.";
+    /// <summary>What a prestige that adds nothing says it does.</summary>
+    public const string NothingGained = "+0 animus: the run resets for nothing.";
+
+    /// <summary>
+    /// Under the prestige question: the animus it adds and the yield multiplier before and after (or
+    /// that it adds nothing), and what the run loses. A no-break space holds "2 %" together.
+    /// </summary>
+    public static string PrestigeDetail(int animus, int gained)
+    {
+        const string loses = "You lose this run's resources, golems, golem and site levels and unlocked places; animus and combo power stay.";
+        if (gained <= 0)
+        {
+            return NothingGained + "\n" + loses;
+        }
+        return $"{NumberText.Gain.Format(gained)} animus, +2\u00A0% a point: every yield {Multiplier(animus)} -> {Multiplier((long)animus + gained)}.\n" + loses;
+    }
+
+    /// <summary>"x1.02": the yield multiplier of that much animus, two decimals, or as an amount from a thousand.</summary>
+    public static string Multiplier(long animus)
+    {
+        // The model's own order: animus × 0.02 + 1.
+        float bonus = animus * 0.02f + 1f;
+        return bonus < 1000f
+            ? "x" + bonus.ToString("0.00", System.Globalization.CultureInfo.CurrentCulture)
+            : "x" + NumberText.Amount.Format(bonus);
+    }
 
     /// <summary>Asks before a prestige. The dialog lives on this tab: hidden with it, it shows again with it.</summary>
     private void Prestige()
@@ -141,7 +164,7 @@ public class StatsTabController : Component
         window.confirmationDialogue.Text = PrestigeQuestion;
         if (window.detail is not null)
         {
-            window.detail.Text = PrestigeDetail(model.PotentialAnimus);
+            window.detail.Text = PrestigeDetail(model.Animus, model.PotentialAnimus);
         }
     }
 }

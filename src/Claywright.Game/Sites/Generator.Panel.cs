@@ -24,6 +24,10 @@ public abstract partial class Generator
     public GolemContainer? stoneGolemContainer;
     public GolemContainer? ironGolemContainer;
 
+    /// <summary>The combo's multiplier and its part of the site's rate, which the rows leave out; optional.</summary>
+    public Label? comboMultiplier;
+    public Label? comboRate;
+
     // What the panel last showed besides the stock, and in which locale and notation.
     private PanelFigures? _shownFigures;
     private CultureInfo? _shownCulture;
@@ -63,7 +67,7 @@ public abstract partial class Generator
         {
             return;
         }
-        NumberText.Amount.Show(infoBar.upgradeCost, GeneratorLevelCost);
+        NumberText.Price.Show(infoBar.upgradeCost, GeneratorLevelCost);
         // Each button repeats its click's operation while held.
         Wire(infoBar.upgradeBtn, IncreaseGeneratorLevel);
         Wire(clayGolemContainer.addBtn, AddClayGolem);
@@ -89,7 +93,7 @@ public abstract partial class Generator
         // leave it as it is, and then it is not gone through label by label.
         var figures = new PanelFigures(LastStep, numClayGolems, numWoodGolems, numStoneGolems, numIronGolems,
             model.IdleOf(GolemKind.Clay), model.IdleOf(GolemKind.Wood), model.IdleOf(GolemKind.Stone), model.IdleOf(GolemKind.Iron),
-            generatorLevel);
+            generatorLevel, model.Combo);
         CultureInfo culture = CultureInfo.CurrentCulture;
         if (figures == _shownFigures && ReferenceEquals(culture, _shownCulture) && _shownNotation == NumberText.CurrentNotation)
         {
@@ -106,19 +110,41 @@ public abstract partial class Generator
         NumberText.AmountPerSecond.Show(woodGolemContainer.gatherRate, step.WoodShare * 10f);
         NumberText.AmountPerSecond.Show(stoneGolemContainer.gatherRate, step.StoneShare * 10f);
         NumberText.AmountPerSecond.Show(ironGolemContainer.gatherRate, step.IronShare * 10f);
+        ShowComboPart(step, figures.Combo);
         infoBar.golemCap.Color = Golems == MaxGolems ? FullColor : NotFullColor;
         CountText.Capacity.Show(infoBar.golemCap, Golems, MaxGolems);
         foreach (GolemKind kind in GameModel.Kinds)
         {
-            NumberText.Amount.Show(Row(kind)!.numIdle, model.IdleOf(kind));
+            NumberText.Count.Show(Row(kind)!.numIdle, model.IdleOf(kind));
         }
         foreach (GolemKind kind in GameModel.Kinds)
         {
             CountText.Whole.Show(Row(kind)!.numGolems, Site.Golems(kind));
         }
-        NumberText.Amount.Show(infoBar.upgradeCost, GeneratorLevelCost);
+        NumberText.Price.Show(infoBar.upgradeCost, GeneratorLevelCost);
         SetActiveButtons();
     }
+
+    /// <summary>
+    /// "Combo x1.14" and "+14/s": the bar's rate less the rows' rates, so the panel's figures add up.
+    /// A rate past the largest amount leaves the combo's part past it too.
+    /// </summary>
+    private void ShowComboPart(SiteStep step, float combo)
+    {
+        if (comboMultiplier is not null)
+        {
+            _comboCaption.Show(comboMultiplier, combo);
+        }
+        if (comboRate is not null)
+        {
+            float rows = (step.ClayShare + step.WoodShare + step.StoneShare + step.IronShare) * 10f;
+            float part = step.Yield * 10f - rows;
+            _comboPart.Show(comboRate, float.IsNaN(part) ? float.PositiveInfinity : MathF.Max(part, 0f));
+        }
+    }
+
+    private static readonly NumberText _comboCaption = NumberText.Multiplier.After("Combo ");
+    private static readonly NumberText _comboPart = NumberText.GainPerSecond;
 
     /// <summary>The panel's row of <paramref name="kind"/>.</summary>
     public GolemContainer? Row(GolemKind kind) => kind switch
@@ -136,7 +162,7 @@ public abstract partial class Generator
         {
             return;
         }
-        NumberText.Amount.Show(infoBar.upgradeCost, GeneratorLevelCost);
+        NumberText.Price.Show(infoBar.upgradeCost, GeneratorLevelCost);
         CountText.Capacity.Show(infoBar.golemCap, Golems, MaxGolems);
     }
 

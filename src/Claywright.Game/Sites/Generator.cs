@@ -21,6 +21,9 @@ public abstract partial class Generator : Component
     /// <summary>The sounds of a golem placed or taken off and of a level bought.</summary>
     public SoundEffects effects = null!;
 
+    /// <summary>The Golems tab, whose x1 / x10 / Max choice the site's + and - follow; one at a time without it.</summary>
+    public PurchaseTabController? purchases;
+
     /// <summary>The resource this site produces: the model keeps its site by it.</summary>
     public abstract GolemKind Produces { get; }
 
@@ -93,23 +96,38 @@ public abstract partial class Generator : Component
 
     public void SubtractIronGolem() => SubtractGolem(GolemKind.Iron);
 
-    /// <summary>Places one idle golem of <paramref name="kind"/> here, if one is idle and the site has room.</summary>
+    /// <summary>
+    /// Places idle golems of <paramref name="kind"/> here: one, or as many as the player's x1 / x10 /
+    /// Max choice says, as far as golems are idle and the site has room.
+    /// </summary>
     public void AddGolem(GolemKind kind)
     {
-        if (model.AddGolem(Site, kind))
+        int wanted = PlacementCount();
+        bool placed = wanted == 1 ? model.AddGolem(Site, kind) : model.AddGolems(Site, kind, wanted) > 0;
+        if (placed)
         {
             effects.PlayHigh();
         }
     }
 
-    /// <summary>Takes one golem of <paramref name="kind"/> off this site, back to idle, if there is one.</summary>
+    /// <summary>Takes golems of <paramref name="kind"/> off this site, back to idle: one, or as many as the choice says and are here.</summary>
     public void SubtractGolem(GolemKind kind)
     {
-        if (model.RemoveGolem(Site, kind))
+        int wanted = PlacementCount();
+        bool removed = wanted == 1 ? model.RemoveGolem(Site, kind) : model.RemoveGolems(Site, kind, wanted) > 0;
+        if (removed)
         {
             effects.PlayLow();
         }
     }
+
+    // The same choice as the purchases': 1, 10, or every golem that can move.
+    private int PlacementCount() => purchases?.buyAmount switch
+    {
+        BuyAmount.Ten => 10,
+        BuyAmount.Max => int.MaxValue,
+        _ => 1,
+    };
 
     /// <summary>Buys the next level with gold: two more golems fit.</summary>
     public void IncreaseGeneratorLevel()

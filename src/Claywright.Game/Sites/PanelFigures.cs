@@ -4,7 +4,7 @@ namespace Claywright.Game.Sites;
 
 /// <summary>
 /// Everything a site panel shows besides the stock: the step's rates, the golems placed here and the
-/// idle ones, and the site's level (its capacity and price). Equal figures mean an unchanged panel.
+/// idle ones, and the site's level (its capacity and price), and the combo multiplier. Equal figures mean an unchanged panel.
 /// </summary>
 internal readonly record struct PanelFigures(
     SiteStep Step,
@@ -16,4 +16,5 @@ internal readonly record struct PanelFigures(
     int IdleWood,
     int IdleStone,
     int IdleIron,
-    int Level);
+    int Level,
+    float Combo);

@@ -164,13 +164,18 @@ public sealed class LabelNumberTests : IDisposable
     [Theory]
     [InlineData("Whole", 7, null, "7")]
     [InlineData("Whole", -5, null, "-5")]
-    [InlineData("Whole", 2147483647, null, "2147483647")]
+    [InlineData("Whole", 9999, null, "9999")]
+    [InlineData("Whole", 12345, null, "12.34K")]
+    [InlineData("Whole", 123456, null, "123.4K")]
+    [InlineData("Whole", 1000000, null, "1M")]
+    [InlineData("Whole", 2147483647, null, "2.147B")]
     [InlineData("Plus", 3, null, "+3")]
     [InlineData("Times", 2, null, "x2")]
     [InlineData("Whole", 3, 7, "3/7")]
     [InlineData("Whole", 0, 0, "0/0")]
     [InlineData("Capacity", 3, 12, "3/12MAX")]
-    [InlineData("Capacity", -2147483648, 2147483647, "-2147483648/2147483647MAX")]
+    [InlineData("Capacity", 100005, 100010, "100K/100KMAX")]
+    [InlineData("Capacity", -2147483648, 2147483647, "-2147483648/2.147BMAX")]
     public void Every_count_form_writes_the_same_text_on_a_label_as_on_its_own(string form, int first, int? second, string expected)
     {
         CountText text = _countForms[form];

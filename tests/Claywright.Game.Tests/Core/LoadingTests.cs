@@ -80,7 +80,7 @@ public sealed class LoadingTests : IDisposable
     public void TheRecordKeepsEachGolemAsLevelThenItsThreeSynergies()
     {
         Main.stoneGolem = new StoneGolem(4, 3, 2, 1);
-        PlayerData record = SaveSystem.CreateRecord(Main);
+        PlayerData record = Main.Saves.CreateRecord();
         Assert.Equal([4, 3, 2, 1], record.stoneGolem);
         Assert.Equal([1, 0, 0, 0], record.clayGolem);
         Assert.Equal(Main.CurrentTime, record.lastTimestamp);
@@ -263,7 +263,7 @@ public sealed class LoadingTests : IDisposable
     public void AStampThatDoesNotParseRestoresTheRecordButCreditsNothing()
     {
         _first.River.numClayGolems = 2;
-        PlayerData record = SaveSystem.CreateRecord(Main);
+        PlayerData record = Main.Saves.CreateRecord();
         record.clay = 7f;
         record.lastTimestamp = "yesterday";
         using (FileStream file = File.Create(_first.SavePath))

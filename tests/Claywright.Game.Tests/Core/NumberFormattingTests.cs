@@ -40,7 +40,7 @@ public class NumberFormattingTests : IDisposable
     [InlineData(7.7e24f, "7.7 Sp")]
     [InlineData(3e30f, "2.999 No")]
     [InlineData(float.MaxValue, "340.2 Ud")]
-    [InlineData(float.PositiveInfinity, "Infinity")]
+    [InlineData(float.PositiveInfinity, "340.2 Ud+")]
     [InlineData(float.NaN, "0T")]
     [InlineData(-1234.5f, "-1234")]
     [InlineData(-3e12f, "-2.147484E+09")]
@@ -52,13 +52,16 @@ public class NumberFormattingTests : IDisposable
     [Theory]
     [InlineData(999.99f, "999")]
     [InlineData(-1234.5f, "-1234")]
-    [InlineData(1000f, "1e3")]
-    [InlineData(12345.678f, "1.234e4")]
+    [InlineData(1000f, "1K")]
+    [InlineData(12345.678f, "12.345K")]
+    [InlineData(999999f, "999.999K")]
+    [InlineData(1e6f, "1e6")]
+    [InlineData(1234567f, "1.234e6")]
     [InlineData(2.15e18f, "2.15e18")]
     [InlineData(1e15f, "1e15")]
     [InlineData(float.MaxValue, "3.402e38")]
-    [InlineData(float.PositiveInfinity, "Infinity")]
-    public void ScientificNotationWritesOneDigitThreeDecimalsCutAndThePowerOfTenFromAThousand(float num, string expected)
+    [InlineData(float.PositiveInfinity, "3.402e38+")]
+    public void ScientificNotationWritesOneDigitThreeDecimalsCutAndThePowerOfTenFromAMillion(float num, string expected)
     {
         NumberText.CurrentNotation = Notation.Scientific;
         Assert.Equal(expected, Main.formatNumber(num));
@@ -91,6 +94,34 @@ public class NumberFormattingTests : IDisposable
             }
         }
         Assert.Empty(tooLong);
+    }
+
+    /// <summary>Counts stay in digits up to 9999, then keep four digits and the letters in either notation, so they never grow past "999.9M".</summary>
+    [Theory]
+    [InlineData(Notation.Letters, 0, "0")]
+    [InlineData(Notation.Letters, 9999, "9999")]
+    [InlineData(Notation.Letters, 10000, "10K")]
+    [InlineData(Notation.Letters, 12345, "12.34K")]
+    [InlineData(Notation.Letters, 999999, "999.9K")]
+    [InlineData(Notation.Letters, 1073741824, "1.073B")]
+    [InlineData(Notation.Letters, int.MaxValue, "2.147B")]
+    [InlineData(Notation.Scientific, 12345, "12.34K")]
+    [InlineData(Notation.Scientific, int.MaxValue, "2.147B")]
+    public void CountsReadInDigitsUpTo9999AndThenInFourDigitsWithALetter(Notation notation, int count, string expected)
+    {
+        NumberText.CurrentNotation = notation;
+        Assert.Equal(expected, NumberText.Count.Format(count));
+    }
+
+    [Theory]
+    [InlineData(Notation.Letters, "out of reach", "340.2 Ud+/s")]
+    [InlineData(Notation.Scientific, "out of reach", "3.402e38+/s")]
+    public void PastTheLargestAmountAPriceIsOutOfReachAndARateIsTheLargestWithAPlus(Notation notation, string price, string rate)
+    {
+        NumberText.CurrentNotation = notation;
+        Assert.Equal(price, NumberText.Price.Format(float.PositiveInfinity));
+        Assert.Equal("12.345K", NumberText.Price.Format(12345.678f));
+        Assert.Equal(rate, NumberText.AmountPerSecond.Format(float.PositiveInfinity));
     }
 
     [Fact]

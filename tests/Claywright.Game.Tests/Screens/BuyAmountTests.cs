@@ -146,16 +146,21 @@ public sealed class BuyAmountTests : IDisposable
     }
 
     [Fact]
-    public void A_price_that_overflowed_reads_as_infinity_and_its_total_too()
+    public void A_price_that_overflowed_reads_out_of_reach_and_its_total_too_and_the_button_is_disabled()
     {
         // 100 x 1.05^2000 is past the largest float.
         _game.Main.idleClayGolems = 2000;
+        _game.Main.Clay = float.MaxValue;
         _game.Purchase.UpdateCosts();
+        _game.Host.RunFrames(1);
         Assert.Equal(float.PositiveInfinity, _game.Main.ClayGolemPurchaseCost);
-        Assert.Equal(NumberText.InfinityText, Text(Row + "PurchaseCost"));
+        Assert.Equal("out of reach", Text(Row + "PurchaseCost"));
+        Assert.False(_game.ButtonAt(Row + "PurchaseBtn").Interactable);
 
         _game.Click("PurchaseTab/BuySelector/Ten");
-        Assert.Equal(NumberText.InfinityText, Text(Row + "PurchaseCost"));
+        _game.Host.RunFrames(1);
+        Assert.Equal("out of reach", Text(Row + "PurchaseCost"));
+        Assert.False(_game.ButtonAt(Row + "PurchaseBtn").Interactable);
     }
 
     private string Text(string path) => _game.LabelAt(path).Text;

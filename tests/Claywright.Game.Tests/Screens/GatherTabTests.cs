@@ -108,14 +108,18 @@ public sealed class GatherTabTests : IDisposable
         Assert.False(river.clayLocation!.GetComponent<Image>()!.Enabled);
     }
 
-    [Fact]
-    public void The_overview_counts_idle_golems_in_plain_digits_while_the_site_panel_shortens_them()
+    [Theory]
+    [InlineData(1500, "1500")]
+    [InlineData(9999, "9999")]
+    [InlineData(123456, "123.4K")]
+    [InlineData(int.MaxValue, "2.147B")]
+    public void Idle_counts_read_in_digits_up_to_9999_and_then_short_on_the_overview_and_the_site_panel_alike(int idle, string expected)
     {
-        _game.Main.idleClayGolems = 1500;
+        _game.Main.idleClayGolems = idle;
         _game.Step();
 
-        Assert.Equal("1500", _game.LabelAt("GatherTab/Overview/IdleClay/Count").Text);
-        Assert.Equal("1.5K", _game.LabelAt("GatherTab/River/Panel/ClayRow/NumIdle").Text);
+        Assert.Equal(expected, _game.LabelAt("GatherTab/Overview/IdleClay/Count").Text);
+        Assert.Equal(expected, _game.LabelAt("GatherTab/River/Panel/ClayRow/NumIdle").Text);
     }
 
     [Fact]

@@ -60,22 +60,36 @@ public sealed class StatsTabTests : IDisposable
     }
 
     [Fact]
-    public void Combo_power_beyond_the_animus_and_a_prestige_that_adds_nothing_look_disabled_and_do_nothing()
+    public void Combo_power_beyond_the_animus_looks_disabled_and_does_nothing()
     {
         _game.Main.animus = 9;
-        _game.Main.Gold = 999999;
         _game.Host.RunFrames(1);
         Assert.False(_game.ButtonAt("StatsTab/BuyComboPower").Interactable);
-        Assert.False(_game.ButtonAt("StatsTab/PrestigeBtn").Interactable);
-
-        _game.Click("StatsTab/PrestigeBtn");
-        Assert.Empty(_game.Windows("ConfirmationWindow"));
+        _game.Click("StatsTab/BuyComboPower");
+        Assert.Equal((9, 1), (_game.Main.animus, _game.Main.comboPower));
 
         _game.Main.animus = 10;
-        _game.Main.Gold = 1000000;
         _game.Host.RunFrames(1);
         Assert.True(_game.ButtonAt("StatsTab/BuyComboPower").Interactable);
-        Assert.True(_game.ButtonAt("StatsTab/PrestigeBtn").Interactable);
+    }
+
+    [Fact]
+    public void A_prestige_that_adds_nothing_is_offered_says_so_and_confirmed_still_resets_the_run()
+    {
+        _game.Main.animus = 3;
+        _game.Main.Gold = 999999;
+        _game.Main.idleClayGolems = 4;
+        _game.Host.RunFrames(1);
+        Assert.Equal("+0", Text("PrestigeAmt"));
+        Assert.True(_game.ButtonAt("StatsTab/PrestigeBtn").Interactable, "a prestige is offered at any time");
+
+        _game.Click("StatsTab/PrestigeBtn");
+        Assert.Equal(StatsTabController.PrestigeQuestion, _game.LabelAt("StatsTab/ConfirmationWindow/Box/Dialogue").Text);
+        Assert.StartsWith("+0 animus: the run resets for nothing.", _game.LabelAt("StatsTab/ConfirmationWindow/Box/Detail").Text, StringComparison.Ordinal);
+        _game.Click(Confirm);
+
+        Assert.Equal((3, 0f, 0), (_game.Main.animus, _game.Main.Gold, _game.Main.idleClayGolems));
+        Assert.True(_game.IsShown("GatherTab/Overview"));
     }
 
     [Fact]
@@ -87,8 +101,8 @@ public sealed class StatsTabTests : IDisposable
         _game.Click("StatsTab/PrestigeBtn");
         Assert.Single(_game.Windows("ConfirmationWindow"));
         Assert.Equal("Are you sure you want to prestige?", _game.LabelAt("StatsTab/ConfirmationWindow/Box/Dialogue").Text);
-        Assert.Equal(StatsTabController.PrestigeDetail(2), _game.LabelAt("StatsTab/ConfirmationWindow/Box/Detail").Text);
-        Assert.StartsWith("+2 animus: every yield +2\u00A0% a point.", StatsTabController.PrestigeDetail(2), StringComparison.Ordinal);
+        Assert.Equal(StatsTabController.PrestigeDetail(0, 2), _game.LabelAt("StatsTab/ConfirmationWindow/Box/Detail").Text);
+        Assert.StartsWith("+2 animus, +2\u00A0% a point: every yield x1.00 -> x1.04.", StatsTabController.PrestigeDetail(0, 2), StringComparison.Ordinal);
 
         _game.Click(Cancel);
 
