@@ -217,13 +217,4 @@ public static class WindowTemplates
         BuyChoice.Build(root, 352);
         return root;
     });
-
-    // A shade over the whole canvas: a window on it takes every press meant for the screen beneath.
-    // Taller than the canvas, so it still covers it all when made under a tab that sits lower.
-    private static SceneObject Shade(string name)
-    {
-        var root = new SceneObject(name) { Size = new Vector2(540, 1000) };
-        root.AddComponent<Image>().Color = Look.Shade;
-        return root;
-    }
 }

@@ -32,6 +32,9 @@ public class KeyboardController : Component
 
     /// <summary>Where the mage's lines appear; the newest one's OK takes the ring when it shows.</summary>
     public SceneObject? tutorial;
+
+    /// <summary>How the screens share the window: side by side, the ring starts in the column with the keyboard.</summary>
+    public ScreenLayout? layout;
     public Template helpPanelPrefab = null!;
     public SceneObject? helpPanel;
 
@@ -114,6 +117,11 @@ public class KeyboardController : Component
             case Key.Digit2:
             case Key.Digit3:
                 Press(tabButtons[key - Key.Digit1]);
+                if (layout is { IsWide: true } && ring.Target is not null)
+                {
+                    // The ring goes along to the column that now has the keyboard.
+                    ring.Show(FirstInColumn(PressableButtons.InReadingOrder(Scene, layout)) ?? ring.Target);
+                }
                 break;
             case Key.Left:
             case Key.Right:
@@ -315,7 +323,7 @@ public class KeyboardController : Component
         // can no longer be pressed (a + with no golem left to place): Tab goes on from its place.
         Button? current = ring.Target ?? (_resumeAt is { } resume && PressableButtons.Reachable(resume) ? resume : null);
         _resumeAt = null;
-        List<Button> buttons = PressableButtons.InReadingOrder(Scene, current);
+        List<Button> buttons = PressableButtons.InReadingOrder(Scene, layout, current);
         int at = current is null ? -1 : buttons.IndexOf(current);
         if (at >= 0 && !PressableButtons.CanPress(current!))
         {
@@ -334,7 +342,29 @@ public class KeyboardController : Component
             return;
         }
         int next = at < 0 ? (by > 0 ? 0 : buttons.Count - 1) : (at + by + buttons.Count) % buttons.Count;
+        if (at < 0 && by > 0 && FirstInColumn(buttons) is { } first)
+        {
+            // Side by side, the first Tab starts in the column with the keyboard.
+            next = buttons.IndexOf(first);
+        }
         ring.Show(buttons[next]);
+    }
+
+    /// <summary>Side by side, the first of <paramref name="buttons"/> in the column with the keyboard; null in portrait or when it has none.</summary>
+    private Button? FirstInColumn(List<Button> buttons)
+    {
+        if (layout is not { IsWide: true } wide)
+        {
+            return null;
+        }
+        foreach (Button button in buttons)
+        {
+            if (wide.ReadingGroup(button.SceneObject.WorldCenter) == 1 + wide.KeyboardColumn)
+            {
+                return button;
+            }
+        }
+        return null;
     }
 
     /// <summary>Enter goes down on the ring's button as the pointer would, so a hold repeats and the release clicks.</summary>
