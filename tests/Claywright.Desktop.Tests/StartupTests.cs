@@ -88,6 +88,8 @@ public class StartupTests
     [Theory]
     [InlineData("--fast 0", "--fast takes a span of game time above 0")]
     [InlineData("--fast abc", "not \"abc\"")]
+    [InlineData("--fast 740000d", "--fast takes at most 7")]
+    [InlineData("--fast 1e300", "--fast takes at most 7")]
     [InlineData("--frames abc", "--frames takes a whole number")]
     [InlineData("--headless --screenshot a.png", "cannot be used with --headless")]
     [InlineData("save restore abc", "save restore takes the number of a snapshot in save list, such as 1, not \"abc\"")]

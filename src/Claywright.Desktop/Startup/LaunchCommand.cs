@@ -72,6 +72,15 @@ public sealed class LaunchCommand
                     result.AddError($"--fast takes a span of game time above 0, {GameSpan.Examples}, not \"{text}\".");
                     return null;
                 }
+#pragma warning disable RS0030 // the present, to tell how long a span of play ending now can be
+                double most = GameSpan.MaxSeconds(DateTime.UtcNow);
+#pragma warning restore RS0030
+                if (seconds > most)
+                {
+                    result.AddError(string.Create(CultureInfo.InvariantCulture,
+                        $"--fast takes at most {Math.Floor(most / 86400):N0} days of game time, play that would have begun on the calendar's first day, not \"{text}\"."));
+                    return null;
+                }
                 return seconds;
             },
         };
