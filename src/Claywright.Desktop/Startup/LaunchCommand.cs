@@ -53,6 +53,11 @@ public sealed class LaunchCommand
             {
                 result.AddError($"--screenshot \"{value}\" is not a usable file path.");
             }
+            // Judged now rather than at the end of the run: no folder is made for it, and a pipe there would wait for ever.
+            else if (value is not null && OutputPath.Check(value, streams: false, out string? problem) is null)
+            {
+                result.AddError($"--screenshot \"{value}\" cannot be written: {problem}.");
+            }
         });
 
         Headless = new Option<bool>("--headless")
