@@ -24,7 +24,7 @@ public static class HeadlessRunner
             error.WriteLine(problem);
             return 1;
         }
-        using var stop = new StopSignals();
+        using var stop = new StopSignals(application: services.Application);
         try
         {
             if (options.FastSeconds is { } span)
