@@ -40,6 +40,9 @@ public partial class Main : Component
     public ComboController comboController = null!;
     public SceneObject canvas = null!;
     public Animator tutorialAnimator = null!;
+
+    /// <summary>How the screens share the window; none in a scene authored without it.</summary>
+    public ScreenLayout? layout;
     public SceneObject gatherTab = null!;
     public SceneObject purchaseTab = null!;
     public SceneObject statsTab = null!;

@@ -94,6 +94,7 @@ public sealed class SaveKeeper
         {
             _log.Error("Save file not found in " + result.SavePath);
         }
+        AfterLoad(result);
         return result.IsLoaded ? result.Data : null;
     }
 
@@ -101,11 +102,44 @@ public sealed class SaveKeeper
     public void Apply(PlayerData data) => PlayerDataLayout.Apply(data, _model);
 
     /// <summary>
+    /// The load that found the save and its backup both unreadable, so a new game began; the
+    /// screens tell the player and offer the snapshots. Null once the player has answered, or
+    /// when the game began otherwise.
+    /// </summary>
+    public LoadResult? UnreadableAtStart { get; private set; }
+
+    // While the player has not yet heard that their save could not be read, the new game's saves
+    // are no progress of theirs: hourly and daily snapshots of it would push out the good ones.
+    private bool _timedHeld;
+
+    /// <summary>What a load found; a game begun because no save could be read holds its timed snapshots until the player answers.</summary>
+    public void AfterLoad(LoadResult result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        if (result.Status == LoadStatus.Damaged)
+        {
+            UnreadableAtStart = result;
+            _timedHeld = true;
+        }
+    }
+
+    /// <summary>The player has been told and has chosen: snapshots are taken as usual from here.</summary>
+    public void PlayerAnswered()
+    {
+        UnreadableAtStart = null;
+        _timedHeld = false;
+    }
+
+    /// <summary>
     /// After a save went through: the hourly and daily snapshots that are due, taken of the file
     /// just written, read back from disk (so a save that did not land whole is never kept).
     /// </summary>
     public void AfterSave()
     {
+        if (_timedHeld)
+        {
+            return;
+        }
         List<SnapshotKind> due = Snapshots.Due();
         if (due.Count == 0)
         {
@@ -252,6 +286,7 @@ public sealed class SaveKeeper
         {
             return false;
         }
+        PlayerAnswered();
         GameReplaced?.Invoke(creditTimeAway);
         _log.Info($"The game was replaced by a save written {incoming.Data.lastTimestamp}; the previous one is kept {SnapshotStore.Describe(before)}.");
         return true;
