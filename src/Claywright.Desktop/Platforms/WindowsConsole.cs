@@ -66,8 +66,8 @@ public static partial class WindowsConsole
             return null;
         }
         SetStdHandle(stream, handle.DangerousGetHandle());
-        var writer = new StreamWriter(new FileStream(handle, FileAccess.Write), new UTF8Encoding(false)) { AutoFlush = true };
-        return TextWriter.Synchronized(writer);
+        // Console.SetOut makes it safe for several threads.
+        return new StreamWriter(new FileStream(handle, FileAccess.Write), new UTF8Encoding(false)) { AutoFlush = true };
     }
 
     [LibraryImport("kernel32.dll", SetLastError = true)]

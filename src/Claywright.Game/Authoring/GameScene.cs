@@ -2,6 +2,7 @@ using System.Numerics;
 using Claywright.Game.Authoring.Art;
 using Claywright.Game.Authoring.Sound;
 using Claywright.Game.Core;
+using Claywright.Game.Rules;
 using Claywright.Game.Screens;
 using Claywright.Game.Sites;
 using static Claywright.Game.Authoring.Widgets;
@@ -36,7 +37,11 @@ public static partial class GameScene
     /// <summary>Every sound of the game, synthesised on first use.</summary>
     public static GameSounds Sounds => _sounds.Value;
 
-    public static Scene Build(Platform platform)
+    /// <summary>The game as players play it, on the game's own balance figures.</summary>
+    public static Scene Build(Platform platform) => Build(platform, BalanceFigures.Defaults);
+
+    /// <summary>The game whose rules read <paramref name="figures"/>: the balance report's way to try other figures.</summary>
+    public static Scene Build(Platform platform, BalanceFigures figures)
     {
         var scene = new Scene(platform);
         SceneObject canvas = scene.Root;
@@ -46,6 +51,7 @@ public static partial class GameScene
         // Main comes first: it is created before every screen, which read it only later.
         var mainObject = Box(canvas, "Main", 0, 0, 0, 0);
         var main = mainObject.AddComponent<Main>();
+        main.Model = new GameModel(figures);
         (main.clayGolemSprite, main.woodGolemSprite, main.stoneGolemSprite, main.ironGolemSprite) =
             (art.ClayGolem, art.WoodGolem, art.StoneGolem, art.IronGolem);
         (main.claySprite, main.woodSprite, main.stoneSprite, main.ironSprite) = (art.Clay, art.Wood, art.Stone, art.Iron);
@@ -85,9 +91,10 @@ public static partial class GameScene
         {
             tab.SetAsLastSibling();
         }
-        KeyboardControls.Build(canvas, main);
+        var keys = KeyboardControls.Build(canvas, main);
         // Over everything, even a dialog: the player must see that nothing is being kept.
         BuildSaveNotice(canvas, main);
+        keys.layout = BuildLayout(canvas, main, keys.ring);
         return scene;
     }
 
@@ -105,6 +112,8 @@ public static partial class GameScene
         }
         var gather = main.gatherTab.GetComponent<GatherTabController>()!;
         (gather.model, gather.header, gather.effects) = (main.Model, main.header, effects);
+        BalanceFigures figures = main.Model.Figures;
+        (gather.forestCost, gather.quarryCost, gather.mineCost) = (figures.ForestPrice, figures.QuarryPrice, figures.MinePrice);
         (purchase.model, purchase.header, purchase.effects, purchase.pictures) = (main.Model, main.header, effects, main.Pictures);
         var stats = main.statsTab.GetComponent<StatsTabController>()!;
         (stats.model, stats.header, stats.effects) = (main.Model, main.header, effects);
@@ -169,9 +178,10 @@ public static partial class GameScene
     private static void BuildTabBar(SceneObject canvas, Main main)
     {
         var bar = Sheet(canvas, "TabBar", 0, 440, 540, 80, Look.Plank(540, 80));
-        Btn(bar, "GatherBtn", -176, 0, 168, 60, "Gather", selected: () => main.gatherTab.ActiveSelf).Click.AddListener(main.OpenGatherTab);
-        Btn(bar, "PurchaseBtn", 0, 0, 168, 60, "Golems", selected: () => main.purchaseTab.ActiveSelf).Click.AddListener(main.OpenPurchaseTab);
-        Btn(bar, "StatsBtn", 176, 0, 168, 60, "Stats", selected: () => main.statsTab.ActiveSelf).Click.AddListener(main.OpenStatsTab);
+        // Gilded is the tab on show, or side by side the column with the keyboard.
+        Btn(bar, "GatherBtn", -176, 0, 168, 60, "Gather", selected: () => main.layout?.HasKeyboard(0) ?? main.gatherTab.ActiveSelf).Click.AddListener(main.OpenGatherTab);
+        Btn(bar, "PurchaseBtn", 0, 0, 168, 60, "Golems", selected: () => main.layout?.HasKeyboard(1) ?? main.purchaseTab.ActiveSelf).Click.AddListener(main.OpenPurchaseTab);
+        Btn(bar, "StatsBtn", 176, 0, 168, 60, "Stats", selected: () => main.layout?.HasKeyboard(2) ?? main.statsTab.ActiveSelf).Click.AddListener(main.OpenStatsTab);
     }
 
     private static void BuildTutorial(SceneObject canvas, Main main, GameArt art)

@@ -94,8 +94,9 @@ public static class WindowTemplates
         var root = Shade("WelcomeScreen");
         var panel = root.AddComponent<WelcomePanelController>();
         var box = Sheet(root, "Box", 0, 0, 440, 540, Look.Panel(440, 540));
-        Text(box, "Title", 0, -220, 400, 50, "Welcome back!", 30);
-        Text(box, "Subtitle", 0, -175, 380, 30, "While you were away you gathered:", 20);
+        Text(box, "Title", 0, -228, 400, 44, "Welcome back!", 30);
+        panel.awayFor = Text(box, "AwayFor", 0, -193, 380, 24, "", 20, color: Look.SoftInk);
+        Text(box, "Subtitle", 0, -162, 380, 26, "While you were away you gathered:", 20);
         string[] names = ["Gold", "Clay", "Wood", "Stone", "Iron"];
         var amounts = new Label[names.Length];
         for (int i = 0; i < names.Length; i++)
@@ -141,6 +142,7 @@ public static class WindowTemplates
             copies.Add(copy);
         }
         outline.copies = [.. copies];
+        outline.face = copies[^1];
         Picture(text, "Icon", -100, 0, 32, null);
         return root;
     });
@@ -215,13 +217,4 @@ public static class WindowTemplates
         BuyChoice.Build(root, 352);
         return root;
     });
-
-    // A shade over the whole canvas: a window on it takes every press meant for the screen beneath.
-    // Taller than the canvas, so it still covers it all when made under a tab that sits lower.
-    private static SceneObject Shade(string name)
-    {
-        var root = new SceneObject(name) { Size = new Vector2(540, 1000) };
-        root.AddComponent<Image>().Color = Look.Shade;
-        return root;
-    }
 }

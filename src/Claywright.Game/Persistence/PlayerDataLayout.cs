@@ -38,10 +38,10 @@ internal static class PlayerDataLayout
         RunTotal("totalStone", Resource.Stone, d => d.totalStone, (d, v) => d.totalStone = v),
         RunTotal("totalIron", Resource.Iron, d => d.totalIron, (d, v) => d.totalIron = v),
         RunTotal("totalGold", Resource.Gold, d => d.totalGold, (d, v) => d.totalGold = v),
-        Count("animus", d => d.animus, (d, v) => d.animus = v, m => m.Animus, (m, v) => m.Animus = v),
+        Count("animus", Limits.MaxAnimus, d => d.animus, (d, v) => d.animus = v, m => m.Animus, (m, v) => m.Animus = v),
         Amount("lastRunEarnings", d => d.lastRunEarnings, (d, v) => d.lastRunEarnings = v, m => m.LastRunEarnings, (m, v) => m.LastRunEarnings = v),
         // A save of an older game holds 0, which loads as 1.
-        Count("comboPower", d => d.comboPower, (d, v) => d.comboPower = v, m => m.ComboPower, (m, v) => m.ComboPower = v == 0 ? 1 : v),
+        Count("comboPower", Limits.MaxComboPower, d => d.comboPower, (d, v) => d.comboPower = v, m => m.ComboPower, (m, v) => m.ComboPower = v == 0 ? 1 : v),
         Levels("clayGolem", GolemKind.Clay, d => d.clayGolem, (d, v) => d.clayGolem = v),
         Levels("woodGolem", GolemKind.Wood, d => d.woodGolem, (d, v) => d.woodGolem = v),
         Levels("stoneGolem", GolemKind.Stone, d => d.stoneGolem, (d, v) => d.stoneGolem = v),
@@ -111,14 +111,14 @@ internal static class PlayerDataLayout
 
     private static PlayerDataMember<bool> Flag(
         string name, Func<PlayerData, bool> get, Action<PlayerData, bool> set, Func<GameModel, bool> capture, Action<GameModel, bool> apply) =>
-        new(name, PlayerDataMemberKind.Boolean, SavedFigure.Flag, null, get, set, (m, _) => capture(m), apply);
+        new(name, PlayerDataMemberKind.Boolean, SavedFigure.Flag, null, 0, get, set, (m, _) => capture(m), apply);
 
     private static PlayerDataMember<bool> Unlock(string name, GolemKind site, Func<PlayerData, bool> get, Action<PlayerData, bool> set) =>
-        new(name, PlayerDataMemberKind.Boolean, SavedFigure.Flag, null, get, set, (m, _) => m.Unlocked(site), (m, v) => m.Unlocked(site) = v);
+        new(name, PlayerDataMemberKind.Boolean, SavedFigure.Flag, null, 0, get, set, (m, _) => m.Unlocked(site), (m, v) => m.Unlocked(site) = v);
 
     private static PlayerDataMember<float> Amount(
         string name, Func<PlayerData, float> get, Action<PlayerData, float> set, Func<GameModel, float> capture, Action<GameModel, float> apply) =>
-        new(name, PlayerDataMemberKind.Single, SavedFigure.Amount, null, get, set, (m, _) => capture(m), apply);
+        new(name, PlayerDataMemberKind.Single, SavedFigure.Amount, null, 0, get, set, (m, _) => capture(m), apply);
 
     // A stock is put back through its rule, which adds a rise to the run total; the totals come after.
     private static PlayerDataMember<float> Stock(string name, Resource resource, Func<PlayerData, float> get, Action<PlayerData, float> set) =>
@@ -128,29 +128,29 @@ internal static class PlayerDataLayout
         Amount(name, get, set, m => m.Stocks.RunTotal(resource), (m, v) => m.Stocks.RunTotal(resource) = v);
 
     private static PlayerDataMember<int> Count(
-        string name, Func<PlayerData, int> get, Action<PlayerData, int> set, Func<GameModel, int> capture, Action<GameModel, int> apply) =>
-        new(name, PlayerDataMemberKind.Int32, SavedFigure.Count, null, get, set, (m, _) => capture(m), apply);
+        string name, int max, Func<PlayerData, int> get, Action<PlayerData, int> set, Func<GameModel, int> capture, Action<GameModel, int> apply) =>
+        new(name, PlayerDataMemberKind.Int32, SavedFigure.Count, null, max, get, set, (m, _) => capture(m), apply);
 
     private static PlayerDataMember<int> Idle(string name, GolemKind kind, Func<PlayerData, int> get, Action<PlayerData, int> set) =>
-        new(name, PlayerDataMemberKind.Int32, SavedFigure.Golems, null, get, set, (m, _) => m.IdleOf(kind), (m, v) => m.IdleOf(kind) = v);
+        new(name, PlayerDataMemberKind.Int32, SavedFigure.Golems, null, Limits.MaxGolems, get, set, (m, _) => m.IdleOf(kind), (m, v) => m.IdleOf(kind) = v);
 
     private static PlayerDataMember<int> SiteLevel(string name, GolemKind site, Func<PlayerData, int> get, Action<PlayerData, int> set) =>
-        new(name, PlayerDataMemberKind.Int32, SavedFigure.SiteLevel, site, get, set, (m, _) => m.SiteOf(site).Level, (m, v) => m.SiteOf(site).Level = v);
+        new(name, PlayerDataMemberKind.Int32, SavedFigure.SiteLevel, site, Limits.MaxSiteLevel, get, set, (m, _) => m.SiteOf(site).Level, (m, v) => m.SiteOf(site).Level = v);
 
     private static PlayerDataMember<int> Placed(string name, GolemKind site, GolemKind kind, Func<PlayerData, int> get, Action<PlayerData, int> set) =>
-        new(name, PlayerDataMemberKind.Int32, SavedFigure.Golems, site, get, set,
+        new(name, PlayerDataMemberKind.Int32, SavedFigure.Golems, site, Limits.MaxGolems, get, set,
             (m, _) => m.SiteOf(site).Golems(kind), (m, v) => m.SiteOf(site).Golems(kind) = v);
 
     // A load builds the kind anew at the saved levels: level, then the first, second and third synergy.
     private static PlayerDataMember<int[]> Levels(string name, GolemKind kind, Func<PlayerData, int[]> get, Action<PlayerData, int[]> set) =>
-        new(name, PlayerDataMemberKind.Int32Array, SavedFigure.GolemLevels, null, get, set,
+        new(name, PlayerDataMemberKind.Int32Array, SavedFigure.GolemLevels, null, Limits.MaxGolemLevel, get, set,
             (m, _) => LevelsOf(m.GolemOf(kind)),
-            (m, v) => m.GolemOf(kind) = GameModel.BuildGolem(kind, v[0], v[1], v[2], v[3]));
+            (m, v) => m.GolemOf(kind) = m.BuildGolem(kind, v[0], v[1], v[2], v[3]));
 
     private static int[] LevelsOf(Golem golem) =>
         [golem.Level, golem.GolemOneSynergyLevel, golem.GolemTwoSynergyLevel, golem.GolemThreeSynergyLevel];
 
     // The stamp is read back by the load's time away, not put into the model.
     private static PlayerDataMember<string?> Stamp(string name, Func<PlayerData, string?> get, Action<PlayerData, string?> set) =>
-        new(name, PlayerDataMemberKind.String, SavedFigure.Stamp, null, get, set, (_, stamp) => stamp, null);
+        new(name, PlayerDataMemberKind.String, SavedFigure.Stamp, null, 0, get, set, (_, stamp) => stamp, null);
 }

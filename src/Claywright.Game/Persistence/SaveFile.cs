@@ -73,14 +73,24 @@ public sealed class SaveFile
 
     /// <summary>
     /// Writes <paramref name="data"/> as the new save, making the data folder again if it has gone.
-    /// On failure the folder still holds the previous save, whole, and <paramref name="error"/> says
-    /// what went wrong; nothing is retried here, and nothing stops the next call from trying again.
+    /// A record holding a value the loader refuses is not written. On failure the folder still holds
+    /// the previous save, whole, and <paramref name="error"/> says what went wrong; nothing is retried
+    /// here, and nothing stops the next call from trying again.
     /// <paramref name="data"/> is only read.
     /// </summary>
     public bool TrySave(PlayerData data, [NotNullWhen(false)] out string? error)
     {
         ArgumentNullException.ThrowIfNull(data);
         LastSaveNote = null;
+        // A record the loader would refuse must never push the last good save into the backup and
+        // out of it at the next save: it is not written at all, and the save counts as failed.
+        if (SaveValueCheck.FindFault(data) is { } fault)
+        {
+            error = $"The game could not be saved: its {fault}, which no save may hold; the last save is kept.";
+            LastSaveError = error;
+            LastSaveReason = "the game's state cannot be written";
+            return false;
+        }
         ReadOnlySpan<byte> bytes;
         try
         {

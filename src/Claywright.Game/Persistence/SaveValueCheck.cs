@@ -1,4 +1,5 @@
 using System.Globalization;
+using Claywright.Game.Rules;
 
 namespace Claywright.Game.Persistence;
 
@@ -6,15 +7,14 @@ namespace Claywright.Game.Persistence;
 /// The values a save may hold. A record of the right shape can still hold values no game reaches:
 /// a flipped bit turns gold into NaN, animus into -2147483648, a count into more golems than a site
 /// has places or than 32 bits can count. Such a record is refused whole, like a file that does not
-/// decode, so that nothing absurd enters the game or rotates into the backup.
+/// decode, so that nothing absurd enters the game or rotates into the backup. The bounds are the
+/// game's own <see cref="Limits"/>, which the model keeps to as it plays, so every game it writes
+/// passes.
 /// </summary>
 public static class SaveValueCheck
 {
     /// <summary>No time stamp of the round-trip form is nearly this long; a longer text is not one.</summary>
     public const int MaxTimestampLength = 64;
-
-    /// <summary>The highest site level whose golem places (level × 2 + 10) still fit in 32 bits.</summary>
-    public const int MaxSiteLevel = (int.MaxValue - 10) / 2;
 
     private static readonly string[] _siteNames = ["the river", "the forest", "the quarry", "the mine"];
 
@@ -33,9 +33,9 @@ public static class SaveValueCheck
             {
                 SavedFigure.Amount => Amount(member.Name, PlayerDataLayout.FloatOf(member, data)),
                 // A combo power of 0 is what a save of an older game holds; the load reads it as 1.
-                SavedFigure.Count or SavedFigure.Golems => Count(member.Name, PlayerDataLayout.IntOf(member, data)),
-                SavedFigure.SiteLevel => SiteLevel(member.Name, PlayerDataLayout.IntOf(member, data)),
-                SavedFigure.GolemLevels => Levels(member.Name, ((PlayerDataMember<int[]>)member).Get(data)),
+                SavedFigure.Count or SavedFigure.Golems => Count(member.Name, PlayerDataLayout.IntOf(member, data), member.Max, "the game can hold"),
+                SavedFigure.SiteLevel => Count(member.Name, PlayerDataLayout.IntOf(member, data), member.Max, "a site can reach"),
+                SavedFigure.GolemLevels => Levels(member.Name, ((PlayerDataMember<int[]>)member).Get(data), member.Max),
                 SavedFigure.Stamp => Timestamp(((PlayerDataMember<string?>)member).Get(data)),
                 _ => null,
             };
@@ -49,6 +49,10 @@ public static class SaveValueCheck
 
     private static string? Amount(string name, float value)
     {
+        if (Limits.IsAmount(value))
+        {
+            return null;
+        }
         if (float.IsNaN(value))
         {
             return $"{name} is NaN";
@@ -57,13 +61,22 @@ public static class SaveValueCheck
         {
             return $"{name} is {(value > 0 ? "infinite" : "minus infinity")}";
         }
-        return value < 0f ? $"{name} is negative ({value.ToString("R", CultureInfo.InvariantCulture)})" : null;
+        return $"{name} is negative ({value.ToString("R", CultureInfo.InvariantCulture)})";
     }
 
-    private static string? Count(string name, int value) =>
-        value < 0 ? $"{name} is negative ({value.ToString(CultureInfo.InvariantCulture)})" : null;
+    /// <summary>A count or a level between 0 and <paramref name="max"/>, which is the most that <paramref name="beyond"/>.</summary>
+    private static string? Count(string name, int value, int max, string beyond)
+    {
+        if (Limits.IsWithin(value, max))
+        {
+            return null;
+        }
+        return value < 0
+            ? $"{name} is negative ({value.ToString(CultureInfo.InvariantCulture)})"
+            : $"{name} is {value.ToString(CultureInfo.InvariantCulture)}, more than {beyond} ({max.ToString(CultureInfo.InvariantCulture)})";
+    }
 
-    private static string? Levels(string name, int[]? levels)
+    private static string? Levels(string name, int[]? levels, int max)
     {
         if (levels is null || levels.Length != PlayerDataLayout.GolemArrayLength)
         {
@@ -71,19 +84,14 @@ public static class SaveValueCheck
         }
         for (int i = 0; i < levels.Length; i++)
         {
-            if (levels[i] < 0)
+            // The name is made only for a fault: every save is checked, and a good one allocates nothing.
+            if (!Limits.IsWithin(levels[i], max))
             {
-                return $"{name}[{i}] is negative ({levels[i].ToString(CultureInfo.InvariantCulture)})";
+                return Count($"{name}[{i}]", levels[i], max, "a golem kind can reach");
             }
         }
         return null;
     }
-
-    private static string? SiteLevel(string name, int level) =>
-        Count(name, level)
-        ?? (level > MaxSiteLevel
-            ? $"{name} is {level.ToString(CultureInfo.InvariantCulture)}, more than a site can reach ({MaxSiteLevel.ToString(CultureInfo.InvariantCulture)})"
-            : null);
 
     /// <summary>No site holds more golems than its level gives it places.</summary>
     private static string? SitePlaces(PlayerData data)
@@ -114,12 +122,12 @@ public static class SaveValueCheck
         return null;
     }
 
-    /// <summary>Every count the game adds up must fit its 32 bits together.</summary>
+    /// <summary>Every golem the game adds up must fit its 32 bits together.</summary>
     private static string? AllGolems(PlayerData data)
     {
         long all = Golems(data);
-        return all > int.MaxValue
-            ? $"idle*Golems and the sites' counts make {all.ToString(CultureInfo.InvariantCulture)} golems, more than the game can count ({int.MaxValue.ToString(CultureInfo.InvariantCulture)})"
+        return all > Limits.MaxGolems
+            ? $"idle*Golems and the sites' counts make {all.ToString(CultureInfo.InvariantCulture)} golems, more than the game can count ({Limits.MaxGolems.ToString(CultureInfo.InvariantCulture)})"
             : null;
     }
 

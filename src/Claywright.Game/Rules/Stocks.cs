@@ -20,15 +20,27 @@ public sealed class Stocks
             {
                 return;
             }
-            value = MathF.Min(value, float.MaxValue);
+            value = MathF.Min(value, Limits.MaxAmount);
             ref float stock = ref _amounts[(int)resource];
             if (value > stock)
             {
                 ref float runTotal = ref _runTotals[(int)resource];
-                runTotal = MathF.Min(runTotal + (value - stock), float.MaxValue);
+                runTotal = Limits.Sum(runTotal, value - stock);
             }
             stock = value;
         }
+    }
+
+    /// <summary>
+    /// Adds <paramref name="gain"/> to the stock through the run-total rule and says how much the
+    /// run total rose: what was gathered, which the largest amount or a gain too small for a large
+    /// stock's precision may make less than the gain.
+    /// </summary>
+    public double Gain(Resource resource, float gain)
+    {
+        float before = _runTotals[(int)resource];
+        this[resource] = this[resource] + gain;
+        return (double)_runTotals[(int)resource] - before;
     }
 
     /// <summary>What this run gathered of <paramref name="resource"/>; loading and a reset set it directly.</summary>

@@ -14,7 +14,10 @@ public class Header : Component
     public const string MusicOnKey = AudioSwitches.MusicOnKey;
     public const string SfxOnKey = AudioSwitches.SfxOnKey;
     public const string QuitQuestion = "Are you sure you want to quit?";
-    public const string WipeQuestion = "Are you sure you want to permanently delete all your data?";
+    /// <summary>The wipe question: not "permanently", since a snapshot of the game is kept first, and the detail says where.</summary>
+    public const string WipeQuestion = "Are you sure you want to delete all your data?";
+
+    public const string WipeDetail = "A snapshot of this game is kept first: Options > Saves lists it (the backups folder beside the save).";
 
     public delegate void BackButton();
 
@@ -103,6 +106,8 @@ public class Header : Component
             Scene.Destroy(optionsPanel);
         }
         savesScreen = Scene.Instantiate(savesScreenPrefab, SceneObject.Parent!);
+        // Back from the saves, Esc returns to the options they were opened from.
+        savesScreen.GetComponent<SavesScreen>()!.back = OpenMenu;
     }
 
     /// <summary>Asks before wiping all progress; its only caller, the options panel, checks that no confirmation is open.</summary>
@@ -120,6 +125,10 @@ public class Header : Component
             Main.S.ClearData(0, 1, 0, true);
         });
         window.confirmationDialogue.Text = WipeQuestion;
+        if (window.detail is not null)
+        {
+            window.detail.Text = WipeDetail;
+        }
     }
 
     /// <summary>

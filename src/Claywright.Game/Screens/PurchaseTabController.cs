@@ -59,10 +59,11 @@ public partial class PurchaseTabController : Component
     // The counts are the frame's own, counted once for the rows' "idle/owned" and the prices.
     private void SetActiveButtons(int clay, int wood, int stone, int iron)
     {
-        clayGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Clay, clay);
-        woodGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Wood, wood);
-        stoneGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Stone, stone);
-        ironGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Iron, iron);
+        long all = (long)clay + wood + stone + iron;
+        clayGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Clay, clay, all);
+        woodGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Wood, wood, all);
+        stoneGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Stone, stone, all);
+        ironGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Iron, iron, all);
     }
 
     public void UpdateCosts()
@@ -129,12 +130,12 @@ public partial class PurchaseTabController : Component
             return;
         }
         UpgradeScreen screen = upgradeController;
-        screen.clayBonus.Text = Main.FloatText(golem.ClayRate);
-        screen.woodBonus.Text = Main.FloatText(golem.WoodRate);
-        screen.stoneBonus.Text = Main.FloatText(golem.StoneRate);
-        screen.ironBonus.Text = Main.FloatText(golem.IronRate);
-        screen.expBonus.Text = Main.FloatText(golem.ExpRate);
-        screen.goldBonus.Text = Main.FloatText(golem.GoldRate);
+        screen.clayBonus.Text = NumberText.Rate.Format(golem.ClayRate);
+        screen.woodBonus.Text = NumberText.Rate.Format(golem.WoodRate);
+        screen.stoneBonus.Text = NumberText.Rate.Format(golem.StoneRate);
+        screen.ironBonus.Text = NumberText.Rate.Format(golem.IronRate);
+        screen.expBonus.Text = NumberText.Rate.Format(golem.ExpRate);
+        screen.goldBonus.Text = NumberText.Rate.Format(golem.GoldRate);
         screen.level.Text = NumberText.Count.Format(golem.Level);
         screen.levelUpCost.Text = NumberText.Price.Format(golem.LevelCost);
         WaitForRates(golem);
