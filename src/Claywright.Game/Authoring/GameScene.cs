@@ -2,6 +2,7 @@ using System.Numerics;
 using Claywright.Game.Authoring.Art;
 using Claywright.Game.Authoring.Sound;
 using Claywright.Game.Core;
+using Claywright.Game.Rules;
 using Claywright.Game.Screens;
 using Claywright.Game.Sites;
 using static Claywright.Game.Authoring.Widgets;
@@ -36,7 +37,11 @@ public static partial class GameScene
     /// <summary>Every sound of the game, synthesised on first use.</summary>
     public static GameSounds Sounds => _sounds.Value;
 
-    public static Scene Build(Platform platform)
+    /// <summary>The game as players play it, on the game's own balance figures.</summary>
+    public static Scene Build(Platform platform) => Build(platform, BalanceFigures.Defaults);
+
+    /// <summary>The game whose rules read <paramref name="figures"/>: the balance report's way to try other figures.</summary>
+    public static Scene Build(Platform platform, BalanceFigures figures)
     {
         var scene = new Scene(platform);
         SceneObject canvas = scene.Root;
@@ -46,6 +51,7 @@ public static partial class GameScene
         // Main comes first: it is created before every screen, which read it only later.
         var mainObject = Box(canvas, "Main", 0, 0, 0, 0);
         var main = mainObject.AddComponent<Main>();
+        main.Model = new GameModel(figures);
         (main.clayGolemSprite, main.woodGolemSprite, main.stoneGolemSprite, main.ironGolemSprite) =
             (art.ClayGolem, art.WoodGolem, art.StoneGolem, art.IronGolem);
         (main.claySprite, main.woodSprite, main.stoneSprite, main.ironSprite) = (art.Clay, art.Wood, art.Stone, art.Iron);
@@ -106,6 +112,8 @@ public static partial class GameScene
         }
         var gather = main.gatherTab.GetComponent<GatherTabController>()!;
         (gather.model, gather.header, gather.effects) = (main.Model, main.header, effects);
+        BalanceFigures figures = main.Model.Figures;
+        (gather.forestCost, gather.quarryCost, gather.mineCost) = (figures.ForestPrice, figures.QuarryPrice, figures.MinePrice);
         (purchase.model, purchase.header, purchase.effects, purchase.pictures) = (main.Model, main.header, effects, main.Pictures);
         var stats = main.statsTab.GetComponent<StatsTabController>()!;
         (stats.model, stats.header, stats.effects) = (main.Model, main.header, effects);
