@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Claywright.Balance.Strategies;
 using Claywright.Game.Authoring;
 using Claywright.Game.Golems;
+using Claywright.Game.Persistence;
 using Claywright.Game.Rules;
 
 namespace Claywright.Balance;
@@ -54,6 +55,10 @@ public static class Simulation
         var absences = new List<Absence>();
         double nextSample = 0;
 
+        if (settings.StartingSave is { } bytes)
+        {
+            PlaceStartingSave(bytes, folder, clock.UtcNow);
+        }
         var host = Start(platform, settings.Figures);
         player.Play(host.Scene);
         void Look(bool sample)
@@ -110,6 +115,19 @@ public static class Simulation
             Absences = absences,
             Habits = habits,
         };
+    }
+
+    /// <summary>A copy of the save to play on from, stamped now, so its first start pays no time away.</summary>
+    private static void PlaceStartingSave(byte[] bytes, string folder, DateTime utcNow)
+    {
+        if (!SavedGame.TryRead(bytes, out SavedGame? game, out string? problem))
+        {
+            throw new ArgumentException($"The save to start from cannot be used: {problem}.", nameof(bytes));
+        }
+        if (!new SaveFile(folder, () => utcNow).TrySave(game.RecordStamped(utcNow), out string? error))
+        {
+            throw new IOException(error);
+        }
     }
 
     /// <summary>Builds the game on the settings' figures and runs its creation pass, which loads the save and credits the time since it.</summary>

@@ -11,6 +11,7 @@ namespace Claywright.Balance;
 /// <param name="PrestigeFactor">The greedy player prestiges when the animus factor on every yield would grow by this.</param>
 /// <param name="SampleSeconds">A point of the series this often while at the screen (every second at first, a fiftieth of the time played until that reaches this), and on leaving and returning.</param>
 /// <param name="Steady">No human habits: exactly the screen time every day, a turn a second, five taps a second.</param>
+/// <param name="StartingSave">A save (its file's bytes) to play on from instead of a new game: a copy of it is written in the data folder, stamped at the start of the game's clock, before the first start.</param>
 public sealed record SimulationSettings(
     string Strategy,
     double Seconds,
@@ -19,7 +20,8 @@ public sealed record SimulationSettings(
     double ScreenSeconds = 2 * 3600,
     float PrestigeFactor = Strategies.GreedyStrategy.DefaultPrestigeFactor,
     double SampleSeconds = 60,
-    bool Steady = false)
+    bool Steady = false,
+    byte[]? StartingSave = null)
 {
     public const double Day = 24 * 3600;
 
