@@ -15,6 +15,9 @@ public sealed partial class GameModel
             + _golems[3].GatherGold(clay, wood, stone, iron);
     }
 
+    /// <summary>The idle golems' gold a second under the prestige bonus and the combo, as the top bar shows it.</summary>
+    public float GoldPerSecond => MathF.Min(GenerateGold() * Combo * 10f, float.MaxValue);
+
     /// <summary>The gold the idle golems yield in one 0.1-second step, before the combo.</summary>
     public float GenerateGold()
     {
@@ -87,6 +90,10 @@ public sealed partial class GameModel
         float goldRate = IdleGoldRate();
         float goldCredit = clayCredit + woodCredit + stoneCredit + ironCredit + goldRate * PrestigeBonus * secondsAway;
         Stocks[Resource.Gold] = Stocks[Resource.Gold] + goldCredit;
+        if (secondsAway > 0)
+        {
+            TimeAwayCredited?.Invoke(secondsAway);
+        }
         return new TimeAwayCredit(clayCredit, woodCredit, stoneCredit, ironCredit, goldCredit);
     }
 
