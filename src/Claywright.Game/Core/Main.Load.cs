@@ -17,7 +17,11 @@ public partial class Main
     /// <summary>Snapshots, restore, export and import for the scene's data folder.</summary>
     public SaveKeeper Saves => _saves ??= new SaveKeeper(this);
 
-    public void SavePlayer() => SaveSystem.SavePlayer(this);
+    public void SavePlayer()
+    {
+        SaveSystem.SavePlayer(this);
+        records?.Save();
+    }
 
     /// <summary>
     /// Replaces the game state with the save, then credits the time since it was written: every site

@@ -1,3 +1,4 @@
+using Claywright.Game.Records;
 using Claywright.Game.Rules;
 using Claywright.Game.Screens;
 using Claywright.Game.Sites;
@@ -40,6 +41,9 @@ public partial class Main : Component
     public ComboController comboController = null!;
     public SceneObject canvas = null!;
     public Animator tutorialAnimator = null!;
+
+    /// <summary>The records of play, written beside the save whenever it is saved; none in a scene authored without them.</summary>
+    public RecordKeeper? records;
     public SceneObject gatherTab = null!;
     public SceneObject purchaseTab = null!;
     public SceneObject statsTab = null!;
