@@ -10,7 +10,9 @@
 #              interleaved rounds with the bare window: the working scene (golems at all four sites)
 #              on the river's location tab and on the gather overview, the still scene (the gather
 #              tab after the tutorial, no golems: nothing on screen moves), the tutorial (a first
-#              start) and the working scene minimised (published forms). Each scene is reached as a
+#              start) and the working scene minimised (published forms); and, in a 1920x1080 window
+#              with the three screens side by side, the working scene with the river open
+#              (river-wide) and the still scene (still-wide). Each scene is reached as a
 #              player reaches it: a save written by the game's own save code (bench/Claywright.Bench
 #              scene-save) in a fresh --data-dir, and clicks on the window (xdotool) to close the
 #              welcome-back panel and open the location tab.
@@ -106,7 +108,7 @@ if [ -z "${inside:-}" ]; then
     # client to connect waits for that. On a desktop other clients are always connected, so no
     # program meets it; here every run would, and the game twice over (its display check connects
     # and leaves just before the window does).
-    exec xvfb-run -a -s "-screen 0 1280x1024x24 -nolisten tcp -noreset" \
+    exec xvfb-run -a -s "-screen 0 1920x1080x24 -nolisten tcp -noreset" \
         bash "$0" --runs "$runs" --seconds "$seconds" --cpu-runs "$cpu_runs" --desktop "$desktop" --saves "$saves" --inside-display
 fi
 
@@ -191,20 +193,20 @@ sleep_until() {
     sleep "$left"
 }
 
-# Clicks the canvas point named $2 (from a scene-save's list $3) in window $1, through the same
-# letterbox the game fits its canvas into. A press and release within one frame would be lost.
+# Clicks the canvas point named $2 (from a scene-save's list $3, with the canvas's size in that
+# layout) in window $1, through the same fit the game shows its canvas with: as large as the
+# window allows, centred. A press and release within one frame would be lost.
 click_canvas() {
     local window=$1 name=$2 list=$3 width height
     eval "$(xdotool getwindowgeometry --shell "$window" | grep -E '^(WIDTH|HEIGHT)=')"
     read -r x y < <(awk -v n="$name" -v w="$WIDTH" -v h="$HEIGHT" '$1 == n {
-        s = w / 540 < h / 960 ? w / 540 : h / 960
-        if (s >= 1) s = int(s)
-        printf "%d %d\n", (w - 540 * s) / 2 + $2 * s, (h - 960 * s) / 2 + $3 * s }' "$list")
+        s = w / $4 < h / $5 ? w / $4 : h / $5
+        printf "%d %d\n", int((w - $4 * s) / 2) + $2 * s, int((h - $5 * s) / 2) + $3 * s }' "$list")
     xdotool mousemove --window "$window" "$x" "$y" mousedown 1 sleep 0.1 mouseup 1 2>/dev/null
     sleep 0.3
 }
 
-# Starts scene $2 (bare, tutorial, still, overview, river), minimised when $1 is 1, and after
+# Starts scene $2 (bare, tutorial, still, overview, river, still-wide, river-wide), minimised when $1 is 1, and after
 # $seconds prints "<CPU s a second after the first $warm s> <peak RSS in KiB>", or "fail <why>".
 cpu_run() {
     local minimise=$1 scene=$2 command
@@ -212,12 +214,16 @@ cpu_run() {
         bare) command=("$bare" --seconds "$((seconds + 30))") ;;
         *) command=("$desktop" --data-dir "$(mktemp -d "$scratch/data-XXXXXX")") ;;
     esac
-    local save=
+    local save= wide=
     case "$scene" in
         still) save=still ;;
         overview | river) save=working ;;
+        still-wide) save=still wide=-wide ;;
+        river-wide) save=working wide=-wide ;;
     esac
     [ -n "$save" ] && cp "$saves/$save.dat" "${command[2]}/player.dat"
+    # A window the game restores at 1920x1080, as a player's maximised one: the screens side by side.
+    [ -n "$wide" ] && printf 'WindowX=0\nWindowY=0\nWindowWidth=1920\nWindowHeight=1080\nWindowMaximized=0\nWindowFullScreen=0\n' >"${command[2]}/settings.ini"
     # Started directly, not through a function, so that $! is the program itself.
     "${command[@]}" >/dev/null 2>&1 &
     local pid=$!
@@ -233,8 +239,8 @@ cpu_run() {
         sleep 1
     fi
     if [ -n "$save" ]; then
-        click_canvas "$window" close-welcome "$saves/$save.clicks"
-        [ "$scene" = river ] && click_canvas "$window" open-river "$saves/$save.clicks"
+        click_canvas "$window" "close-welcome$wide" "$saves/$save.clicks"
+        [ "${scene%-wide}" = river ] && click_canvas "$window" "open-river$wide" "$saves/$save.clicks"
     fi
     if [ "$minimise" = 1 ]; then
         xdotool windowminimize "$window" 2>/dev/null
@@ -301,7 +307,7 @@ cpu_rounds() {
 echo
 echo "== CPU and peak memory while each scene plays: $cpu_runs interleaved rounds of $seconds s runs (load average: $(cut -d' ' -f1-3 /proc/loadavg)) =="
 if [ $have_desktop -eq 1 ]; then
-    cpu_rounds bare river overview still tutorial
+    cpu_rounds bare river overview still tutorial river-wide still-wide
 else
     cpu_rounds bare
 fi

@@ -1,3 +1,4 @@
+using Claywright.Desktop.Platforms;
 using Claywright.Desktop.Startup;
 using Claywright.Game.Authoring;
 using Claywright.Game.Core;
@@ -8,6 +9,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // A window program on Windows: the command-line verbs print in the console they were started from.
+        WindowsConsole.AttachToParent();
         // The pictures are made in code, once, as the scene is built while the window opens; the
         // sounds only once a sound device has opened.
         return DesktopProgram.Run(args, BuildGame, icon: () => Look.Art.Gold, prepareSounds: () => GameScene.Sounds.Render());

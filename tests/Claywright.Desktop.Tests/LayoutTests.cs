@@ -18,7 +18,7 @@ namespace Claywright.Desktop.Tests;
 /// Every screen with every label showing the longest text it can hold, in each notation, laid out by
 /// the real renderer's text measure: each text fits its box at its authored size, and no text
 /// overlaps another text, an icon or a button it is not written on. What a window or an opaque page
-/// covers is out of play. The screens are written to layout/NAME-NOTATION.png for a person to look at.
+/// covers is out of play; in both layouts. The screens are written to layout/LAYOUT-NAME-NOTATION.png for a person to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class LayoutTests : IDisposable
@@ -73,24 +73,33 @@ public sealed class LayoutTests : IDisposable
         Directory.Delete(_data, recursive: true);
     }
 
-    public static TheoryData<string, Notation> Screens()
+    /// <summary>The two layouts, by the windows that choose them: one screen at a time, and the three side by side.</summary>
+    public static readonly (string Name, int Width, int Height)[] Layouts = [("portrait", 540, 960), ("wide", 1920, 1080)];
+
+    public static TheoryData<string, Notation, string> Screens()
     {
-        var data = new TheoryData<string, Notation>();
-        foreach (string screen in GameScreensTests.Screens)
+        var data = new TheoryData<string, Notation, string>();
+        foreach (var (layout, _, _) in Layouts)
         {
-            data.Add(screen, Notation.Letters);
-            data.Add(screen, Notation.Scientific);
+            foreach (string screen in GameScreensTests.Screens)
+            {
+                data.Add(screen, Notation.Letters, layout);
+                data.Add(screen, Notation.Scientific, layout);
+            }
         }
         return data;
     }
 
     [SkippableTheory]
     [MemberData(nameof(Screens))]
-    public void Every_text_fits_its_box_and_overlaps_nothing_at_its_longest(string screen, Notation notation)
+    public void Every_text_fits_its_box_and_overlaps_nothing_at_its_longest(string screen, Notation notation, string layout)
     {
         Skip.If(_window.SkipReason is not null, _window.SkipReason);
         var host = new TestHost(GameScene.Build(Platform.ForTests(_data)));
+        var (_, width, height) = Layouts.Single(l => l.Name == layout);
+        host.Scene.Viewport.SetWindow(new Vector2(width, height));
         host.RunFrames(2);
+        Assert.Equal(layout == "wide", Main.S.layout!.IsWide);
         NumberText.CurrentNotation = notation;
         GameScreensTests.GoTo(host, screen);
 
@@ -111,11 +120,11 @@ public sealed class LayoutTests : IDisposable
                     : bounded ?? Longest(label.Text, _prices.IsMatch(path) ? longestPrice : longest, longestCount);
             }
             Assert.True(canvas.Update(host.Scene, renderer));
-            Assert.Null(CanvasScreenshot.Save(canvas.Target, Path.Combine(_folder, $"{screen}-{notation}.png")));
+            Assert.Null(CanvasScreenshot.Save(canvas.Target, Path.Combine(_folder, $"{layout}-{screen}-{notation}.png")));
             return Faults(renderer, host.Scene);
         });
 
-        Assert.True(faults.Count == 0, $"On the {screen} screen in {notation}:\n{string.Join("\n", faults)}");
+        Assert.True(faults.Count == 0, $"On the {screen} screen in {notation}, {layout}:\n{string.Join("\n", faults)}");
     }
 
     /// <summary>

@@ -21,11 +21,14 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    [SkippableFact]
-    public void A_played_minute_drawn_where_it_changed_matches_drawing_everything_every_frame()
+    [SkippableTheory]
+    [InlineData(540, 960)] // one screen at a time, at 1x
+    [InlineData(1920, 1080)] // side by side, shown at 1.125x
+    public void A_played_minute_drawn_where_it_changed_matches_drawing_everything_every_frame(int windowWidth, int windowHeight)
     {
         Skip.If(window.SkipReason is not null, window.SkipReason);
         var host = new TestHost(GameScene.Build(Platform.ForTests(_data, new ManualClock(startUtc: DateTime.UtcNow))));
+        host.Scene.Viewport.SetWindow(new Vector2(windowWidth, windowHeight));
         host.RunFrames(1, Scene.FixedDelta);
         var random = new Random(16);
         var canvasSize = host.Scene.CanvasSize;
@@ -66,6 +69,28 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
                 }
             }
             Assert.Empty(differences);
+            // And as the window shows them, at the window's own factor.
+            Assert.Null(window.Run(() =>
+            {
+                using var presenter = new CanvasPresenter();
+                var box = WindowRunner.Fit(host.Scene, windowWidth, windowHeight);
+                var (a, b) = (Raylib.LoadRenderTexture(windowWidth, windowHeight), Raylib.LoadRenderTexture(windowWidth, windowHeight));
+                try
+                {
+                    foreach (var (canvas, target) in new[] { (partial, a), (whole, b) })
+                    {
+                        Raylib.BeginTextureMode(target);
+                        presenter.Draw(canvas, box, windowWidth, windowHeight);
+                        Raylib.EndTextureMode();
+                    }
+                    return FirstDifference(a, b);
+                }
+                finally
+                {
+                    Raylib.UnloadRenderTexture(a);
+                    Raylib.UnloadRenderTexture(b);
+                }
+            }));
             // The minute must have drawn in part, and often, or it showed nothing.
             Assert.True(partial.PartialDrawCount > compared / 2,
                 $"only {partial.PartialDrawCount} of {partial.DrawCount} drawings were partial ({compared} frames compared)");
@@ -156,7 +181,7 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
             // A player clicking about: whatever is under the pointer, a few times a second.
             for (var i = 0; i < 3; i++)
             {
-                host.ClickAt(new Vector2(random.Next(0, 540), random.Next(0, 960)));
+                host.ClickAt(new Vector2(random.Next(0, (int)host.Scene.CanvasSize.X), random.Next(0, (int)host.Scene.CanvasSize.Y)));
                 host.Advance(0.1);
             }
         }

@@ -220,6 +220,64 @@ public sealed class SaveCommandsTests : IDisposable
         Assert.NotEqual(0, Run("save", "restore", "two", "--data-dir", folder).Code);
     }
 
+    [SkippableTheory]
+    [InlineData("named pipe")]
+    [InlineData("link to /dev/zero")]
+    public async Task List_and_restore_read_a_pipe_or_a_device_among_the_snapshots_as_unreadable_without_hanging(string kind)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "Named pipes and /dev/zero are Unix only.");
+        string folder = WithSave("game", Game(10f));
+        Assert.True(SavedGame.TryRead(Bytes(Game(700f, animus: 1)), out SavedGame? older, out _));
+        Assert.True(new SnapshotStore(folder, () => _now.AddHours(-5)).TryTake(older, SnapshotKind.Daily, out _, out _));
+        string planted = Path.Combine(folder, SnapshotStore.FolderName, "20260601T080000.000Z-hourly.dat");
+        if (kind == "named pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [planted]);
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            File.CreateSymbolicLink(planted, "/dev/zero");
+        }
+
+        (int Code, string Output, string Error) list, restore;
+        try
+        {
+            list = await Task.Run(() => Run("save", "list", "--data-dir", folder)).WaitAsync(TimeSpan.FromSeconds(10));
+            restore = await Task.Run(() => Run("save", "restore", "1", "--data-dir", folder)).WaitAsync(TimeSpan.FromSeconds(10));
+        }
+        catch (TimeoutException)
+        {
+            // Lets the stuck reader go, so the run goes on.
+            _ = Task.Run(() => new FileStream(planted, FileMode.Open, FileAccess.Write).Dispose());
+            throw;
+        }
+
+        Assert.Equal((0, ""), (list.Code, list.Error));
+        string[] lines = list.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("hourly: cannot be read: ", lines[0], StringComparison.Ordinal);
+        Assert.Contains("not a regular file", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith("daily: 700 gold, 1 animus, 7 golems, Amateur Tinkerer", lines[1], StringComparison.Ordinal);
+        Assert.Equal(SaveCommands.ExitRefused, restore.Code);
+        Assert.StartsWith("Snapshot 1 cannot be read: ", restore.Error, StringComparison.Ordinal);
+        Assert.Equal(10f, Read(SaveOf(folder)).gold);
+        Assert.Equal(0, Run("save", "restore", "2", "--data-dir", folder).Code);
+        Assert.Equal(700f, Read(SaveOf(folder)).gold);
+    }
+
+    [Fact]
+    public void List_says_that_a_snapshot_folder_it_cannot_read_cannot_be_read()
+    {
+        string folder = WithSave("game", Game(10f));
+        string backups = Path.Combine(folder, SnapshotStore.FolderName);
+        File.WriteAllText(backups, "a file where the folder should be");
+
+        var list = Run("save", "list", "--data-dir", folder);
+
+        Assert.Equal((SaveCommands.ExitRefused, "", $"The snapshot folder {backups} cannot be read: it is not a folder.\n"), list);
+    }
+
     [Theory]
     [InlineData("show")]
     [InlineData("list")]

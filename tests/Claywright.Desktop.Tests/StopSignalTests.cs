@@ -64,6 +64,28 @@ public sealed partial class StopSignalTests : IDisposable
         Assert.False(ended.Task.IsCompleted, "the watchdog ended a program that had stopped");
     }
 
+    [Fact]
+    public async Task A_stop_asked_for_by_the_session_ending_is_held_until_the_program_has_stopped_and_never_force_ended()
+    {
+        var ended = new TaskCompletionSource<int>();
+        var signals = new StopSignals(TimeSpan.FromMilliseconds(100), code => ended.TrySetResult(code));
+
+        var held = Task.Run(() =>
+        {
+            signals.RequestStop();
+            return signals.WaitUntilStopped(TimeSpan.FromSeconds(30));
+        });
+        EndToEnd.WaitUntil(() => signals.Requested, "the stop to be requested");
+        await Task.Delay(TimeSpan.FromMilliseconds(500));
+        Assert.False(held.IsCompleted, "the session's end was let go before the program stopped");
+        Assert.False(ended.Task.IsCompleted, "the watchdog ended a program that the session's end waits for");
+
+        signals.Dispose();
+
+        Assert.True(await held.WaitAsync(TimeSpan.FromSeconds(10)), "the wait ended without the program stopping");
+        Assert.True(signals.WaitUntilStopped(TimeSpan.Zero), "a stopped program reads as stopped to a later wait");
+    }
+
     [LibraryImport("libc", EntryPoint = "kill")]
     private static partial int SendSignal(int pid, int signal);
 }

@@ -90,7 +90,12 @@ public sealed class SaveCommands
         {
             TextWriter output = parse.InvocationConfiguration.Output;
             var store = new SnapshotStore(folder, UtcNow);
-            List<Snapshot> snapshots = store.List();
+            List<Snapshot> snapshots = store.List(out string? problem);
+            if (problem is not null)
+            {
+                parse.InvocationConfiguration.Error.WriteLine(char.ToUpperInvariant(problem[0]) + problem[1..] + ".");
+                return ExitRefused;
+            }
             if (snapshots.Count == 0)
             {
                 output.WriteLine($"No snapshots in {store.Folder}.");

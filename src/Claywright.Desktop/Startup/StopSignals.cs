@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Claywright.Desktop.Platforms;
 
 namespace Claywright.Desktop.Startup;
 
@@ -8,6 +9,8 @@ namespace Claywright.Desktop.Startup;
 /// saves) as when the window is closed. Taking a signal over takes away its own way of ending the
 /// process, so a watchdog gives that back: if the program has not stopped within
 /// <see cref="GracePeriod"/> of the signal (stuck in a call that never returns), it is ended.
+/// On Windows the console's close, log-off and shut-down are heard too, and held until the game has
+/// saved (<see cref="WindowsSessionEnd"/>).
 /// </summary>
 public sealed class StopSignals : IDisposable
 {
@@ -16,6 +19,7 @@ public sealed class StopSignals : IDisposable
     private readonly List<PosixSignalRegistration> _registrations = [];
     private readonly Action<int> _forceExit;
     private readonly object _gate = new();
+    private readonly ManualResetEventSlim _stopped = new();
     private Timer? _watchdog;
     private volatile bool _requested;
     private bool _disposed;
@@ -37,6 +41,7 @@ public sealed class StopSignals : IDisposable
                 // SIGTERM and SIGHUP do not exist everywhere; Ctrl+C still works.
             }
         }
+        WindowsSessionEnd.Listen(this);
     }
 
     public TimeSpan GracePeriod { get; }
@@ -51,6 +56,12 @@ public sealed class StopSignals : IDisposable
         PosixSignal.SIGQUIT => 3,
         _ => 15,
     };
+
+    /// <summary>Asks for a stop after the current frame, with no watchdog: the caller waits for it itself.</summary>
+    public void RequestStop() => _requested = true;
+
+    /// <summary>Waits until <see cref="Dispose"/> (the program has stopped and saved) or <paramref name="timeout"/>; true when it stopped.</summary>
+    public bool WaitUntilStopped(TimeSpan timeout) => _stopped.Wait(timeout);
 
     private void OnSignal(PosixSignalContext context)
     {
@@ -94,5 +105,6 @@ public sealed class StopSignals : IDisposable
             registration.Dispose();
         }
         _registrations.Clear();
+        _stopped.Set();
     }
 }

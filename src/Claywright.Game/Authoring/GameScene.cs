@@ -92,9 +92,10 @@ public static partial class GameScene
             tab.SetAsLastSibling();
         }
         BuildRecords(canvas, main, records);
-        KeyboardControls.Build(canvas, main);
+        var keys = KeyboardControls.Build(canvas, main);
         // Over everything, even a dialog: the player must see that nothing is being kept.
         BuildSaveNotice(canvas, main);
+        keys.layout = BuildLayout(canvas, main, keys.ring);
         return scene;
     }
 
@@ -174,6 +175,7 @@ public static partial class GameScene
         main.goldDisplayNumber = Text(bar, "Gold", 0, -12, 220, 34, "0", 30, TextAlign.Left, Look.GoldInk);
         main.goldPerSecond = Text(bar, "GoldPerSecond", 0, 20, 220, 22, "0/s", 20, TextAlign.Left, Look.OnWood);
         header.confirmationScreenPrefab = confirmation;
+        header.unreadableSavePrefab = WindowTemplates.UnreadableSave();
         header.optionsPanelPrefab = WindowTemplates.Options(art.SwitchOn, art.SwitchOff, art.SwitchOn, art.SwitchOff);
         header.savesScreenPrefab = SavesTemplates.Saves();
         return header;
@@ -207,9 +209,10 @@ public static partial class GameScene
     private static void BuildTabBar(SceneObject canvas, Main main)
     {
         var bar = Sheet(canvas, "TabBar", 0, 440, 540, 80, Look.Plank(540, 80));
-        Btn(bar, "GatherBtn", -176, 0, 168, 60, "Gather", selected: () => main.gatherTab.ActiveSelf).Click.AddListener(main.OpenGatherTab);
-        Btn(bar, "PurchaseBtn", 0, 0, 168, 60, "Golems", selected: () => main.purchaseTab.ActiveSelf).Click.AddListener(main.OpenPurchaseTab);
-        Btn(bar, "StatsBtn", 176, 0, 168, 60, "Stats", selected: () => main.statsTab.ActiveSelf).Click.AddListener(main.OpenStatsTab);
+        // Gilded is the tab on show, or side by side the column with the keyboard.
+        Btn(bar, "GatherBtn", -176, 0, 168, 60, "Gather", selected: () => main.layout?.HasKeyboard(0) ?? main.gatherTab.ActiveSelf).Click.AddListener(main.OpenGatherTab);
+        Btn(bar, "PurchaseBtn", 0, 0, 168, 60, "Golems", selected: () => main.layout?.HasKeyboard(1) ?? main.purchaseTab.ActiveSelf).Click.AddListener(main.OpenPurchaseTab);
+        Btn(bar, "StatsBtn", 176, 0, 168, 60, "Stats", selected: () => main.layout?.HasKeyboard(2) ?? main.statsTab.ActiveSelf).Click.AddListener(main.OpenStatsTab);
     }
 
     private static void BuildTutorial(SceneObject canvas, Main main, GameArt art)

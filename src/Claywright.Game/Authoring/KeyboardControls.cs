@@ -22,6 +22,7 @@ public static class KeyboardControls
             Find(canvas, "GatherTab/Mine/TapIron"), Find(canvas, "GatherTab/Overview/TapGold"),
         ];
         keys.ring = BuildRing(canvas);
+        keys.tutorial = canvas.Find("Tutorial");
         keys.helpPanelPrefab = Help();
         return keys;
     }
@@ -29,8 +30,7 @@ public static class KeyboardControls
     /// <summary>The list of keys over a shade, with a button that closes it.</summary>
     public static Template Help() => new("HelpPanel", static () =>
     {
-        var root = new SceneObject("HelpPanel") { Size = new Vector2(540, 1000) };
-        root.AddComponent<Image>().Color = Look.Shade;
+        var root = Shade("HelpPanel");
         var panel = root.AddComponent<HelpPanel>();
         const float rowHeight = 44;
         float height = 200 + HelpPanel.Lines.Length * rowHeight;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Claywright.Game.Authoring.Art;
 using Claywright.Game.Records;
 using Claywright.Game.Screens;
@@ -138,13 +137,5 @@ public static class RecordsTemplates
         image.RaycastTarget = false;
         image.SceneObject.SetActive(false);
         return image;
-    }
-
-    // As the other windows: a shade over the whole canvas that takes every press meant for the screen beneath.
-    private static SceneObject Shade(string name)
-    {
-        var root = new SceneObject(name) { Size = new Vector2(540, 1000) };
-        root.AddComponent<Image>().Color = Look.Shade;
-        return root;
     }
 }

@@ -29,6 +29,24 @@ public static class WindowTemplates
         return root;
     });
 
+    /// <summary>
+    /// The question a start asks when no save could be read: as the yes-or-no question, wider, so the
+    /// name a damaged save is kept under fits a line at the text's own size.
+    /// </summary>
+    public static Template UnreadableSave() => new("ConfirmationWindow", static () =>
+    {
+        var root = Shade("ConfirmationWindow");
+        var window = root.AddComponent<ConfirmationWindow>();
+        var box = Sheet(root, "Box", 0, 0, 520, 440, Look.Panel(520, 440));
+        window.confirmationDialogue = Text(box, "Dialogue", 0, -125, 480, 110, fontSize: 20);
+        window.confirmationDialogue.WordWrap = true;
+        window.detail = Text(box, "Detail", 0, 20, 480, 140, fontSize: 20, color: Look.SoftInk);
+        window.detail.WordWrap = true;
+        window.confirmButton = Btn(box, "ConfirmButton", -100, 160, 170, 60, "Yes");
+        window.cancelButton = Btn(box, "CancelButton", 100, 160, 170, 60, "No");
+        return root;
+    });
+
     /// <summary>One of the mage's lines in his speech bubble, the mage beside it talking; several may stack, each closing itself.</summary>
     public static Template Info() => new("InfoWindow", static () =>
     {
@@ -80,8 +98,9 @@ public static class WindowTemplates
         var root = Shade("WelcomeScreen");
         var panel = root.AddComponent<WelcomePanelController>();
         var box = Sheet(root, "Box", 0, 0, 440, 540, Look.Panel(440, 540));
-        Text(box, "Title", 0, -220, 400, 50, "Welcome back!", 30);
-        Text(box, "Subtitle", 0, -175, 380, 30, "While you were away you gathered:", 20);
+        Text(box, "Title", 0, -228, 400, 44, "Welcome back!", 30);
+        panel.awayFor = Text(box, "AwayFor", 0, -193, 380, 24, "", 20, color: Look.SoftInk);
+        Text(box, "Subtitle", 0, -162, 380, 26, "While you were away you gathered:", 20);
         string[] names = ["Gold", "Clay", "Wood", "Stone", "Iron"];
         var amounts = new Label[names.Length];
         for (int i = 0; i < names.Length; i++)
@@ -127,6 +146,7 @@ public static class WindowTemplates
             copies.Add(copy);
         }
         outline.copies = [.. copies];
+        outline.face = copies[^1];
         Picture(text, "Icon", -100, 0, 32, null);
         return root;
     });
@@ -201,13 +221,4 @@ public static class WindowTemplates
         BuyChoice.Build(root, 352);
         return root;
     });
-
-    // A shade over the whole canvas: a window on it takes every press meant for the screen beneath.
-    // Taller than the canvas, so it still covers it all when made under a tab that sits lower.
-    private static SceneObject Shade(string name)
-    {
-        var root = new SceneObject(name) { Size = new Vector2(540, 1000) };
-        root.AddComponent<Image>().Color = Look.Shade;
-        return root;
-    }
 }

@@ -1,25 +1,25 @@
 using System.Globalization;
 using Claywright.Game.Persistence;
+using Claywright.Game.Screens;
 
 namespace Claywright.Game.Core;
 
 // Saving, and loading with the credit for the time away.
 public partial class Main
 {
-    public const string FMT = "O";
+    public const string FMT = SavedGame.StampFormat;
     public static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-    private SaveFile? _saveFile;
     private SaveKeeper? _saves;
 
     /// <summary>The save file in the scene's data folder.</summary>
-    internal SaveFile SaveFile => _saveFile ??= new SaveFile(Scene.DataFolder, () => Scene.Clock.UtcNow);
+    internal SaveFile SaveFile => Saves.File;
 
-    /// <summary>Snapshots, restore, export and import for the scene's data folder.</summary>
-    public SaveKeeper Saves => _saves ??= new SaveKeeper(this);
+    /// <summary>The save of the model, its snapshots, restore, export and import, in the scene's data folder.</summary>
+    public SaveKeeper Saves => _saves ??= StartSaves();
 
     public void SavePlayer()
     {
-        SaveSystem.SavePlayer(this);
+        Saves.SavePlayer();
         records?.Save();
     }
 
@@ -30,12 +30,12 @@ public partial class Main
     /// </summary>
     public void LoadPlayer()
     {
-        PlayerData? data = SaveSystem.LoadPlayer(this);
+        PlayerData? data = Saves.LoadPlayer();
         if (data is null)
         {
             return;
         }
-        PlayerDataLayout.Apply(data, this);
+        Saves.Apply(data);
         tutorialAnimator.SetBool("tutorialComplete", tutorialComplete);
 
         if (!DateTime.TryParseExact(data.lastTimestamp, FMT, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTime saved))
@@ -60,6 +60,34 @@ public partial class Main
         }
 
         CreditTimeAway(secondsAway, now);
+    }
+
+    private SaveKeeper StartSaves()
+    {
+        var saves = new SaveKeeper(Scene.DataFolder, () => Scene.Clock.UtcNow, Scene.Log, Scene.Application, Model, () => CurrentTime);
+        saves.GameReplaced += StartAgain;
+        return saves;
+    }
+
+    /// <summary>
+    /// Another game took the save's place (a restore or an import): it is loaded as at start-up, and
+    /// the scene starts again from it, with no combo carried over, the tutorial where the new game
+    /// has it, the prices of its golems and the gather tab.
+    /// </summary>
+    private void StartAgain(bool creditTimeAway)
+    {
+        bool panelWasShown = welcomeScreen.IsAlive();
+        LoadPlayer();
+        if (!creditTimeAway && !panelWasShown && welcomeScreen.IsAlive())
+        {
+            // Nothing was earned away; a panel of zeros would only be in the way.
+            Scene.Destroy(welcomeScreen);
+            welcomeScreen = null;
+        }
+        Model.TapCombo = 0;
+        tutorialAnimator.SceneObject.GetComponent<TutorialController>()?.Restart();
+        purchaseTabController.UpdateCosts();
+        OpenGatherTab();
     }
 
     /// <summary>Whole seconds from <see cref="Epoch"/> to <paramref name="value"/>, whatever its kind.</summary>

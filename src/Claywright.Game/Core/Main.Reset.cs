@@ -1,5 +1,3 @@
-using Claywright.Game.Persistence;
-
 namespace Claywright.Game.Core;
 
 // Prestige and the reset of a run: the model's, then what the scene shows of the new run.
@@ -34,7 +32,7 @@ public partial class Main
         }
         CheckUnlocks();
         purchaseTabController.UpdateCosts();
-        SaveSystem.SavePlayer(this);
+        SavePlayer();
         OpenGatherTab();
         statsTabController.GetTitle();
     }

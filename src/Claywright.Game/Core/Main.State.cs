@@ -3,7 +3,8 @@ using Claywright.Game.Rules;
 
 namespace Claywright.Game.Core;
 
-// The state by the names the rest of the game knows it by, each a property of the model.
+// The state by the names the game has always given it, each a property of the model: the authored
+// scene and the tests read them; the screens, sites and rules below read the model itself.
 public partial class Main
 {
     public float Clay
@@ -254,9 +255,6 @@ public partial class Main
     public float WoodGolemPurchaseCost => Model.GolemPurchaseCost(GolemKind.Wood);
     public float StoneGolemPurchaseCost => Model.GolemPurchaseCost(GolemKind.Stone);
     public float IronGolemPurchaseCost => Model.GolemPurchaseCost(GolemKind.Iron);
-
-    /// <summary>The price of a golem of a kind of which <paramref name="owned"/> are owned.</summary>
-    internal static float GolemPurchaseCost(int owned) => GameModel.GolemPurchaseCost(owned);
 
     /// <summary>The factor that animus puts on every yield: 2 % a point.</summary>
     public float prestigeBonus => Model.PrestigeBonus;

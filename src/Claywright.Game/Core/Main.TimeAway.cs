@@ -59,6 +59,10 @@ public partial class Main
             panel.woodAmt.Text = formatNumber(credit.Wood);
             panel.stoneAmt.Text = formatNumber(credit.Stone);
             panel.ironAmt.Text = formatNumber(credit.Iron);
+            if (panel.awayFor is not null)
+            {
+                panel.awayFor.Text = WelcomePanelController.AwayText(secondsAway);
+            }
         }
     }
 }

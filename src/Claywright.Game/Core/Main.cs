@@ -42,6 +42,9 @@ public partial class Main : Component
     public SceneObject canvas = null!;
     public Animator tutorialAnimator = null!;
 
+    /// <summary>How the screens share the window; none in a scene authored without it.</summary>
+    public ScreenLayout? layout;
+
     /// <summary>The records of play, written beside the save whenever it is saved; none in a scene authored without them.</summary>
     public RecordKeeper? records;
     public SceneObject gatherTab = null!;

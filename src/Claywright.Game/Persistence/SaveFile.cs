@@ -73,14 +73,24 @@ public sealed class SaveFile
 
     /// <summary>
     /// Writes <paramref name="data"/> as the new save, making the data folder again if it has gone.
-    /// On failure the folder still holds the previous save, whole, and <paramref name="error"/> says
-    /// what went wrong; nothing is retried here, and nothing stops the next call from trying again.
+    /// A record holding a value the loader refuses is not written. On failure the folder still holds
+    /// the previous save, whole, and <paramref name="error"/> says what went wrong; nothing is retried
+    /// here, and nothing stops the next call from trying again.
     /// <paramref name="data"/> is only read.
     /// </summary>
     public bool TrySave(PlayerData data, [NotNullWhen(false)] out string? error)
     {
         ArgumentNullException.ThrowIfNull(data);
         LastSaveNote = null;
+        // A record the loader would refuse must never push the last good save into the backup and
+        // out of it at the next save: it is not written at all, and the save counts as failed.
+        if (SaveValueCheck.FindFault(data) is { } fault)
+        {
+            error = $"The game could not be saved: its {fault}, which no save may hold; the last save is kept.";
+            LastSaveError = error;
+            LastSaveReason = "the game's state cannot be written";
+            return false;
+        }
         ReadOnlySpan<byte> bytes;
         try
         {
@@ -169,6 +179,7 @@ public sealed class SaveFile
         _saveIsUnreadable = false;
         _retryMoveAside = false;
         bool unreadable = false;
+        string? saveKeptAs = null;
         if (_files.Exists(SavePath))
         {
             if (TryReadFile(SavePath, out PlayerData? data, out string? error))
@@ -178,13 +189,14 @@ public sealed class SaveFile
 
             problems.Add($"The save file {SavePath} could not be read: {error}");
             unreadable = true;
-            if (!TryMoveAside(SavePath, problems))
+            if (!TryMoveAside(SavePath, problems, out saveKeptAs))
             {
                 _saveIsUnreadable = true;
                 _retryMoveAside = true;
             }
         }
 
+        string? backupKeptAs = null;
         if (_files.Exists(BackupPath))
         {
             if (TryReadFile(BackupPath, out PlayerData? data, out string? error))
@@ -203,12 +215,12 @@ public sealed class SaveFile
 
             problems.Add($"The backup {BackupPath} could not be read: {error}");
             unreadable = true;
-            TryMoveAside(BackupPath, problems);
+            TryMoveAside(BackupPath, problems, out backupKeptAs);
         }
 
         return !unreadable
             ? new LoadResult(LoadStatus.NotFound, null, SavePath, fromBackup: false, problems)
-            : new LoadResult(LoadStatus.Damaged, null, SavePath, fromBackup: false, problems);
+            : new LoadResult(LoadStatus.Damaged, null, SavePath, fromBackup: false, problems, saveKeptAs, backupKeptAs);
     }
 
     /// <summary>
@@ -335,18 +347,22 @@ public sealed class SaveFile
         }
     }
 
-    private bool TryMoveAside(string path, List<string>? problems)
+    private bool TryMoveAside(string path, List<string>? problems) => TryMoveAside(path, problems, out _);
+
+    private bool TryMoveAside(string path, List<string>? problems, [NotNullWhen(true)] out string? keptAs)
     {
         try
         {
             string aside = DamagedFile.AsidePath(path, _utcNow(), _files.Exists);
             _files.Move(path, aside, overwrite: false);
             problems?.Add($"It was kept as {aside}.");
+            keptAs = aside;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             problems?.Add($"It could not be moved aside: {ex.Message}");
+            keptAs = null;
             return false;
         }
     }

@@ -22,9 +22,10 @@ internal static class SavedFlagBytes
             return null;
         }
         int flags = at + _memberTypes.Length + sizeof(int);
+        // The two amounts after the flags (clay and wood) must be where the flags say they end.
         if (flags + FlagCount + 2 * sizeof(float) > payload.Length
-            || BitConverter.ToInt32(payload[(flags + FlagCount)..]) != BitConverter.SingleToInt32Bits(data.clay)
-            || BitConverter.ToInt32(payload[(flags + FlagCount + sizeof(float))..]) != BitConverter.SingleToInt32Bits(data.wood))
+            || BitConverter.ToInt32(payload[(flags + FlagCount)..]) != AmountBits(FlagCount, data)
+            || BitConverter.ToInt32(payload[(flags + FlagCount + sizeof(float))..]) != AmountBits(FlagCount + 1, data))
         {
             // Not where the game writes them: the decoded values are all there is to go on.
             return null;
@@ -39,6 +40,9 @@ internal static class SavedFlagBytes
         }
         return null;
     }
+
+    private static int AmountBits(int member, PlayerData data) =>
+        BitConverter.SingleToInt32Bits(PlayerDataLayout.FloatOf(PlayerDataLayout.Members[member], data));
 
     private static byte[] BuildMemberTypes()
     {

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Formats.Nrbf;
 using System.Globalization;
-using Claywright.Game.Core;
+using Claywright.Game.Rules;
 
 namespace Claywright.Game.Persistence;
 
@@ -12,6 +12,11 @@ namespace Claywright.Game.Persistence;
 /// </summary>
 public sealed class SavedGame
 {
+    /// <summary>The round-trip format of the save's time stamp.</summary>
+    public const string StampFormat = "O";
+
+    private GameModel? _model;
+
     private SavedGame(byte[] bytes, PlayerData data)
     {
         Bytes = bytes;
@@ -26,16 +31,14 @@ public sealed class SavedGame
     /// <summary>The time of the game's last step before it was saved; null when the stamp does not parse.</summary>
     public DateTime? SavedAtUtc { get; }
 
+    /// <summary>The game this save holds, in a model of its own, as a load would put it in place (without the time away).</summary>
+    public GameModel Model => _model ??= PlayerDataLayout.ToModel(Data);
+
     /// <summary>Golems of every kind, idle and at work: summed in 64 bits, as counts near the limit would wrap.</summary>
-    public long GolemsOwned =>
-        (long)Data.idleClayGolems + Data.idleWoodGolems + Data.idleStoneGolems + Data.idleIronGolems
-        + SiteGolems(Data.CG_numClayGolems, Data.CG_numWoodGolems, Data.CG_numStoneGolems, Data.CG_numIronGolems)
-        + SiteGolems(Data.WG_numClayGolems, Data.WG_numWoodGolems, Data.WG_numStoneGolems, Data.WG_numIronGolems)
-        + SiteGolems(Data.SG_numClayGolems, Data.SG_numWoodGolems, Data.SG_numStoneGolems, Data.SG_numIronGolems)
-        + SiteGolems(Data.IG_numClayGolems, Data.IG_numWoodGolems, Data.IG_numStoneGolems, Data.IG_numIronGolems);
+    public long GolemsOwned => SaveValueCheck.Golems(Data);
 
     /// <summary>The rank title the run had reached.</summary>
-    public string RankTitle => Screens.StatsTabController.TitleFor(Data.totalGold);
+    public string RankTitle => Rank.Title(Rank.Of(Model.Stocks.RunTotal(Resource.Gold)));
 
     /// <summary>Reads <paramref name="bytes"/> as a save file, refusing it whole on any fault.</summary>
     public static bool TryRead(byte[] bytes, [NotNullWhen(true)] out SavedGame? game, [NotNullWhen(false)] out string? error)
@@ -58,9 +61,9 @@ public sealed class SavedGame
         return true;
     }
 
-    /// <summary>The game state as a save, encoded and read back as a load would read it.</summary>
-    public static bool TryCapture(Main main, [NotNullWhen(true)] out SavedGame? game, [NotNullWhen(false)] out string? error) =>
-        TryFromRecord(SaveSystem.CreateRecord(main), out game, out error);
+    /// <summary><paramref name="model"/>, stamped <paramref name="stamp"/>, as a save: encoded and read back as a load would read it.</summary>
+    public static bool TryCapture(GameModel model, string? stamp, [NotNullWhen(true)] out SavedGame? game, [NotNullWhen(false)] out string? error) =>
+        TryFromRecord(PlayerDataLayout.Capture(model, stamp), out game, out error);
 
     /// <summary><paramref name="data"/> as the game writes it, read back as a load would read it.</summary>
     public static bool TryFromRecord(PlayerData data, [NotNullWhen(true)] out SavedGame? game, [NotNullWhen(false)] out string? error)
@@ -140,15 +143,13 @@ public sealed class SavedGame
         PlayerDataReader.TryRead(stream, out PlayerData? copy, out _);
         if (stampUtc is { } stamp)
         {
-            copy!.lastTimestamp = stamp.ToString(Main.FMT, CultureInfo.InvariantCulture);
+            copy!.lastTimestamp = stamp.ToString(StampFormat, CultureInfo.InvariantCulture);
         }
         return copy!;
     }
 
-    private static long SiteGolems(int clay, int wood, int stone, int iron) => (long)clay + wood + stone + iron;
-
     private static DateTime? ParseStamp(string? stamp) =>
-        DateTime.TryParseExact(stamp, Main.FMT, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTime saved)
+        DateTime.TryParseExact(stamp, StampFormat, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTime saved)
             ? (saved.Kind == DateTimeKind.Local ? saved.ToUniversalTime() : DateTime.SpecifyKind(saved, DateTimeKind.Utc))
             : null;
 }

@@ -7,7 +7,8 @@ namespace Claywright.Game.Persistence;
 /// Dated copies of good saves in <c>backups/</c> beside the save, for the moments a player regrets:
 /// one an hour and one a day of play, and one before every prestige, wipe, restore and import.
 /// Each kind keeps its newest few and drops its oldest, so the folder stays small (a save is about
-/// 1.2 KB; at most <see cref="MaxSnapshotSize"/> each, under 600 KB however large they grew).
+/// 1.2 KB; at most <see cref="MaxSnapshotSize"/> each, under 600 KB however large they grew, and
+/// twice that while some are dated ahead of a clock that was put right).
 /// A snapshot is written as the save is: to a temporary file, flushed, then renamed into place, so a
 /// snapshot on disk is always whole. Only a save that reads back whole and passes the value checks
 /// is kept.
@@ -28,11 +29,13 @@ public sealed class SnapshotStore
 
     private readonly Func<DateTime> _utcNow;
 
-    // The newest hourly and daily, read from the folder once and then kept up to date here: every
-    // save asks, and while the game runs nothing else writes the folder (it holds the folder's lock).
-    private DateTime? _newestHourly;
-    private DateTime? _newestDaily;
-    private bool _newestRead;
+    // When each hourly and daily was taken, read from the folder once and then kept up to date
+    // here: every save asks, and while the game runs nothing else writes the folder (it holds the
+    // folder's lock). All of them, not only the newest: one dated ahead of a clock put right must
+    // not stand for the newest, and the ones before it count again.
+    private readonly List<DateTime> _hourly = [];
+    private readonly List<DateTime> _daily = [];
+    private bool _timedRead;
 
     public SnapshotStore(string dataFolder, Func<DateTime> utcNow)
     {
@@ -60,25 +63,33 @@ public sealed class SnapshotStore
         _ => null,
     };
 
-    /// <summary>The hourly and daily snapshots whose time has come, judged by the newest of each.</summary>
+    /// <summary>
+    /// The hourly and daily snapshots whose time has come, judged by the newest of each that is not
+    /// dated ahead of now. One dated ahead (taken while the clock ran fast) is no recent snapshot:
+    /// counting it so would make every save take one until the clock caught up with it, or, had it
+    /// been counted as time passed, take one at every save and prune the week away in minutes.
+    /// </summary>
     public List<SnapshotKind> Due()
     {
-        if (!_newestRead)
+        if (!_timedRead)
         {
             foreach (Entry entry in Entries())
             {
-                Remember(entry.Kind, entry.TakenUtc);
+                TimesOf(entry.Kind)?.Add(entry.TakenUtc);
             }
-            _newestRead = true;
+            _timedRead = true;
         }
         var due = new List<SnapshotKind>(2);
         DateTime now = _utcNow();
-        // A clock set back counts as time passed, or no snapshot would come until it caught up.
-        if (_newestHourly is not { } hour || (now - hour).Duration() >= Period(SnapshotKind.Hourly)!.Value)
+        // A game's first snapshot is its daily one, which stands for the first hour too: two
+        // copies of the same second would list the same game twice.
+        DateTime? daily = NewestUpTo(_daily, now);
+        DateTime? hourBase = NewestUpTo(_hourly, now) ?? daily;
+        if (hourBase is { } hour && now - hour >= Period(SnapshotKind.Hourly)!.Value)
         {
             due.Add(SnapshotKind.Hourly);
         }
-        if (_newestDaily is not { } day || (now - day).Duration() >= Period(SnapshotKind.Daily)!.Value)
+        if (daily is not { } day || now - day >= Period(SnapshotKind.Daily)!.Value)
         {
             due.Add(SnapshotKind.Daily);
         }
@@ -120,7 +131,7 @@ public sealed class SnapshotStore
             }
             path = final;
             // As the name will read back: to the millisecond.
-            Remember(kind, now.AddTicks(-(now.Ticks % TimeSpan.TicksPerMillisecond)));
+            TimesOf(kind)?.Add(now.AddTicks(-(now.Ticks % TimeSpan.TicksPerMillisecond)));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -134,32 +145,37 @@ public sealed class SnapshotStore
     }
 
     /// <summary>Every snapshot, newest first, each read and checked.</summary>
-    public List<Snapshot> List()
+    public List<Snapshot> List() => List(out _);
+
+    /// <summary>As <see cref="List()"/>; <paramref name="problem"/> says why the folder itself cannot be read, when it cannot (none: no folder yet, or it was read).</summary>
+    public List<Snapshot> List(out string? problem)
     {
-        List<Entry> entries = Entries();
+        List<Entry> entries = Entries(out problem);
         entries.Sort(static (a, b) => b.CompareTo(a));
         var snapshots = new List<Snapshot>(entries.Count);
         foreach (Entry entry in entries)
         {
             SavedGame? game = null;
-            string? problem;
+            string? fault;
             try
             {
-                var info = new FileInfo(entry.Path);
-                if (info.Length > MaxSnapshotSize)
+                // As the save is read: a regular file only (a pipe would block the open, a link to a
+                // device would never end), and no more of it than a snapshot can hold.
+                byte[]? bytes = AtomicFile.ReadCapped(entry.Path, MaxSnapshotSize);
+                if (bytes is null)
                 {
-                    problem = $"it is {info.Length} bytes, more than a snapshot can be";
+                    fault = $"it is larger than the {MaxSnapshotSize} bytes a snapshot can be";
                 }
                 else
                 {
-                    SavedGame.TryRead(File.ReadAllBytes(entry.Path), out game, out problem);
+                    SavedGame.TryRead(bytes, out game, out fault);
                 }
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                problem = ex.Message;
+                fault = ex.Message;
             }
-            snapshots.Add(new Snapshot(entry.Path, entry.TakenUtc, entry.Kind, game, game is null ? problem : null));
+            snapshots.Add(new Snapshot(entry.Path, entry.TakenUtc, entry.Kind, game, game is null ? fault : null));
         }
         return snapshots;
     }
@@ -182,16 +198,24 @@ public sealed class SnapshotStore
         _ => "before " + KindName(kind),
     };
 
-    private void Remember(SnapshotKind kind, DateTime taken)
+    private List<DateTime>? TimesOf(SnapshotKind kind) => kind switch
     {
-        if (kind == SnapshotKind.Hourly && (_newestHourly is null || taken > _newestHourly))
+        SnapshotKind.Hourly => _hourly,
+        SnapshotKind.Daily => _daily,
+        _ => null,
+    };
+
+    private static DateTime? NewestUpTo(List<DateTime> times, DateTime now)
+    {
+        DateTime? newest = null;
+        foreach (DateTime t in times)
         {
-            _newestHourly = taken;
+            if (t <= now && (newest is null || t > newest))
+            {
+                newest = t;
+            }
         }
-        else if (kind == SnapshotKind.Daily && (_newestDaily is null || taken > _newestDaily))
-        {
-            _newestDaily = taken;
-        }
+        return newest;
     }
 
     private void Prune(SnapshotKind kind)
@@ -209,26 +233,66 @@ public sealed class SnapshotStore
             // Tried again at the next snapshot.
         }
 
+        // Those dated ahead of now (taken while the clock ran fast) are kept and pruned apart from
+        // the rest, so that they never push out the only snapshot of a day or a week before them;
+        // once the clock has passed them they are pruned with the rest again.
+        DateTime now = _utcNow();
         List<Entry> entries = Entries();
         entries.RemoveAll(e => e.Kind != kind);
         entries.Sort(static (a, b) => a.CompareTo(b));
-        for (int i = 0; i < entries.Count - Limit(kind); i++)
+        List<Entry> ahead = entries.FindAll(e => e.TakenUtc > now);
+        entries.RemoveAll(e => e.TakenUtc > now);
+        var kept = new List<DateTime>(entries.Count + ahead.Count);
+        foreach (List<Entry> group in (List<Entry>[])[entries, ahead])
         {
-            TryDelete(entries[i].Path);
+            for (int i = 0; i < group.Count; i++)
+            {
+                if (i < group.Count - Limit(kind))
+                {
+                    TryDelete(group[i].Path);
+                }
+                else
+                {
+                    kept.Add(group[i].TakenUtc);
+                }
+            }
+        }
+        if (TimesOf(kind) is { } times)
+        {
+            times.Clear();
+            times.AddRange(kept);
         }
     }
 
-    /// <summary>The snapshots by name alone; files of any other name (a player's own) are left alone.</summary>
-    private List<Entry> Entries()
+    private List<Entry> Entries() => Entries(out _);
+
+    /// <summary>
+    /// The snapshots by name alone; files of any other name (a player's own) are left alone.
+    /// <paramref name="problem"/> says why the folder cannot be read, when something is in its place
+    /// that is not a folder or may not be listed.
+    /// </summary>
+    private List<Entry> Entries(out string? problem)
     {
         var entries = new List<Entry>();
         string[] files;
+        problem = null;
         try
         {
-            files = Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*" + Extension) : [];
+            FileProbe probe = RegularFile.Probe(Folder);
+            if (probe == FileProbe.Missing)
+            {
+                return entries;
+            }
+            if (probe != FileProbe.Directory)
+            {
+                problem = $"the snapshot folder {Folder} cannot be read: it is not a folder";
+                return entries;
+            }
+            files = Directory.GetFiles(Folder, "*" + Extension);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            problem = $"the snapshot folder {Folder} cannot be read: {ex.Message}";
             return entries;
         }
         foreach (string file in files)

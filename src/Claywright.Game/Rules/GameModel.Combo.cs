@@ -89,7 +89,8 @@ public sealed partial class GameModel
     /// <summary>One tap's worth of combo points, and the decay waits again from <paramref name="now"/>.</summary>
     public void UpdateCombo(double now)
     {
-        TapCombo = _tapCombo + ComboPower;
+        // Added in 64 bits: a combo power near its limit would wrap round to an empty combo.
+        TapCombo = Limits.Sum(_tapCombo, ComboPower);
         LastComboUpdate = now;
     }
 
@@ -111,11 +112,14 @@ public sealed partial class GameModel
         return rank;
     }
 
-    /// <summary>One more point of combo power for its animus price; false when the animus does not reach.</summary>
+    /// <summary>Whether a point of combo power can be bought: the animus reaches its price and combo power is below its limit.</summary>
+    public bool CanBuyComboPower => Animus >= ComboPowerPurchaseCost && ComboPower < Limits.MaxComboPower;
+
+    /// <summary>One more point of combo power for its animus price; false when the animus does not reach or combo power is at its limit.</summary>
     public bool BuyComboPower()
     {
         int price = ComboPowerPurchaseCost;
-        if (Animus < price)
+        if (Animus < price || ComboPower >= Limits.MaxComboPower)
         {
             return false;
         }

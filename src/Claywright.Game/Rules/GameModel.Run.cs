@@ -13,7 +13,7 @@ public sealed partial class GameModel
     /// Past a run total of about 4.6e24 the points no longer fit an int; the sum stops at the
     /// largest int instead of wrapping round to a negative animus that a prestige would then keep.
     /// </remarks>
-    public int AnimusAfterReset => (int)Math.Min(int.MaxValue, (long)Animus + (int)MathF.Floor(MathF.Pow(TotalResourceCount / 1000000f, 0.5f)));
+    public int AnimusAfterReset => (int)Math.Min(Limits.MaxAnimus, (long)Animus + (int)MathF.Floor(MathF.Pow(TotalResourceCount / 1000000f, 0.5f)));
 
     public int PotentialAnimus => AnimusAfterReset - Animus;
 
@@ -23,7 +23,7 @@ public sealed partial class GameModel
         get
         {
             // At the largest animus no run earns another point.
-            if (AnimusAfterReset == int.MaxValue)
+            if (AnimusAfterReset == Limits.MaxAnimus)
             {
                 return float.PositiveInfinity;
             }
@@ -35,13 +35,14 @@ public sealed partial class GameModel
     /// <summary>
     /// Ends the run: its total becomes animus, its earnings join the earlier runs', combo power stays,
     /// and a new run starts (<see cref="Reset"/>). Allowed at any time, also when it adds no animus.
+    /// The earnings stop at the largest amount: runs near it would add up to infinity.
     /// </summary>
     public void Prestige()
     {
         int animusBefore = Animus;
         float runTotal = TotalResourceCount;
         int newAnimus = AnimusAfterReset;
-        float newLifetime = LastRunEarnings + TotalResourceCount;
+        float newLifetime = Limits.Sum(LastRunEarnings, TotalResourceCount);
         Reset(newAnimus, ComboPower, newLifetime, hardReset: false);
         Prestiged?.Invoke(new PrestigeTaken(animusBefore, newAnimus, runTotal));
     }

@@ -70,11 +70,14 @@ public sealed partial class GameModel
         return moved;
     }
 
-    /// <summary>Buys the site's next level with gold: two more golems fit. False when the gold does not reach.</summary>
+    /// <summary>Whether the site's next level can be bought: the gold reaches its price and the level is below its limit.</summary>
+    public bool CanUpgradeSite(Site site) => Stocks[Resource.Gold] >= site.LevelCost && site.Level < Limits.MaxSiteLevel;
+
+    /// <summary>Buys the site's next level with gold: two more golems fit. False when the gold does not reach or the level is at its limit.</summary>
     public bool UpgradeSite(Site site)
     {
         float cost = site.LevelCost;
-        if (Stocks[Resource.Gold] < cost)
+        if (Stocks[Resource.Gold] < cost || site.Level >= Limits.MaxSiteLevel)
         {
             return false;
         }

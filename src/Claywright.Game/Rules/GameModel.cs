@@ -60,6 +60,9 @@ public sealed partial class GameModel
 
     public int IdleGolems => GolemCount.Sum(_idle[0], _idle[1], _idle[2], _idle[3]);
 
+    /// <summary>Every golem owned, of every kind, idle and placed, counted in 64 bits.</summary>
+    public long AllGolems => (long)NumGolems(GolemKind.Clay) + NumGolems(GolemKind.Wood) + NumGolems(GolemKind.Stone) + NumGolems(GolemKind.Iron);
+
     /// <summary>The price of the next golem of <paramref name="kind"/>, paid in its own resource: 100 × 1.05 ^ owned.</summary>
     public float GolemPurchaseCost(GolemKind kind) => GolemPurchaseCost(kind, NumGolems(kind));
 
@@ -79,19 +82,24 @@ public sealed partial class GameModel
     /// <summary>The price of a golem of a kind of which <paramref name="owned"/> are owned.</summary>
     public static float GolemPurchaseCost(int owned) => 100f * MathF.Pow(1.05f, owned);
 
-    /// <summary>Whether a golem of <paramref name="kind"/> can be bought when <paramref name="owned"/> are owned: its resource reaches the price.</summary>
-    public bool CanBuyGolem(GolemKind kind, int owned) => Stocks[kind.Resource()] >= GolemPurchaseCost(kind, owned);
+    /// <summary>
+    /// Whether a golem of <paramref name="kind"/> can be bought when <paramref name="owned"/> of it
+    /// and <paramref name="allGolems"/> of every kind are owned: its resource reaches the price and
+    /// one more golem still fits the count of all of them.
+    /// </summary>
+    public bool CanBuyGolem(GolemKind kind, int owned, long allGolems) =>
+        Stocks[kind.Resource()] >= GolemPurchaseCost(kind, owned) && allGolems < Limits.MaxGolems;
 
     /// <summary>
     /// Buys one golem of <paramref name="kind"/> in its own resource: the price is paid first (the run
     /// total stays), then the new golem waits idle and raises the next price. False, changing nothing,
-    /// when the resource is short.
+    /// when the resource is short or the golems of every kind together are at their limit.
     /// </summary>
     public bool BuyGolem(GolemKind kind)
     {
         Resource paid = kind.Resource();
         float price = GolemPurchaseCost(kind, NumGolems(kind));
-        if (Stocks[paid] < price)
+        if (Stocks[paid] < price || AllGolems >= Limits.MaxGolems)
         {
             return false;
         }
@@ -101,17 +109,17 @@ public sealed partial class GameModel
         return true;
     }
 
-    /// <summary>Whether <paramref name="upgrade"/> of <paramref name="kind"/> can be paid: the paying resource is at least its price.</summary>
+    /// <summary>Whether <paramref name="upgrade"/> of <paramref name="kind"/> can be bought: the paying resource is at least its price and the level below its limit.</summary>
     public bool CanUpgradeGolem(GolemKind kind, GolemUpgrade upgrade)
     {
         Golem golem = _golems[(int)kind];
-        return Stocks[golem.PayingKind(upgrade).Resource()] >= golem.CostOf(upgrade);
+        return Stocks[golem.PayingKind(upgrade).Resource()] >= golem.CostOf(upgrade) && golem.LevelOf(upgrade) < Limits.MaxGolemLevel;
     }
 
     /// <summary>
     /// Raises <paramref name="upgrade"/> of <paramref name="kind"/> by one, paid in the kind's own
     /// resource for its level and in the partner's for a synergy (the run total stays). False,
-    /// changing nothing, when it cannot be paid.
+    /// changing nothing, when it cannot be paid or the level is at its limit.
     /// </summary>
     public bool UpgradeGolem(GolemKind kind, GolemUpgrade upgrade)
     {

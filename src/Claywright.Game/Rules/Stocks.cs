@@ -20,12 +20,12 @@ public sealed class Stocks
             {
                 return;
             }
-            value = MathF.Min(value, float.MaxValue);
+            value = MathF.Min(value, Limits.MaxAmount);
             ref float stock = ref _amounts[(int)resource];
             if (value > stock)
             {
                 ref float runTotal = ref _runTotals[(int)resource];
-                runTotal = MathF.Min(runTotal + (value - stock), float.MaxValue);
+                runTotal = Limits.Sum(runTotal, value - stock);
             }
             stock = value;
         }

@@ -43,6 +43,10 @@ public class GatherTabController : Component
         header.backBtnDelegate = header.QuitGame;
     }
 
+    /// <summary>Whether a location is open over the overview.</summary>
+    public bool IsLocationOpen =>
+        riverTab.SceneObject.ActiveSelf || forestTab.SceneObject.ActiveSelf || quarryTab.SceneObject.ActiveSelf || mineTab.SceneObject.ActiveSelf;
+
     /// <summary>Hides the whole tab; the location tabs keep their state.</summary>
     public void CloseTab() => SceneObject.SetActive(false);
 

@@ -1,4 +1,5 @@
 using Claywright.Game.Core;
+using Claywright.Game.Persistence;
 using Claywright.Game.Records;
 
 namespace Claywright.Game.Screens;
@@ -14,7 +15,10 @@ public class Header : Component
     public const string MusicOnKey = AudioSwitches.MusicOnKey;
     public const string SfxOnKey = AudioSwitches.SfxOnKey;
     public const string QuitQuestion = "Are you sure you want to quit?";
-    public const string WipeQuestion = "Are you sure you want to permanently delete all your data?";
+    /// <summary>The wipe question: not "permanently", since a snapshot of the game is kept first, and the detail says where.</summary>
+    public const string WipeQuestion = "Are you sure you want to delete all your data?";
+
+    public const string WipeDetail = "A snapshot of this game is kept first: Options > Saves lists it (the backups folder beside the save).";
 
     public delegate void BackButton();
 
@@ -22,6 +26,9 @@ public class Header : Component
     public Button optionsBtn = null!;
     public BackButton backBtnDelegate = null!;
     public Template confirmationScreenPrefab = null!;
+
+    /// <summary>The question when no save could be read; the plain confirmation when the scene gives none.</summary>
+    public Template? unreadableSavePrefab;
     public SceneObject? confirmationScreen;
     public ConfirmationWindow? confirmationController;
     public Template optionsPanelPrefab = null!;
@@ -103,6 +110,8 @@ public class Header : Component
             Scene.Destroy(optionsPanel);
         }
         savesScreen = Scene.Instantiate(savesScreenPrefab, SceneObject.Parent!);
+        // Back from the saves, Esc returns to the options they were opened from.
+        savesScreen.GetComponent<SavesScreen>()!.back = OpenMenu;
     }
 
     /// <summary>
@@ -141,6 +150,58 @@ public class Header : Component
             }
         });
         window.confirmationDialogue.Text = WipeQuestion;
+        if (window.detail is not null)
+        {
+            window.detail.Text = WipeDetail;
+        }
+    }
+
+    /// <summary>
+    /// Tells the player that no save could be read, so a new game began, and where the unreadable
+    /// files are kept; yes opens the saves screen with the snapshots to restore.
+    /// </summary>
+    public void AskAboutUnreadableSave(LoadResult load)
+    {
+        ArgumentNullException.ThrowIfNull(load);
+        if (confirmationScreen.IsAlive())
+        {
+            return;
+        }
+        ConfirmationWindow window = OpenConfirmation(unreadableSavePrefab);
+        string? kept = load.SaveKeptAs ?? load.BackupKeptAs;
+        window.confirmationDialogue.Text = kept is null
+            ? "Your save could not be read, nor moved aside. Restore a snapshot?"
+            : $"Your save could not be read; it is kept as {Path.GetFileName(kept)}. Restore a snapshot?";
+        if (window.detail is { } detail)
+        {
+            string folder = Path.GetDirectoryName(load.SavePath) ?? "";
+            detail.Text = (load.SaveKeptAs, load.BackupKeptAs) switch
+            {
+                ({ }, { } backup) => $"The backup is kept as {Path.GetFileName(backup)}. Both are in {folder}.",
+                (null, null) => $"In {folder}.",
+                _ => $"It is in {folder}.",
+            } + " No begins a new game.";
+        }
+        window.cancelButton.Click.AddListener(() =>
+        {
+            Scene.Destroy(window.SceneObject);
+            Main.S.Saves.PlayerAnswered();
+        });
+        window.confirmButton.Click.AddListener(() =>
+        {
+            Scene.Destroy(window.SceneObject);
+            confirmationScreen = null;
+            Main.S.Saves.PlayerAnswered();
+            OpenSaves();
+        });
+    }
+
+    protected override void OnStart()
+    {
+        if (Main.S.Saves.UnreadableAtStart is { } load)
+        {
+            AskAboutUnreadableSave(load);
+        }
     }
 
     /// <summary>The wipe question's switch: "Keep milestones and records: yes".</summary>
@@ -160,9 +221,9 @@ public class Header : Component
         });
     }
 
-    private ConfirmationWindow OpenConfirmation()
+    private ConfirmationWindow OpenConfirmation(Template? template = null)
     {
-        confirmationScreen = Scene.Instantiate(confirmationScreenPrefab, SceneObject.Parent!);
+        confirmationScreen = Scene.Instantiate(template ?? confirmationScreenPrefab, SceneObject.Parent!);
         confirmationController = confirmationScreen.GetComponent<ConfirmationWindow>()!;
         return confirmationController;
     }

@@ -59,10 +59,11 @@ public partial class PurchaseTabController : Component
     // The counts are the frame's own, counted once for the rows' "idle/owned" and the prices.
     private void SetActiveButtons(int clay, int wood, int stone, int iron)
     {
-        clayGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Clay, clay);
-        woodGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Wood, wood);
-        stoneGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Stone, stone);
-        ironGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Iron, iron);
+        long all = (long)clay + wood + stone + iron;
+        clayGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Clay, clay, all);
+        woodGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Wood, wood, all);
+        stoneGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Stone, stone, all);
+        ironGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Iron, iron, all);
     }
 
     public void UpdateCosts()

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Claywright.Game.Core;
+using Claywright.Game.Golems;
 using Claywright.Game.Persistence;
+using Claywright.Game.Rules;
 
 namespace Claywright.Game.Screens;
 
@@ -11,7 +13,7 @@ public static class SaveFigures
     public static string Holdings(SavedGame game) => GoldAndAnimus(game) + ", " + Golems(game);
 
     /// <summary>"1.234M gold, 5 animus"</summary>
-    public static string GoldAndAnimus(SavedGame game) => $"{Main.formatNumber(game.Data.gold)} gold, {Count(game.Data.animus)} animus";
+    public static string GoldAndAnimus(SavedGame game) => $"{Main.formatNumber(game.Model.Stocks[Resource.Gold])} gold, {Count(game.Model.Animus)} animus";
 
     /// <summary>"40 golems"</summary>
     public static string Golems(SavedGame game) => $"{Count(game.GolemsOwned)} {(game.GolemsOwned == 1 ? "golem" : "golems")}";
@@ -55,35 +57,48 @@ public static class SaveFigures
     public static string When(DateTime? utc, DateTime nowUtc) =>
         utc is { } at ? LocalTime(at, nowUtc) + ", " + Ago(at, nowUtc) : "an unknown time";
 
-    /// <summary>Every figure of a save, one per line, for the command line's <c>save show</c>.</summary>
+    /// <summary>Every figure of a save, one per line, for the command line's <c>save show</c>: the game as a load would put it in place.</summary>
     public static string Details(SavedGame game, DateTime nowUtc)
     {
-        PlayerData d = game.Data;
+        GameModel m = game.Model;
+        Stocks stocks = m.Stocks;
         var lines = new List<string>
         {
-            $"Saved:        {When(game.SavedAtUtc, nowUtc)} ({d.lastTimestamp ?? "no stamp"})",
+            $"Saved:        {When(game.SavedAtUtc, nowUtc)} ({game.Data.lastTimestamp ?? "no stamp"})",
             $"Rank:         {game.RankTitle}",
-            $"Gold:         {Main.formatNumber(d.gold)} (this run {Main.formatNumber(d.totalGold)})",
-            $"Clay:         {Main.formatNumber(d.clay)} (this run {Main.formatNumber(d.totalClay)})",
-            $"Wood:         {Main.formatNumber(d.wood)} (this run {Main.formatNumber(d.totalWood)})",
-            $"Stone:        {Main.formatNumber(d.stone)} (this run {Main.formatNumber(d.totalStone)})",
-            $"Iron:         {Main.formatNumber(d.iron)} (this run {Main.formatNumber(d.totalIron)})",
-            $"Animus:       {d.animus.ToString(CultureInfo.CurrentCulture)} (earlier runs {Main.formatNumber(d.lastRunEarnings)})",
-            $"Combo power:  {d.comboPower.ToString(CultureInfo.CurrentCulture)}",
-            $"Golems:       {game.GolemsOwned.ToString(CultureInfo.CurrentCulture)} owned, {Idle(d)} idle",
-            $"Golem levels: clay {Levels(d.clayGolem)}, wood {Levels(d.woodGolem)}, stone {Levels(d.stoneGolem)}, iron {Levels(d.ironGolem)}",
-            $"River:        level {d.clayGeneratorLevel}, golems {d.CG_numClayGolems}/{d.CG_numWoodGolems}/{d.CG_numStoneGolems}/{d.CG_numIronGolems}",
-            $"Forest:       {(d.forestUnlocked ? "open" : "locked")}, level {d.woodGeneratorLevel}, golems {d.WG_numClayGolems}/{d.WG_numWoodGolems}/{d.WG_numStoneGolems}/{d.WG_numIronGolems}",
-            $"Quarry:       {(d.quarryUnlocked ? "open" : "locked")}, level {d.stoneGeneratorLevel}, golems {d.SG_numClayGolems}/{d.SG_numWoodGolems}/{d.SG_numStoneGolems}/{d.SG_numIronGolems}",
-            $"Mine:         {(d.mineUnlocked ? "open" : "locked")}, level {d.ironGeneratorLevel}, golems {d.IG_numClayGolems}/{d.IG_numWoodGolems}/{d.IG_numStoneGolems}/{d.IG_numIronGolems}",
-            $"Tutorial:     {(d.tutorialComplete ? "done" : "not done")}",
+            $"Gold:         {Stock(stocks, Resource.Gold)}",
+            $"Clay:         {Stock(stocks, Resource.Clay)}",
+            $"Wood:         {Stock(stocks, Resource.Wood)}",
+            $"Stone:        {Stock(stocks, Resource.Stone)}",
+            $"Iron:         {Stock(stocks, Resource.Iron)}",
+            $"Animus:       {m.Animus.ToString(CultureInfo.CurrentCulture)} (earlier runs {Main.formatNumber(m.LastRunEarnings)})",
+            $"Combo power:  {m.ComboPower.ToString(CultureInfo.CurrentCulture)}",
+            $"Golems:       {game.GolemsOwned.ToString(CultureInfo.CurrentCulture)} owned, {((long)m.IdleGolems).ToString(CultureInfo.CurrentCulture)} idle",
+            $"Golem levels: clay {Levels(m, GolemKind.Clay)}, wood {Levels(m, GolemKind.Wood)}, stone {Levels(m, GolemKind.Stone)}, iron {Levels(m, GolemKind.Iron)}",
+            $"River:        {Site(m, GolemKind.Clay)}",
+            $"Forest:       {(m.IsUnlocked(GolemKind.Wood) ? "open" : "locked")}, {Site(m, GolemKind.Wood)}",
+            $"Quarry:       {(m.IsUnlocked(GolemKind.Stone) ? "open" : "locked")}, {Site(m, GolemKind.Stone)}",
+            $"Mine:         {(m.IsUnlocked(GolemKind.Iron) ? "open" : "locked")}, {Site(m, GolemKind.Iron)}",
+            $"Tutorial:     {(m.TutorialComplete ? "done" : "not done")}",
         };
         return string.Join(Environment.NewLine, lines);
     }
 
-    private static string Idle(PlayerData d) =>
-        ((long)d.idleClayGolems + d.idleWoodGolems + d.idleStoneGolems + d.idleIronGolems).ToString(CultureInfo.CurrentCulture);
+    // "1.234M (this run 5.678M)"
+    private static string Stock(Stocks stocks, Resource resource) =>
+        $"{Main.formatNumber(stocks[resource])} (this run {Main.formatNumber(stocks.RunTotal(resource))})";
 
     // Level, then the three synergy levels: "3 (1/0/2)".
-    private static string Levels(int[] golem) => $"{golem[0]} ({golem[1]}/{golem[2]}/{golem[3]})";
+    private static string Levels(GameModel m, GolemKind kind)
+    {
+        Golem g = m.GolemOf(kind);
+        return $"{g.Level} ({g.GolemOneSynergyLevel}/{g.GolemTwoSynergyLevel}/{g.GolemThreeSynergyLevel})";
+    }
+
+    // "level 2, golems 1/0/3/0": the golems of each kind placed there.
+    private static string Site(GameModel m, GolemKind site)
+    {
+        Site s = m.SiteOf(site);
+        return $"level {s.Level}, golems {s.Golems(GolemKind.Clay)}/{s.Golems(GolemKind.Wood)}/{s.Golems(GolemKind.Stone)}/{s.Golems(GolemKind.Iron)}";
+    }
 }

@@ -30,6 +30,7 @@ public class SavesScreen : Component
     public SceneObject? confirmation;
 
     private List<Snapshot> _snapshots = [];
+    private string? _folderProblem;
     private int _page;
 
     public IReadOnlyList<Snapshot> Snapshots => _snapshots;
@@ -41,7 +42,7 @@ public class SavesScreen : Component
     /// <summary>Reads the snapshot folder again and shows the page of the newest.</summary>
     public void Refresh()
     {
-        _snapshots = Main.S.Saves.Snapshots.List();
+        _snapshots = Main.S.Saves.Snapshots.List(out _folderProblem);
         _page = 0;
         ShowPage();
     }
@@ -153,6 +154,16 @@ public class SavesScreen : Component
 
     public void Close() => Scene.Destroy(SceneObject);
 
+    /// <summary>Where a step back from the list leads: the options panel it was opened from; none closes it only.</summary>
+    public Action? back;
+
+    /// <summary>One step back, as Esc takes it: the list closes and what it was opened from shows again.</summary>
+    public void Back()
+    {
+        Close();
+        back?.Invoke();
+    }
+
     protected override void OnFrame()
     {
         // A file dropped on the window while the list is open is one the player wants to import.
@@ -223,7 +234,6 @@ public class SavesScreen : Component
         exportBtn.Click.AddListener(Export);
         importBtn.Click.AddListener(Import);
         closeBtn.Click.AddListener(Close);
-        emptyText.Text = EmptyText;
         status.Text = Hint;
         Refresh();
     }
@@ -256,6 +266,8 @@ public class SavesScreen : Component
             }
             row.reason.Text = SnapshotStore.Describe(snapshot.Kind);
         }
+        // "None yet" would be untrue of a folder that is there but cannot be read.
+        emptyText.Text = _folderProblem is { } problem ? Sentence(problem) : EmptyText;
         emptyText.SceneObject.SetActive(_snapshots.Count == 0);
         pageText.Text = _snapshots.Count == 0
             ? ""
@@ -263,6 +275,8 @@ public class SavesScreen : Component
         newerBtn.Interactable = _page > 0;
         olderBtn.Interactable = _page + 1 < PageCount;
     }
+
+    private static string Sentence(string clause) => char.ToUpperInvariant(clause[0]) + clause[1..] + ".";
 
     /// <summary>The file a one-line clipboard names, as a path or a file:// address; null when it names none.</summary>
     internal static string? FilePathIn(string text)
@@ -284,7 +298,7 @@ public class SavesScreen : Component
     }
 
     private static string CurrentSummary() =>
-        SavedGame.TryCapture(Main.S, out SavedGame? current, out _) ? SaveFigures.Summary(current) : "the game as it is now";
+        Main.S.Saves.TryCapture(out SavedGame? current, out _) ? SaveFigures.Summary(current) : "the game as it is now";
 
     /// <summary>
     /// Opens the question; <paramref name="timeAwayChoice"/>, when given, is the time since the save

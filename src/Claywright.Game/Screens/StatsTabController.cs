@@ -120,7 +120,7 @@ public class StatsTabController : Component
         NumberText.Seconds.Show(comboTimeout, model.ComboTimeout);
         // Combo power beyond the animus looks unusable. A prestige is offered at any time, also when
         // it adds nothing: its question says so plainly.
-        buyComboPower.Interactable = model.Animus >= model.ComboPowerPurchaseCost;
+        buyComboPower.Interactable = model.CanBuyComboPower;
     }
 
     /// <summary>What a prestige that adds nothing says it does.</summary>

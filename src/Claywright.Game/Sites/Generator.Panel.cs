@@ -46,7 +46,7 @@ public abstract partial class Generator
         GameModel model = this.model;
         Site site = Site;
         bool full = site.Placed == site.MaxGolems;
-        infoBar.upgradeBtn.Interactable = model.Stocks[Resource.Gold] >= site.LevelCost;
+        infoBar.upgradeBtn.Interactable = model.CanUpgradeSite(site);
         // Row by row rather than a loop over the kinds through Row(kind): this runs at every step
         // for each of the four sites, and the loop kept the rows' lookups out of line.
         SetRowButtons(clayGolemContainer, model, site, GolemKind.Clay, full);

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text;
 using Claywright.Game.Persistence;
+using Claywright.Game.Rules;
 
 namespace Claywright.Game.Tests.Persistence;
 
@@ -33,29 +34,43 @@ public class PlayerDataLayoutTests
     }
 
     [Fact]
-    public void Each_row_reads_back_from_the_state_what_it_put_there()
+    public void Each_row_reads_back_from_a_model_what_it_put_there_and_the_stamp_is_the_one_given()
     {
-        using GameFixture game = new GameFixture().Start();
+        var model = new GameModel();
         PlayerData saved = ReferenceSave.Values();
 
-        PlayerDataLayout.Apply(saved, game.Main);
-        PlayerData captured = PlayerDataLayout.Capture(game.Main);
+        PlayerDataLayout.Apply(saved, model);
+        PlayerData captured = PlayerDataLayout.Capture(model, "a stamp");
 
-        // The stamp is the state's own time, not the record's.
+        Assert.Equal("a stamp", captured.lastTimestamp);
         captured.lastTimestamp = saved.lastTimestamp;
         PlayerDataAssert.Equal(saved, captured);
     }
 
     [Fact]
-    public void A_record_made_from_the_state_and_put_back_leaves_the_state_as_it_was()
+    public void A_record_made_from_a_model_and_put_back_leaves_the_model_as_it_was()
     {
-        using GameFixture game = new GameFixture().Start();
-        PlayerDataLayout.Apply(ReferenceSave.Values(), game.Main);
-        PlayerData before = PlayerDataLayout.Capture(game.Main);
+        var model = new GameModel();
+        PlayerDataLayout.Apply(ReferenceSave.Values(), model);
+        PlayerData before = PlayerDataLayout.Capture(model, null);
 
-        PlayerDataLayout.Apply(PlayerDataLayout.Capture(game.Main), game.Main);
+        PlayerDataLayout.Apply(PlayerDataLayout.Capture(model, null), model);
 
-        PlayerDataAssert.Equal(before, PlayerDataLayout.Capture(game.Main));
+        PlayerDataAssert.Equal(before, PlayerDataLayout.Capture(model, null));
+    }
+
+    [Fact]
+    public void The_scene_saves_its_model_and_its_sites_stamped_with_its_last_step()
+    {
+        using GameFixture game = new GameFixture().StartAndSettle();
+        game.Main.idleWoodGolems = 2;
+        game.Forest.AddWoodGolem();
+        game.Main.Gold = 123f;
+
+        PlayerData record = game.Main.Saves.CreateRecord();
+
+        Assert.Equal((123f, 1, 1), (record.gold, record.idleWoodGolems, record.WG_numWoodGolems));
+        Assert.Equal(game.Main.CurrentTime, record.lastTimestamp);
     }
 
     // BinaryTypeEnum: Primitive 0, String 1, PrimitiveArray 7; PrimitiveTypeEnum: Boolean 1, Int32 8, Single 11.

@@ -193,7 +193,7 @@ internal static class SaveGen
         Gen.Int[0, int.MaxValue],
         Gen.Int[0, 1000],
         Gen.Int[0, int.MaxValue / 8].Array[4],
-        Gen.Select(Gen.Int[0, SaveValueCheck.MaxSiteLevel], Gen.Int[0, 2].Array[4]).Array[4],
+        Gen.Select(Gen.Int[0, Claywright.Game.Rules.Limits.MaxSiteLevel], Gen.Int[0, 2].Array[4]).Array[4],
         (animus, comboPower, idle, sites) =>
         {
             int[] ints = [animus, comboPower, .. idle, .. sites.SelectMany(s => s.Item2.Prepend(s.Item1))];

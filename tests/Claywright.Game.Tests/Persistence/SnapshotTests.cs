@@ -1,4 +1,5 @@
 using Claywright.Game.Persistence;
+using Claywright.Game.Screens;
 
 namespace Claywright.Game.Tests.Persistence;
 
@@ -7,8 +8,23 @@ public sealed class SnapshotTests : IDisposable
 {
     private readonly GameFixture _game = new GameFixture().StartAndSettle();
 
-    // The first save of a game takes its first hourly and daily snapshots.
+    // The first save of a game takes its first snapshot, a daily one that stands for the hour too.
     public SnapshotTests() => _game.Main.SavePlayer();
+
+    [Fact]
+    public void The_first_save_of_a_game_keeps_one_snapshot_and_the_hourly_ones_follow_an_hour_on()
+    {
+        Snapshot first = Assert.Single(List());
+        Assert.Equal(SnapshotKind.Daily, first.Kind);
+
+        _game.Clock.Advance(59 * 60);
+        _game.Main.SavePlayer();
+        Assert.Single(List());
+
+        _game.Clock.Advance(60);
+        _game.Main.SavePlayer();
+        Assert.Equal([SnapshotKind.Hourly, SnapshotKind.Daily], List().Select(s => s.Kind));
+    }
 
     public void Dispose() => _game.Dispose();
 
@@ -64,6 +80,50 @@ public sealed class SnapshotTests : IDisposable
         Assert.Equal(snapshots.Count, Directory.GetFiles(Backups).Length);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(2)]
+    public void A_clock_put_right_after_it_ran_ahead_keeps_the_week_of_snapshots_taken_before(int daysAhead)
+    {
+        // Eight days of play, a save every ten minutes: a full day of hours and week of days.
+        for (int minute = 10; minute <= 8 * 24 * 60; minute += 10)
+        {
+            _game.Clock.Advance(10 * 60);
+            _game.Main.SavePlayer();
+        }
+        List<Snapshot> history = List();
+        Assert.Equal((24, 7), (Taken(history, SnapshotKind.Hourly).Count, Taken(history, SnapshotKind.Daily).Count));
+
+        // An hour with the clock ahead, saving every minute, then the clock put right.
+        DateTime right = _game.Clock.UtcNow;
+        _game.Clock.SetUtc(right.AddDays(daysAhead));
+        for (int minute = 0; minute < 60; minute++)
+        {
+            _game.Clock.Advance(60);
+            _game.Main.SavePlayer();
+        }
+        _game.Clock.SetUtc(right.AddHours(1));
+        // Three hours of play at the right time, a save a minute.
+        for (int minute = 0; minute < 180; minute++)
+        {
+            _game.Clock.Advance(60);
+            _game.Main.SavePlayer();
+        }
+
+        List<Snapshot> after = List();
+        List<DateTime> hourly = Taken(after, SnapshotKind.Hourly);
+        List<DateTime> daily = Taken(after, SnapshotKind.Daily);
+        // The hour ahead took one of each, which pushed out the oldest as any would; the hours at
+        // the right time took one an hour and no day, each pushing out no more than one.
+        DateTime now = _game.Clock.UtcNow;
+        Assert.Equal(3, hourly.Count(h => h > right && h <= now));
+        Assert.Equal(0, daily.Count(d => d > right && d <= now));
+        Assert.All(Taken(history, SnapshotKind.Daily).Take(6), d => Assert.Contains(d, daily));
+        Assert.All(Taken(history, SnapshotKind.Hourly).Take(20), h => Assert.Contains(h, hourly));
+        Assert.InRange(hourly.Count, 24, 2 * 24);
+        Assert.InRange(daily.Count, 7, 2 * 7);
+    }
+
     [Fact]
     public void A_prestige_and_a_wipe_each_keep_the_game_as_it_was_just_before()
     {
@@ -113,17 +173,85 @@ public sealed class SnapshotTests : IDisposable
     [Fact]
     public void A_snapshot_damaged_on_disk_is_listed_with_its_fault_and_cannot_be_restored()
     {
-        Snapshot first = Assert.Single(List(), s => s.Kind == SnapshotKind.Hourly);
+        Snapshot first = Assert.Single(List(), s => s.Kind == SnapshotKind.Daily);
         File.WriteAllBytes(first.Path, [0, 1, 2]);
         byte[] save = File.ReadAllBytes(_game.SavePath);
 
-        Snapshot damaged = Assert.Single(List(), s => s.Kind == SnapshotKind.Hourly);
+        Snapshot damaged = Assert.Single(List(), s => s.Kind == SnapshotKind.Daily);
 
         Assert.Null(damaged.Game);
         Assert.NotNull(damaged.Problem);
         Assert.False(_game.Main.Saves.TryRestore(damaged, out string? error));
         Assert.Contains("cannot be read", error, StringComparison.Ordinal);
         Assert.Equal(save, File.ReadAllBytes(_game.SavePath));
+    }
+
+    [SkippableTheory]
+    [InlineData("named pipe")]
+    [InlineData("link to /dev/zero")]
+    public async Task A_pipe_or_a_device_among_the_snapshots_is_listed_as_unreadable_without_hanging_the_list_or_the_screen(string kind)
+    {
+        Snapshot good = Assert.Single(List(), s => s.Kind == SnapshotKind.Daily);
+        string planted = Path.Combine(Backups, "20251231T120000.000Z-daily.dat");
+        SpecialFiles.Make(kind, planted);
+        List<Snapshot> listed;
+        try
+        {
+            listed = await Task.Run(List).WaitAsync(TimeSpan.FromSeconds(10));
+            // The screen lists them the same way when it opens.
+            await Task.Run(() =>
+            {
+                _game.DismissTutorial();
+                _game.Click("Header/OptionsBtn");
+                _game.Click("OptionsPanel/Box/SavesBtn");
+            }).WaitAsync(TimeSpan.FromSeconds(10));
+        }
+        catch (TimeoutException)
+        {
+            if (kind == "named pipe")
+            {
+                SpecialFiles.ReleasePipe(planted);
+            }
+            throw;
+        }
+
+        Snapshot refused = Assert.Single(listed, s => s.Path == planted);
+        Assert.Null(refused.Game);
+        Assert.Contains("not a regular file", refused.Problem, StringComparison.Ordinal);
+        Assert.NotNull(Assert.Single(listed, s => s.Path == good.Path).Game);
+        SavesScreen screen = _game.Component<SavesScreen>("SavesScreen");
+        Assert.Equal(listed.Select(s => s.Path), screen.Snapshots.Select(s => s.Path));
+        Assert.False(_game.Main.Saves.TryRestore(refused, out string? error));
+        Assert.Contains("cannot be read", error, StringComparison.Ordinal);
+        Assert.True(SpecialFiles.IsStill(kind, planted), $"the {kind} should be left where it is");
+    }
+
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("a symlink loop")]
+    public void A_snapshot_folder_that_cannot_be_read_says_so_rather_than_that_there_are_none(string what)
+    {
+        Directory.Delete(Backups, recursive: true);
+        if (what == "a file")
+        {
+            File.WriteAllText(Backups, "not a folder");
+        }
+        else
+        {
+            SpecialFiles.Make("symlink loop", Backups);
+        }
+
+        List<Snapshot> listed = _game.Main.Saves.Snapshots.List(out string? problem);
+
+        Assert.Empty(listed);
+        Assert.NotNull(problem);
+        Assert.Contains(Backups, problem, StringComparison.Ordinal);
+        _game.DismissTutorial();
+        _game.Click("Header/OptionsBtn");
+        _game.Click("OptionsPanel/Box/SavesBtn");
+        string shown = _game.LabelAt("SavesScreen/Box/Empty").Text;
+        Assert.DoesNotContain("No snapshots", shown, StringComparison.Ordinal);
+        Assert.Contains("cannot be read", shown, StringComparison.Ordinal);
     }
 
     private static List<DateTime> Taken(List<Snapshot> snapshots, SnapshotKind kind) =>

@@ -158,7 +158,7 @@ public sealed class ClockChangeTests(ITestOutputHelper output) : IDisposable
 
         if (stamp is not null)
         {
-            PlayerData record = SaveSystem.CreateRecord(main);
+            PlayerData record = main.Saves.CreateRecord();
             record.lastTimestamp = stamp;
             Assert.True(new SaveFile(game.DataFolder, () => game.Clock.UtcNow).TrySave(record, out string? error), error);
             return (Restart(game, game.Clock.UtcNow), Stocks(main), Totals(main), 0, true);

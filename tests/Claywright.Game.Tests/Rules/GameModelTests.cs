@@ -63,7 +63,7 @@ public class GameModelTests
         model.Stocks[Resource.Clay] = clay;
         float runTotal = model.Stocks.RunTotal(Resource.Clay);
         Assert.Equal(100f * MathF.Pow(1.05f, 3), model.GolemPurchaseCost(GolemKind.Clay));
-        Assert.Equal(bought, model.CanBuyGolem(GolemKind.Clay, model.NumGolems(GolemKind.Clay)));
+        Assert.Equal(bought, model.CanBuyGolem(GolemKind.Clay, model.NumGolems(GolemKind.Clay), model.AllGolems));
 
         Assert.Equal(bought, model.BuyGolem(GolemKind.Clay));
 

@@ -288,7 +288,7 @@ public sealed class SavesScreenTests : IDisposable
         Assert.NotEmpty(_game.Windows("InfoWindow"));
         OpenSaves();
 
-        _game.Click($"{Box}Row{RowOf(restoredFinishedIt ? SnapshotKind.BeforeWipe : SnapshotKind.Hourly)}/RestoreBtn");
+        _game.Click($"{Box}Row{RowOf(restoredFinishedIt ? SnapshotKind.BeforeWipe : SnapshotKind.Daily)}/RestoreBtn");
         _game.Click(Question + "ConfirmButton");
         _game.Click(Box + "CloseBtn");
         _game.Host.RunFrames(2);
