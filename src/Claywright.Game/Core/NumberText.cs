@@ -37,6 +37,9 @@ public sealed partial class NumberText
     /// <summary>"12.345K", or "out of reach" for a price past the largest amount, which no stock can pay.</summary>
     public static readonly NumberText Price = new(NumberStyle.Amount, infinity: OutOfReachText);
 
+    /// <summary>"0.875", a golem's rate, or "1.342B" once it reaches a thousand.</summary>
+    public static readonly NumberText Rate = new(NumberStyle.FloatThenAmount);
+
     /// <summary>"x1.37", the combo multiplier.</summary>
     public static readonly NumberText Multiplier = new(NumberStyle.Float, prefix: "x");
 
@@ -123,7 +126,7 @@ public sealed partial class NumberText
     {
         text.Append(_prefix);
         string unitLetter = "";
-        if (_style == NumberStyle.Float)
+        if (_style == NumberStyle.Float || (_style == NumberStyle.FloatThenAmount && value < 1000f))
         {
             text.Append(value, culture);
         }
@@ -159,7 +162,7 @@ public sealed partial class NumberText
     {
         string number;
         string unitLetter = "";
-        if (_style == NumberStyle.Float)
+        if (_style == NumberStyle.Float || (_style == NumberStyle.FloatThenAmount && value < 1000f))
         {
             number = value.ToString("G7", culture);
         }
