@@ -3,6 +3,7 @@ using Claywright.Game.Authoring.Art;
 using Claywright.Game.Authoring.Sound;
 using Claywright.Game.Core;
 using Claywright.Game.Records;
+using Claywright.Game.Rules;
 using Claywright.Game.Screens;
 using Claywright.Game.Sites;
 using static Claywright.Game.Authoring.Widgets;
@@ -37,7 +38,11 @@ public static partial class GameScene
     /// <summary>Every sound of the game, synthesised on first use.</summary>
     public static GameSounds Sounds => _sounds.Value;
 
-    public static Scene Build(Platform platform)
+    /// <summary>The game as players play it, on the game's own balance figures.</summary>
+    public static Scene Build(Platform platform) => Build(platform, BalanceFigures.Defaults);
+
+    /// <summary>The game whose rules read <paramref name="figures"/>: the balance report's way to try other figures.</summary>
+    public static Scene Build(Platform platform, BalanceFigures figures)
     {
         var scene = new Scene(platform);
         SceneObject canvas = scene.Root;
@@ -50,6 +55,7 @@ public static partial class GameScene
         // Main comes first of the rest: it is created before every screen, which read it only later.
         var mainObject = Box(canvas, "Main", 0, 0, 0, 0);
         var main = mainObject.AddComponent<Main>();
+        main.Model = new GameModel(figures);
         main.records = records;
         records.model = main.Model;
         (main.clayGolemSprite, main.woodGolemSprite, main.stoneGolemSprite, main.ironGolemSprite) =
@@ -145,6 +151,8 @@ public static partial class GameScene
         }
         var gather = main.gatherTab.GetComponent<GatherTabController>()!;
         (gather.model, gather.header, gather.effects) = (main.Model, main.header, effects);
+        BalanceFigures figures = main.Model.Figures;
+        (gather.forestCost, gather.quarryCost, gather.mineCost) = (figures.ForestPrice, figures.QuarryPrice, figures.MinePrice);
         (purchase.model, purchase.header, purchase.effects, purchase.pictures) = (main.Model, main.header, effects, main.Pictures);
         var stats = main.statsTab.GetComponent<StatsTabController>()!;
         (stats.model, stats.header, stats.effects) = (main.Model, main.header, effects);

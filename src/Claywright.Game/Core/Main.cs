@@ -22,8 +22,8 @@ public partial class Main : Component
 {
     public static Main S = null!;
 
-    /// <summary>The stocks, counts, levels and the rules on them.</summary>
-    public GameModel Model { get; } = new();
+    /// <summary>The stocks, counts, levels and the rules on them; the scene is authored with it.</summary>
+    public GameModel Model { get; internal set; } = new();
 
     /// <summary>The music and effects switches and their settings.</summary>
     public AudioSwitches Switches { get; } = new();
