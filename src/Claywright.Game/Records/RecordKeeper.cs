@@ -9,7 +9,8 @@ namespace Claywright.Game.Records;
 /// Keeps the records of play as the game runs: counts taps, golems bought and prestiges from the
 /// model's own events, the time with the game open from the clock and the time away from the
 /// model's credit for it, looks once a second for milestones newly reached and the best gold a
-/// second, samples the history once a minute, and writes the records file whenever the game saves.
+/// second, samples the history once a minute (both in frames where the game steps), and writes the
+/// records file whenever the game saves.
 /// A records file that could not be read is begun again, and the player is told once.
 /// </summary>
 public class RecordKeeper : Component
@@ -136,6 +137,11 @@ public class RecordKeeper : Component
         if (delta > 0 && delta <= Main.StallSeconds)
         {
             Book.SecondsInFront += delta;
+        }
+        // What a look or a sample shows (a notice, the chart) changes with the game's steps, as the stocks do.
+        if (Scene.StepFrame != Scene.FrameCount)
+        {
+            return;
         }
         if (now - _lastLook >= LookSeconds)
         {

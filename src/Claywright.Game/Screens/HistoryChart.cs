@@ -82,8 +82,13 @@ public class HistoryChart : Component
 
     protected override void OnEnable() => Redraw();
 
+    // A sample comes with a step of the game; the new columns show in the same frame.
     protected override void OnFrame()
     {
+        if (Scene.StepFrame != Scene.FrameCount)
+        {
+            return;
+        }
         RecordBook book = records.Book;
         History history = book.History;
         DateTime last = history.Count > 0 ? history[^1].Utc : default;

@@ -19,12 +19,13 @@ public class MilestoneNotice : Component
     public Label text = null!;
 
     private readonly Queue<string> _waiting = new();
-    private float _shownFor = -1;
+    private double _shownFrom = double.NaN;
+    private double _drawnAt = double.NaN;
     private Color _bannerColor;
     private Color _textColor;
 
     /// <summary>Whether a notice is on screen now.</summary>
-    public bool IsShowing => _shownFor >= 0;
+    public bool IsShowing => !double.IsNaN(_shownFrom);
 
     /// <summary>The text on screen, or null.</summary>
     public string? Shown => IsShowing ? text.Text : null;
@@ -44,32 +45,35 @@ public class MilestoneNotice : Component
         banner.SceneObject.SetActive(false);
     }
 
+    // On the game's steps, as every other picture that moves by itself: between them nothing changes.
     protected override void OnFrame()
     {
-        if (_shownFor < 0)
+        double now = Scene.StepTime;
+        if (now == _drawnAt || (!IsShowing && _waiting.Count == 0))
         {
-            if (!_waiting.TryDequeue(out string? next))
-            {
-                return;
-            }
-            text.Text = next;
-            _shownFor = 0;
+            return;
+        }
+        _drawnAt = now;
+        if (!IsShowing)
+        {
+            text.Text = _waiting.Dequeue();
+            _shownFrom = now;
             banner.SceneObject.SetActive(true);
         }
-        else
+        float shownFor = (float)(now - _shownFrom);
+        if (shownFor >= ShowSeconds)
         {
-            _shownFor += Scene.DeltaTime;
-        }
-        if (_shownFor >= ShowSeconds)
-        {
-            _shownFor = -1;
+            _shownFrom = double.NaN;
             banner.SceneObject.SetActive(false);
             return;
         }
         float opacity = ReducedMotion.IsOn(Scene.Settings)
             ? 1f
-            : Math.Clamp(MathF.Min(_shownFor, ShowSeconds - _shownFor) / FadeSeconds, 0f, 1f);
+            : Math.Clamp((MathF.Min(shownFor, ShowSeconds - shownFor) + StepSeconds) / FadeSeconds, 0f, 1f);
         banner.Color = _bannerColor.WithAlpha((byte)(_bannerColor.A * opacity));
         text.Color = _textColor.WithAlpha((byte)(_textColor.A * opacity));
     }
+
+    // A step of the game: the fade's first step already shows something.
+    private const float StepSeconds = 0.1f;
 }

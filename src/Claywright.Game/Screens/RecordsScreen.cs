@@ -110,7 +110,8 @@ public class RecordsScreen : Component
 
     protected override void OnFrame()
     {
-        if (recordsPage.ActiveSelf && Scene.Clock.RealTime - _lastRefresh >= RefreshSeconds)
+        // In frames where the game steps: the figures move with the game, not between its steps.
+        if (recordsPage.ActiveSelf && Scene.StepFrame == Scene.FrameCount && Scene.Clock.RealTime - _lastRefresh >= RefreshSeconds)
         {
             RefreshRecords();
         }

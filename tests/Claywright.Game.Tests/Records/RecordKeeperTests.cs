@@ -271,13 +271,16 @@ public sealed class RecordKeeperTests : IDisposable
     [Fact]
     public void The_history_takes_a_sample_a_minute_of_gold_a_second_gold_and_animus()
     {
-        int before = Book.History.Count;
         Main.idleClayGolems = 4;
         Main.animus = 3;
+        _game.Host.Advance(1);
+        int before = Book.History.Count;
 
-        _game.Host.Advance(3 * RecordKeeper.SampleSeconds + 1, 0.25);
+        _game.Host.Advance(3 * RecordKeeper.SampleSeconds, 0.25);
 
         Assert.Equal(before + 3, Book.History.Count);
+        Assert.All(Enumerable.Range(1, Book.History.Count - 1), i =>
+            Assert.Equal(RecordKeeper.SampleSeconds, (Book.History[i].Utc - Book.History[i - 1].Utc).TotalSeconds, 0.3));
         HistorySample last = Book.History[^1];
         Assert.Equal((Main.Model.GoldPerSecond, 3f), (last.GoldPerSecond, last.Animus));
         Assert.True(last.Gold > 0);
