@@ -109,7 +109,7 @@ public static class WindowRunner
                 log.Info("The sharp scaling filter could not be used here; the canvas is shown with plain filtering.");
             }
 
-            using var stop = new StopSignals();
+            using var stop = new StopSignals(application: services.Application);
             using var showing = new WindowShowing(TargetFps);
             var frames = RunLoop(scene, services, renderer, canvas, presenter, stop, keeper, showing, options.Frames);
             // The placement is six settings, and the game may change more as it stops: one write.
