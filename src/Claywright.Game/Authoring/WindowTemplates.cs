@@ -20,6 +20,10 @@ public static class WindowTemplates
         window.confirmationDialogue.WordWrap = true;
         window.detail = Text(box, "Detail", 0, -10, 380, 150, fontSize: 20, color: Look.SoftInk);
         window.detail.WordWrap = true;
+        window.choiceBtn = Btn(box, "ChoiceBtn", 0, 10, 400, 60, "");
+        window.choiceText = Text(window.choiceBtn.SceneObject, "Label", 0, -Look.FrameScale, 384, 48, "", 20);
+        window.choiceText.WordWrap = true;
+        window.choiceBtn.SceneObject.SetActive(false);
         window.confirmButton = Btn(box, "ConfirmButton", -90, 120, 150, 60, "Yes");
         window.cancelButton = Btn(box, "CancelButton", 90, 120, 150, 60, "No");
         return root;
