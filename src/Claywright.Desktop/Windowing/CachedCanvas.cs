@@ -54,7 +54,7 @@ public sealed class CachedCanvas : IDisposable
     /// A render texture with a colour buffer alone: raylib's own also makes a depth buffer, which
     /// the canvas never uses and a software renderer takes milliseconds to set up.
     /// </summary>
-    private static unsafe RenderTexture2D LoadColorOnlyTarget(int width, int height)
+    internal static unsafe RenderTexture2D LoadColorOnlyTarget(int width, int height)
     {
         var framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(framebuffer);
@@ -82,6 +82,12 @@ public sealed class CachedCanvas : IDisposable
 
     /// <summary>How many of those drawings covered only the parts that changed.</summary>
     public long PartialDrawCount { get; private set; }
+
+    /// <summary>Whether the last drawing was a whole one; when it was not, <see cref="LastRegions"/> are what it drew.</summary>
+    public bool LastDrawWhole { get; private set; } = true;
+
+    /// <summary>The rectangles the last drawing drew, in canvas pixels, when it was a partial one.</summary>
+    public IReadOnlyList<Rectangle> LastRegions => _damage.Regions;
 
     /// <summary>The canvas pixels drawn, over all drawings.</summary>
     public double PixelsDrawn { get; private set; }
@@ -130,8 +136,10 @@ public sealed class CachedCanvas : IDisposable
         }
         else
         {
-            foreach (var region in _damage.Regions)
+            var regions = _damage.Regions;
+            for (var i = 0; i < regions.Count; i++)
             {
+                var region = regions[i];
                 Raylib.BeginScissorMode((int)region.X, (int)region.Y, (int)region.Width, (int)region.Height);
                 // A clear is cut to the scissor rectangle too.
                 Raylib.ClearBackground(_background);
@@ -144,6 +152,7 @@ public sealed class CachedCanvas : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         (_shown, _next) = (_next, _shown);
+        LastDrawWhole = whole;
         DrawCount++;
         return true;
     }
