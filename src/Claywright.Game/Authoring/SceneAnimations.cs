@@ -50,7 +50,9 @@ public static class SceneAnimations
             string state = "Dance" + kind;
             controller.Add(new AnimationState(state, dance.Seconds, loop: true, apply: (animator, t) =>
             {
-                var (dx, dy, arms) = dance.Beats[Math.Min((int)(t / dance.Seconds * dance.Beats.Length), dance.Beats.Length - 1)];
+                // With reduced motion the golem stands at its spot, arms down.
+                var (dx, dy, arms) = MotionSetting.Reduced ? (0, 0, false)
+                    : dance.Beats[Math.Min((int)(t / dance.Seconds * dance.Beats.Length), dance.Beats.Length - 1)];
                 if (animator.SceneObject.GetComponent<Image>() is { } image)
                 {
                     image.Sprite = arms ? up : still;
@@ -69,7 +71,8 @@ public static class SceneAnimations
         controller.Add(new AnimationState("Text_Fade", FadeSeconds, apply: (animator, t) =>
         {
             float k = Math.Clamp(t / FadeSeconds, 0f, 1f);
-            float rise = 1f - (1f - k) * (1f - k);
+            // With reduced motion the text stays where it appears and only fades.
+            float rise = MotionSetting.Reduced ? 0 : 1f - (1f - k) * (1f - k);
             animator.SceneObject.LocalPosition = new Vector2(0, MathF.Round(-FadeRise * rise));
             if (animator.SceneObject.GetComponent<Label>() is { } label)
             {
@@ -94,7 +97,7 @@ public static class SceneAnimations
             int i = Math.Clamp((int)(t / each), 0, syllables.Length - 1);
             if (animator.SceneObject.GetComponent<Image>() is { } image)
             {
-                image.Sprite = syllables[i] == '1' ? speaking : mage;
+                image.Sprite = syllables[i] == '1' && !MotionSetting.Reduced ? speaking : mage;
             }
         }));
         controller.Add(new AnimationState(Quiet, apply: (animator, _) =>
@@ -151,7 +154,8 @@ public static class SceneAnimations
         }
         var (topLeft, _) = target.WorldRect;
         var center = target.WorldCenter;
-        float nudge = t < 0.4f ? -4 : 4;
+        // The pointer bobs to catch the eye, unless the player asked for things to keep still.
+        float nudge = MotionSetting.Reduced ? 0 : t < 0.4f ? -4 : 4;
         if (pointer.GetComponent<Image>() is { } image)
         {
             image.Sprite = fromLeft ? Look.Art.ArrowRight : Look.ArrowDown;
