@@ -236,7 +236,7 @@ public sealed class Player
     }
 
     /// <summary>A golem kind with other levels, to weigh an upgrade before buying it; built as a load builds one.</summary>
-    public static Golem NewGolem(GolemKind kind, int level, int one, int two, int three) => GameModel.BuildGolem(kind, level, one, two, three);
+    public Golem NewGolem(GolemKind kind, int level, int one, int two, int three) => Model.BuildGolem(kind, level, one, two, three);
 
     public static int SynergyLevel(Golem golem, int synergy) => synergy switch
     {

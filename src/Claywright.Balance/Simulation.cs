@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Claywright.Balance.Strategies;
 using Claywright.Game.Authoring;
 using Claywright.Game.Golems;
+using Claywright.Game.Persistence;
 using Claywright.Game.Rules;
 
 namespace Claywright.Balance;
@@ -52,6 +53,10 @@ public static class Simulation
         var series = new List<Sample>();
         double nextSample = 0;
 
+        if (settings.StartingSave is { } bytes)
+        {
+            PlaceStartingSave(bytes, folder, clock.UtcNow);
+        }
         var host = Start(platform);
         player.Play(host.Scene);
         void Look(bool sample)
@@ -96,6 +101,19 @@ public static class Simulation
         double wallSeconds = wall.Elapsed.TotalSeconds;
 #pragma warning restore RS0030
         return new SimulationResult(settings, watch.Reached, series, figures, wallSeconds, log.Errors);
+    }
+
+    /// <summary>A copy of the save to play on from, stamped now, so its first start pays no time away.</summary>
+    private static void PlaceStartingSave(byte[] bytes, string folder, DateTime utcNow)
+    {
+        if (!SavedGame.TryRead(bytes, out SavedGame? game, out string? problem))
+        {
+            throw new ArgumentException($"The save to start from cannot be used: {problem}.", nameof(bytes));
+        }
+        if (!new SaveFile(folder, () => utcNow).TrySave(game.RecordStamped(utcNow), out string? error))
+        {
+            throw new IOException(error);
+        }
     }
 
     /// <summary>Builds the game and runs its creation pass, which loads the save and credits the time since it.</summary>

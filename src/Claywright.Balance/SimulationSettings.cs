@@ -8,6 +8,7 @@ namespace Claywright.Balance;
 /// <param name="ScreenSeconds">Each day the player is at the screen this long from the day's start, then away (the game closed) till the next; a day or more: never away.</param>
 /// <param name="PrestigeFactor">The greedy player prestiges when the animus factor on every yield would grow by this.</param>
 /// <param name="SampleSeconds">A point of the series this often while at the screen (every second at first, a fiftieth of the time played until that reaches this), and on leaving and returning.</param>
+/// <param name="StartingSave">A save (its file's bytes) to play on from instead of a new game: a copy of it is written in the data folder, stamped at the start of the game's clock, before the first start.</param>
 public sealed record SimulationSettings(
     string Strategy,
     double Seconds,
@@ -15,7 +16,8 @@ public sealed record SimulationSettings(
     string? DataFolder = null,
     double ScreenSeconds = 2 * 3600,
     float PrestigeFactor = Strategies.GreedyStrategy.DefaultPrestigeFactor,
-    double SampleSeconds = 60)
+    double SampleSeconds = 60,
+    byte[]? StartingSave = null)
 {
     public const double Day = 24 * 3600;
 }

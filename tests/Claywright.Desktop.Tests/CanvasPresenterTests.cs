@@ -90,7 +90,7 @@ public sealed unsafe class CanvasPresenterTests(HiddenWindow window)
     }
 
     [SkippableFact]
-    public void Keeping_the_window_picture_of_a_working_game_side_by_side_allocates_nothing_and_scales_only_what_changed()
+    public void Showing_a_working_game_side_by_side_allocates_nothing_and_draws_only_what_changed()
     {
         Skip.If(window.SkipReason is not null, window.SkipReason);
         var data = Directory.CreateTempSubdirectory("claywright-presenter-").FullName;
@@ -118,13 +118,15 @@ public sealed unsafe class CanvasPresenterTests(HiddenWindow window)
         {
             using var renderer = new Claywright.Desktop.Rendering.SceneRenderer();
             using var canvas = new CachedCanvas(host.Scene.CanvasSize);
-            using var presenter = new CanvasPresenter();
+            using var shown = new ShownWindow(1920, 1080);
             var box = WindowRunner.Fit(host.Scene, 1920, 1080);
             void Frame()
             {
                 host.RunFrames(1);
-                canvas.Update(host.Scene, renderer);
-                presenter.Refresh(canvas, box, 1920, 1080);
+                if (canvas.Update(host.Scene, renderer))
+                {
+                    shown.Show(canvas, box);
+                }
             }
             // Warm up: every text, picture and step of the scene has been drawn once.
             for (int i = 0; i < 180; i++)
@@ -132,23 +134,25 @@ public sealed unsafe class CanvasPresenterTests(HiddenWindow window)
                 Frame();
             }
             long allocated = 0;
-            double scaledBefore = presenter.PixelsScaled;
+            double drawnBefore = shown.PixelsDrawn;
             long drawsBefore = canvas.DrawCount;
             for (int i = 0; i < 120; i++)
             {
                 host.RunFrames(1);
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                canvas.Update(host.Scene, renderer);
-                presenter.Refresh(canvas, box, 1920, 1080);
+                if (canvas.Update(host.Scene, renderer))
+                {
+                    shown.Show(canvas, box);
+                }
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
-            return (allocated, presenter.PixelsScaled - scaledBefore, canvas.DrawCount - drawsBefore);
+            return (allocated, shown.PixelsDrawn - drawnBefore, canvas.DrawCount - drawsBefore);
         });
         Directory.Delete(data, recursive: true);
 
         Assert.True(frames > 10, $"the golems at the river drew the canvas only {frames} times in 120 frames");
         Assert.Equal(0, allocated);
-        Assert.True(scaled < 0.1 * frames * 1920 * 1080, $"each drawing scaled {scaled / frames / (1920 * 1080):P0} of the window again");
+        Assert.True(scaled < 0.1 * frames * 1920 * 1080, $"each drawing drew {scaled / frames / (1920 * 1080):P0} of the window again");
     }
 
     /// <summary>How much of the canvas span [from, to) falls on white (even) columns.</summary>

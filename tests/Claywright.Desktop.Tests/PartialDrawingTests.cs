@@ -36,8 +36,8 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
         var renderer = window.Run(() => new SceneRenderer());
         var partial = window.Run(() => new CachedCanvas(canvasSize));
         var whole = window.Run(() => new CachedCanvas(canvasSize) { AlwaysWhole = true });
-        // The window's picture, scaled again only where the partial canvas was drawn, as the window's is.
-        var presenter = window.Run(() => new CanvasPresenter());
+        // The window's picture, drawn again only where the partial canvas was, as the window's is.
+        var shown = window.Run(() => new ShownWindow(windowWidth, windowHeight));
         var compared = 0;
         var differences = new List<string>();
         try
@@ -51,8 +51,10 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
                     for (var frame = 0; frame < 60; frame++)
                     {
                         host.RunFrames(1);
-                        partial.Update(host.Scene, renderer);
-                        presenter.Refresh(partial, WindowRunner.Fit(host.Scene, windowWidth, windowHeight), windowWidth, windowHeight);
+                        if (partial.Update(host.Scene, renderer))
+                        {
+                            shown.Show(partial, WindowRunner.Fit(host.Scene, windowWidth, windowHeight));
+                        }
                         if (whole.Update(host.Scene, renderer))
                         {
                             frames++;
@@ -73,19 +75,20 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
             }
             Assert.Empty(differences);
             // And the window's picture, kept up to date in parts at the window's own factor, is the
-            // whole canvas scaled whole.
+            // whole canvas shown whole.
             Assert.Null(window.Run(() =>
             {
                 var wholePicture = Raylib.LoadRenderTexture(windowWidth, windowHeight);
                 try
                 {
+                    using var presenter = new CanvasPresenter();
                     Raylib.BeginTextureMode(wholePicture);
                     presenter.Draw(whole, WindowRunner.Fit(host.Scene, windowWidth, windowHeight), windowWidth, windowHeight);
                     Raylib.EndTextureMode();
-                    var at = FirstDifference(presenter.Picture, wholePicture);
+                    var at = FirstDifference(shown.Picture, wholePicture);
                     if (at is not null)
                     {
-                        Assert.Null(CanvasScreenshot.Save(presenter.Picture, Path.Combine(_folder, "partial-window.png")));
+                        Assert.Null(CanvasScreenshot.Save(shown.Picture, Path.Combine(_folder, "partial-window.png")));
                         Assert.Null(CanvasScreenshot.Save(wholePicture, Path.Combine(_folder, "whole-window.png")));
                     }
                     return at;
@@ -95,8 +98,8 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
                     Raylib.UnloadRenderTexture(wholePicture);
                 }
             }));
-            Assert.True(presenter.PixelsScaled < 0.5 * compared * windowWidth * windowHeight,
-                $"the window's picture was scaled again over {presenter.PixelsScaled / windowWidth / windowHeight:0} whole windows in {compared} frames");
+            Assert.True(shown.PixelsDrawn < 0.5 * compared * windowWidth * windowHeight,
+                $"the window's picture was drawn again over {shown.PixelsDrawn / windowWidth / windowHeight:0} whole windows in {compared} frames");
             // The minute must have drawn in part, and often, or it showed nothing.
             Assert.True(partial.PartialDrawCount > compared / 2,
                 $"only {partial.PartialDrawCount} of {partial.DrawCount} drawings were partial ({compared} frames compared)");
@@ -107,7 +110,7 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
             {
                 partial.Dispose();
                 whole.Dispose();
-                presenter.Dispose();
+                shown.Dispose();
                 renderer.Dispose();
                 return true;
             });

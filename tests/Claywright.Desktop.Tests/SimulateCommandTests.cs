@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Claywright.Game.Persistence;
 
 namespace Claywright.Desktop.Tests;
 
@@ -22,13 +23,21 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData("--days soon", "not \"soon\"")]
     [InlineData("--hours NaN", "not \"NaN\"")]
     [InlineData("--screen-hours 25", "--screen-hours takes a number from above 0 to 24")]
-    [InlineData("--prestige-factor 1", "--prestige-factor takes a number above 1")]
+    [InlineData("--prestige-factor 1", "--prestige-factor takes a number from above 1 to below 1000")]
+    [InlineData("--days 2000000 --hours 30000000", "--days and --hours together take at most")]
     [InlineData("--chart {folder}/missing/chart.png", "cannot be written")]
     [InlineData("--chart {folder}/chart.txt", "must name a .png file")]
-    [InlineData("--csv {folder}", "cannot be written: it is a folder.")]
+    [InlineData("--csv {folder}", "cannot be written: {folder} is a folder.")]
     [InlineData("--csv {folder}/missing/series.csv", "cannot be written")]
+    [InlineData("--csv {folder}/player.dat", "is a save of the game")]
+    [InlineData("--csv /dev/full", "is a named pipe or a device")]
     [InlineData("--seed many", "many")]
     [InlineData("--data-dir {folder}/a-file", "is a file, not a folder")]
+    [InlineData("--days 1e308", "--days takes at most")]
+    [InlineData("--hours 1e20", "--hours takes at most")]
+    [InlineData("--days 3000000", "--days takes at most")]
+    [InlineData("--prestige-factor 5000", "--prestige-factor takes a number from above 1 to below 1000")]
+    [InlineData("--screen-hours 1e3", "--screen-hours takes a number from above 0 to 24")]
     public void A_bad_simulation_command_line_is_refused_in_one_line_before_anything_plays(string line, string reason)
     {
         var output = new StringWriter();
@@ -44,8 +53,104 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.Equal("", output.ToString());
         string[] lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Single(lines);
-        Assert.Contains(reason, lines[0]);
+        Assert.Contains(reason.Replace("{folder}", _folder), lines[0]);
         Assert.Equal([blocker], Directory.EnumerateFileSystemEntries(_folder));
+    }
+
+    private static readonly PlayerData _playersGame = new()
+    {
+        tutorialComplete = true,
+        gold = 5000f,
+        totalGold = 9000f,
+        clayGolem = [2, 0, 0, 0],
+        woodGolem = [1, 0, 0, 0],
+        stoneGolem = [1, 0, 0, 0],
+        ironGolem = [1, 0, 0, 0],
+        idleClayGolems = 3,
+        lastTimestamp = "2025-06-01T12:00:00.0000000Z",
+    };
+
+    private (int Code, string Output, string Error) Simulate(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = DesktopProgram.Run(["simulate", .. args], (_, _) => throw new InvalidOperationException("simulate builds its own games"),
+            new InvocationConfiguration { Output = output, Error = error });
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("player.dat", 1)]
+    [InlineData("player.dat.bak", 1)]
+    [InlineData("idle/player.dat", 2)]
+    public void A_folder_that_holds_a_save_is_never_played_in(string save, int strategies)
+    {
+        string data = Path.Combine(_folder, "players-folder");
+        string path = Path.Combine(data, save);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        byte[] bytes = new PlayerDataWriter().Encode(_playersGame).ToArray();
+        File.WriteAllBytes(path, bytes);
+        string[] who = strategies == 1 ? ["--strategy", "idle"] : ["--strategy", "idle", "--strategy", "tapper"];
+
+        var run = Simulate([.. who, "--hours", "1", "--data-dir", data]);
+
+        Assert.Equal(1, run.Code);
+        Assert.Equal("", run.Output);
+        Assert.Contains("holds a save", Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+        Assert.Equal([path], Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void A_folder_that_the_game_or_a_command_holds_is_not_played_in()
+    {
+        string data = Path.Combine(_folder, "busy");
+        Directory.CreateDirectory(data);
+        using var game = DataFolderLock.TryAcquire(data, out _);
+
+        var run = Simulate("--strategy", "idle", "--hours", "1", "--data-dir", data);
+
+        Assert.Equal(1, run.Code);
+        Assert.Equal(DataFolderLock.InUse(data), run.Error.Trim());
+        Assert.False(File.Exists(Path.Combine(data, "player.dat")));
+    }
+
+    [Fact]
+    public void A_run_from_a_copy_of_a_players_save_plays_on_from_it_and_leaves_the_save_alone()
+    {
+        string players = Path.Combine(_folder, "player");
+        Directory.CreateDirectory(players);
+        string save = Path.Combine(players, "player.dat");
+        byte[] bytes = new PlayerDataWriter().Encode(_playersGame).ToArray();
+        File.WriteAllBytes(save, bytes);
+        string data = Path.Combine(_folder, "copy");
+
+        var run = Simulate("--strategy", "idle", "--hours", "1", "--from-save", save, "--data-dir", data);
+
+        Assert.True(run.Code == 0, run.Error);
+        Assert.Equal(bytes, File.ReadAllBytes(save));
+        Assert.Equal(["player.dat"], Directory.EnumerateFiles(players).Select(Path.GetFileName));
+        Assert.True(File.Exists(Path.Combine(data, "player.dat")));
+        // Three idle clay golems from the first second: the first golem came at once.
+        Assert.Matches(@"(?m)^first golem +\| +0:00:00$", run.Output);
+    }
+
+    [SkippableTheory]
+    [InlineData("--csv", "series")]
+    [InlineData("--chart", "chart.png")]
+    public async Task An_output_that_is_a_pipe_is_refused_without_waiting_for_a_reader(string option, string name)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "Named pipes are Unix only.");
+        string pipe = Path.Combine(_folder, name);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var run = await Task.Run(() => Simulate("--strategy", "idle", "--hours", "1", option, pipe)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(1, run.Code);
+        Assert.Contains("is a named pipe or a device", run.Error, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -303,12 +303,12 @@ public sealed class GreedyStrategy(float prestigeFactor) : IStrategy
 
             // Its level, and its three synergies, each paid by a partner.
             Offer((Resource)kind, golem.LevelCost,
-                With(golems, kind, Player.NewGolem(k, golem.Level + 1, golem.GolemOneSynergyLevel, golem.GolemTwoSynergyLevel, golem.GolemThreeSynergyLevel), player, counts) - income,
+                With(golems, kind, player.NewGolem(k, golem.Level + 1, golem.GolemOneSynergyLevel, golem.GolemTwoSynergyLevel, golem.GolemThreeSynergyLevel), player, counts) - income,
                 p => p.LevelUp(k));
             for (int synergy = 1; synergy <= 3; synergy++)
             {
                 int n = synergy;
-                Golem next = Player.NewGolem(k, golem.Level,
+                Golem next = player.NewGolem(k, golem.Level,
                     golem.GolemOneSynergyLevel + (n == 1 ? 1 : 0), golem.GolemTwoSynergyLevel + (n == 2 ? 1 : 0), golem.GolemThreeSynergyLevel + (n == 3 ? 1 : 0));
                 Offer((Resource)Player.PartnerOf(k, n), player.SynergyPrice(k, n), With(golems, kind, next, player, counts) - income, p => p.SynergyUp(k, n));
             }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Claywright.Balance;
 using Claywright.Balance.Strategies;
+using Claywright.Game.Persistence;
 #if BALANCE_CHARTS
 using Claywright.Balance.Charts;
 #endif
@@ -43,8 +44,8 @@ public sealed class SimulateCommand
                 }
             }
         });
-        Hours = Span("--hours", "H", "Play H hours of game time (added to --days; default: one day).");
-        Days = Span("--days", "D", "Play D days of game time.");
+        Hours = Span("--hours", "H", "hours", Hour, "Play H hours of game time (added to --days; default: one day).");
+        Days = Span("--days", "D", "days", 24 * Hour, "Play D days of game time.");
         Seed = new Option<int>("--seed")
         {
             HelpName = "N",
@@ -54,7 +55,7 @@ public sealed class SimulateCommand
         ScreenHours = Number("--screen-hours", "H", "Hours a day the player is at the screen, from the day's start; away (the game closed) the rest. 24: never away.",
             2, v => v > 0 && v <= 24, "from above 0 to 24");
         PrestigeFactor = Number("--prestige-factor", "F", "The greedy player prestiges when the animus gained would multiply every yield by F.",
-            GreedyStrategy.DefaultPrestigeFactor, v => v > 1 && v < 1000, "above 1");
+            GreedyStrategy.DefaultPrestigeFactor, v => v > 1 && v < 1000, "from above 1 to below 1000");
         DataDir = new Option<string?>("--data-dir")
         {
             HelpName = "DIR",
@@ -72,6 +73,11 @@ public sealed class SimulateCommand
                 result.AddError($"--data-dir \"{value}\" is a file, not a folder.");
             }
         });
+        FromSave = new Option<string?>("--from-save")
+        {
+            HelpName = "FILE",
+            Description = "Play on from a copy of the save in FILE (a player.dat or a save line), as if it had just been saved; FILE and its folder are only read.",
+        };
         Chart = Output("--chart", "FILE.png", "Draw gold, gold per second and animus over game time to FILE.png.");
         Csv = Output("--csv", "FILE", "Write the series (every second at first, every minute later at the screen, and around each absence) to FILE as CSV.");
         Chart.Validators.Add(result =>
@@ -92,7 +98,7 @@ public sealed class SimulateCommand
 
         Command = new Command("simulate", "Play the real game with scripted players, as fast as the machine goes, and report when each milestone came.")
         {
-            Strategies, Hours, Days, Seed, ScreenHours, PrestigeFactor, DataDir, Chart, Csv,
+            Strategies, Hours, Days, Seed, ScreenHours, PrestigeFactor, DataDir, FromSave, Chart, Csv,
         };
         Command.SetAction(parse => Run(Read(parse)));
     }
@@ -105,6 +111,7 @@ public sealed class SimulateCommand
     public Option<double> ScreenHours { get; }
     public Option<double> PrestigeFactor { get; }
     public Option<string?> DataDir { get; }
+    public Option<string?> FromSave { get; }
     public Option<string?> Chart { get; }
     public Option<string?> Csv { get; }
 
@@ -126,10 +133,81 @@ public sealed class SimulateCommand
             (float)parse.GetValue(PrestigeFactor),
             parse.GetValue(DataDir),
             parse.GetValue(Chart),
-            parse.GetValue(Csv));
+            parse.GetValue(Csv),
+            parse.GetValue(FromSave));
     }
 
+    /// <summary>The game time a run may play: the game's clock starts on its own first day and the calendar ends in the year 9999.</summary>
+    public static readonly double MaxSeconds = (DateTime.MaxValue - ManualClock.DefaultStart).TotalSeconds - 24 * Hour;
+
+    private const string Calendar = "the games' clock starts in 2026 and the calendar ends with 9999";
+
     public int Run(SimulateOptions options)
+    {
+        if (options.Seconds > MaxSeconds)
+        {
+            _error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"--days and --hours together take at most {Math.Floor(MaxSeconds / (24 * Hour)):N0} days of game time: {Calendar}."));
+            return 1;
+        }
+        byte[]? startingSave = null;
+        if (options.FromSave is { } from && !TryReadStartingSave(from, out startingSave))
+        {
+            return 1;
+        }
+        var folders = new List<string>();
+        if (options.DataDir is { } dataDir)
+        {
+            folders.Add(Path.GetFullPath(dataDir));
+            if (options.Strategies.Count > 1)
+            {
+                folders.AddRange(options.Strategies.Select(s => Path.Combine(folders[0], s)));
+            }
+        }
+        // The folders the games play in are the simulation's alone while it runs: none may hold a
+        // player's save, which a scripted player would play and stamp, and no game or other
+        // command may use one meanwhile.
+        foreach (string folder in folders)
+        {
+            if (SaveIn(folder) is { } save)
+            {
+                _error.WriteLine($"simulate: {folder} holds a save ({save}), which it would play on and change; give a new or empty folder with --data-dir, and --from-save {save} to play from a copy of it.");
+                return 1;
+            }
+        }
+        var locks = new List<DataFolderLock>();
+        try
+        {
+            foreach (string folder in folders)
+            {
+                try
+                {
+                    Directory.CreateDirectory(folder);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    _error.WriteLine($"simulate: the data folder {folder} cannot be used: {e.Message}");
+                    return 1;
+                }
+                if (DataFolderLock.TryAcquire(folder, out string reason) is not { } held)
+                {
+                    _error.WriteLine(reason);
+                    return 1;
+                }
+                locks.Add(held);
+            }
+            return Play(options, startingSave);
+        }
+        finally
+        {
+            foreach (DataFolderLock held in locks)
+            {
+                held.Dispose();
+            }
+        }
+    }
+
+    private int Play(SimulateOptions options, byte[]? startingSave)
     {
         var results = new List<SimulationResult>();
         foreach (var strategy in options.Strategies)
@@ -138,7 +216,8 @@ public sealed class SimulateCommand
                 : options.Strategies.Count == 1 ? options.DataDir : Path.Combine(options.DataDir, strategy);
             try
             {
-                results.Add(Simulation.Run(new SimulationSettings(strategy, options.Seconds, options.Seed, folder, options.ScreenSeconds, options.PrestigeFactor)));
+                results.Add(Simulation.Run(new SimulationSettings(strategy, options.Seconds, options.Seed, folder, options.ScreenSeconds, options.PrestigeFactor,
+                    StartingSave: startingSave)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -147,33 +226,99 @@ public sealed class SimulateCommand
             }
         }
         _output.Write(BalanceReport.Write(results));
+        bool written = true;
         if (options.Csv is { } csv)
         {
-            using var writer = new StreamWriter(csv);
-            BalanceReport.WriteCsv(results, writer);
-            _output.WriteLine($"Series written to {csv}.");
+            var text = new StringWriter(CultureInfo.InvariantCulture);
+            BalanceReport.WriteCsv(results, text);
+            written &= TryWrite(csv, "--csv", System.Text.Encoding.UTF8.GetBytes(text.ToString()), $"Series written to {csv}.");
         }
 #if BALANCE_CHARTS
         if (options.Chart is { } chart)
         {
-            BalanceChart.Save(results, chart);
-            _output.WriteLine($"Chart drawn to {chart}.");
+            written &= TryWrite(chart, "--chart", BalanceChart.Png(results), $"Chart drawn to {chart}.");
         }
 #endif
-        return results.Any(r => r.Errors.Count > 0) ? 1 : 0;
+        return !written || results.Any(r => r.Errors.Count > 0) ? 1 : 0;
     }
 
-    private static Option<double?> Span(string name, string helpName, string description) => new(name)
+    /// <summary>Writes an output file whole; a failure (a full disk, say) is told in one line, after the report that was printed.</summary>
+    private bool TryWrite(string path, string option, byte[] bytes, string done)
+    {
+        try
+        {
+            OutputPath target = OutputPath.Check(path, streams: false, out string? problem)
+                ?? throw new IOException(problem);
+            target.Write(bytes, TimeSpan.Zero);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine($"simulate: {option} {path} could not be written: {e.Message.TrimEnd('.')}.");
+            return false;
+        }
+        _output.WriteLine(done);
+        return true;
+    }
+
+    /// <summary>The save (or its backup) in <paramref name="folder"/>, if there is one.</summary>
+    private static string? SaveIn(string folder)
+    {
+        foreach (string name in new[] { SaveFile.FileName, SaveFile.FileName + ".bak" })
+        {
+            string path = Path.Combine(folder, name);
+            if (RegularFile.EntryExists(path))
+            {
+                return path;
+            }
+        }
+        return null;
+    }
+
+    private bool TryReadStartingSave(string path, out byte[]? bytes)
+    {
+        bytes = null;
+        SavedGame? game;
+        string? problem;
+        try
+        {
+            byte[]? content = AtomicFile.ReadCapped(path, SaveText.MaxLength * 4);
+            if (content is null)
+            {
+                _error.WriteLine($"simulate: --from-save {path} is far larger than a save.");
+                return false;
+            }
+            SavedGame.TryReadImport(content, out game, out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine($"simulate: --from-save {path} cannot be read: {e.Message.TrimEnd('.')}.");
+            return false;
+        }
+        if (game is null)
+        {
+            _error.WriteLine($"simulate: --from-save {path}: {problem}");
+            return false;
+        }
+        bytes = game.Bytes;
+        return true;
+    }
+
+    private static Option<double?> Span(string name, string helpName, string units, double unitSeconds, string description) => new(name)
     {
         HelpName = helpName,
         Description = description,
         CustomParser = result =>
         {
             var text = result.Tokens[0].Value;
-            if (!double.TryParse(text, NumberStyles.AllowDecimalPoint | NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
-                || !double.IsFinite(value) || value <= 0)
+            if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || double.IsNaN(value) || value <= 0)
             {
                 result.AddError($"{name} takes a span of game time above 0, such as 1 or 2.5, not \"{text}\".");
+                return null;
+            }
+            if (value * unitSeconds > MaxSeconds)
+            {
+                result.AddError(string.Create(CultureInfo.InvariantCulture,
+                    $"{name} takes at most {Math.Floor(MaxSeconds / unitSeconds):N0} {units} of game time ({Calendar}), not \"{text}\"."));
                 return null;
             }
             return value;
@@ -188,7 +333,7 @@ public sealed class SimulateCommand
         CustomParser = result =>
         {
             var text = result.Tokens[0].Value;
-            if (!double.TryParse(text, NumberStyles.AllowDecimalPoint | NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
                 || !double.IsFinite(value) || !allowed(value))
             {
                 result.AddError($"{name} takes a number {range}, not \"{text}\".");
@@ -198,7 +343,10 @@ public sealed class SimulateCommand
         },
     };
 
-    /// <summary>An output file, checked by opening it for writing before anything runs.</summary>
+    /// <summary>
+    /// An output file, checked before anything runs: what stands at the path (never a folder, a
+    /// pipe, a device or a save), then whether a file may be made or opened for writing there.
+    /// </summary>
     private static Option<string?> Output(string name, string helpName, string description)
     {
         var option = new Option<string?>(name) { HelpName = helpName, Description = description };
@@ -206,7 +354,7 @@ public sealed class SimulateCommand
         {
             if (result.GetValueOrDefault<string?>() is { } path && Unwritable(path) is { } why)
             {
-                result.AddError($"{name} \"{path}\" cannot be written: {why}");
+                result.AddError($"{name} \"{path}\" cannot be written: {why}.");
             }
         });
         return option;
@@ -214,26 +362,25 @@ public sealed class SimulateCommand
 
     private static string? Unwritable(string path)
     {
+        if (OutputPath.Check(path, streams: false, out string? problem) is not { } target)
+        {
+            return problem;
+        }
         try
         {
-            var full = Path.GetFullPath(path);
-            if (Directory.Exists(full))
-            {
-                return "it is a folder.";
-            }
-            bool existed = File.Exists(full);
-            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write))
+            // Opened as it stands, never truncated; a file made for the look goes again.
+            using (new FileStream(target.Target, FileMode.OpenOrCreate, FileAccess.Write))
             {
             }
-            if (!existed)
+            if (target.Kind == OutputKind.NewFile)
             {
-                File.Delete(full);
+                File.Delete(target.Target);
             }
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return e.Message;
+            return e.Message.TrimEnd('.');
         }
     }
 }
@@ -247,4 +394,5 @@ public sealed record SimulateOptions(
     float PrestigeFactor,
     string? DataDir,
     string? Chart,
-    string? Csv);
+    string? Csv,
+    string? FromSave = null);

@@ -54,7 +54,7 @@ public sealed class CachedCanvas : IDisposable
     /// A render texture with a colour buffer alone: raylib's own also makes a depth buffer, which
     /// the canvas never uses and a software renderer takes milliseconds to set up.
     /// </summary>
-    internal static unsafe RenderTexture2D LoadColorOnlyTarget(int width, int height)
+    private static unsafe RenderTexture2D LoadColorOnlyTarget(int width, int height)
     {
         var framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(framebuffer);
@@ -83,17 +83,17 @@ public sealed class CachedCanvas : IDisposable
     /// <summary>How many of those drawings covered only the parts that changed.</summary>
     public long PartialDrawCount { get; private set; }
 
-    /// <summary>Whether the last drawing was a whole one; when it was not, <see cref="LastRegions"/> are what it drew.</summary>
-    public bool LastDrawWhole { get; private set; } = true;
-
-    /// <summary>The rectangles the last drawing drew, in canvas pixels, when it was a partial one.</summary>
-    public IReadOnlyList<Rectangle> LastRegions => _damage.Regions;
-
     /// <summary>The canvas pixels drawn, over all drawings.</summary>
     public double PixelsDrawn { get; private set; }
 
     /// <summary>Whether every drawing is a whole one, as before drawings were cut to what changed (to compare the two).</summary>
     public bool AlwaysWhole { get; init; }
+
+    /// <summary>Whether the last drawing covered the whole texture; if not, it drew <see cref="DrawnRegions"/> alone.</summary>
+    public bool DrewWhole { get; private set; }
+
+    /// <summary>Where the last drawing drew, when it was not whole; canvas pixels, read before the next <see cref="Update"/>.</summary>
+    public IReadOnlyList<Rectangle> DrawnRegions => _damage.Regions;
 
     /// <summary>The next <see cref="Update"/> draws whatever the version says.</summary>
     public void Invalidate() => _drawnScene = null;
@@ -126,6 +126,7 @@ public sealed class CachedCanvas : IDisposable
             return false;
         }
 
+        DrewWhole = whole;
         Raylib.BeginTextureMode(Target);
         WindowRunner.BeginCanvasBlending();
         if (whole)
@@ -152,7 +153,6 @@ public sealed class CachedCanvas : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         (_shown, _next) = (_next, _shown);
-        LastDrawWhole = whole;
         DrawCount++;
         return true;
     }

@@ -112,7 +112,7 @@ public static class WindowRunner
                 log.Info("The sharp scaling filter could not be used here; the canvas is shown with plain filtering.");
             }
 
-            using var stop = new StopSignals();
+            using var stop = new StopSignals(application: services.Application);
             using var showing = new WindowShowing(TargetFps);
             var frames = RunLoop(scene, services, renderer, canvas, presenter, stop, keeper, showing, options.Frames);
             // The placement is six settings, and the game may change more as it stops: one write.
@@ -123,7 +123,7 @@ public static class WindowRunner
             }
             log.Info($"Window closed after {frames} frames; the canvas was drawn {canvas.DrawCount} times, "
                 + $"{canvas.PartialDrawCount} of them only where it changed ({canvas.PixelsDrawn / Math.Max(1, canvas.DrawCount) / (canvas.Size.X * canvas.Size.Y):P0} of it a drawing on average); "
-                + $"it was shown {showing.Shown} times, {showing.Asked} of them unchanged because the window asked.");
+                + $"it was shown {showing.Shown} times, {showing.ShownInPart} of them only where it changed and {showing.Asked} unchanged because the window asked.");
 
             if (options.Screenshot is { } path)
             {
@@ -180,6 +180,9 @@ public static class WindowRunner
         var frames = 0L;
         var (windowWidth, windowHeight) = (0, 0);
         var pacer = new FramePacer(TargetFps);
+        GlxRegionCopy? regionCopy = null;
+        (Letterbox, int, int) shownWhole = default;
+        var parts = new List<(int X, int Y, int Width, int Height)>();
         while (!Raylib.WindowShouldClose() && !application.QuitRequested && !stop.Requested && (frameLimit is not { } limit || frames < limit))
         {
             if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden())
@@ -236,13 +239,30 @@ public static class WindowRunner
             // A frame may have changed the layout (a setting, say): show the canvas it left.
             canvas.Resize(scene.CanvasSize);
             letterbox = Fit(scene, width, height);
-            if (showing.ShouldShow(canvas.Update(scene, renderer)))
+            var changed = canvas.Update(scene, renderer);
+            if (showing.ShouldShow(changed))
             {
-                presenter.Refresh(canvas, letterbox, width, height);
-                Raylib.BeginDrawing();
-                presenter.Show(width, height);
-                Raylib.EndDrawing();
-                showing.WasShown();
+                if (changed && !canvas.DrewWhole && !showing.Asks && regionCopy is not null && (letterbox, width, height) == shownWhole)
+                {
+                    // Only what changed: drawn into the back buffer and copied from there to the window.
+                    parts.Clear();
+                    presenter.DrawParts(canvas, letterbox, width, height, canvas.DrawnRegions, parts);
+                    foreach (var (x, y, w, h) in parts)
+                    {
+                        regionCopy.Copy(x, y, w, h, height);
+                    }
+                    Raylib.PollInputEvents();
+                    showing.WasShownInPart();
+                }
+                else
+                {
+                    Raylib.BeginDrawing();
+                    presenter.Draw(canvas, letterbox, width, height);
+                    Raylib.EndDrawing();
+                    showing.WasShown();
+                    shownWhole = (letterbox, width, height);
+                    regionCopy ??= showing.Shown == 1 ? GlxRegionCopy.TryOpen() : null;
+                }
             }
             else
             {
@@ -289,8 +309,18 @@ public static class WindowRunner
         {
             return CanvasScreenshot.Save(canvas.Target, path);
         }
-        presenter.Refresh(canvas, Fit(scene, width, height), width, height);
-        return CanvasScreenshot.Save(presenter.Picture, path);
+        var picture = Raylib.LoadRenderTexture(width, height);
+        try
+        {
+            Raylib.BeginTextureMode(picture);
+            presenter.Draw(canvas, Fit(scene, width, height), width, height);
+            Raylib.EndTextureMode();
+            return CanvasScreenshot.Save(picture, path);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(picture);
+        }
     }
 
     /// <summary>

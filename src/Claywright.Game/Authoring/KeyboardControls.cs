@@ -22,6 +22,7 @@ public static class KeyboardControls
             Find(canvas, "GatherTab/Mine/TapIron"), Find(canvas, "GatherTab/Overview/TapGold"),
         ];
         keys.ring = BuildRing(canvas);
+        keys.tutorial = canvas.Find("Tutorial");
         keys.helpPanelPrefab = Help();
         return keys;
     }

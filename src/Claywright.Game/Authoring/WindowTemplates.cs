@@ -20,6 +20,10 @@ public static class WindowTemplates
         window.confirmationDialogue.WordWrap = true;
         window.detail = Text(box, "Detail", 0, -10, 380, 150, fontSize: 20, color: Look.SoftInk);
         window.detail.WordWrap = true;
+        window.choiceBtn = Btn(box, "ChoiceBtn", 0, 10, 400, 60, "");
+        window.choiceText = Text(window.choiceBtn.SceneObject, "Label", 0, -Look.FrameScale, 384, 48, "", 20);
+        window.choiceText.WordWrap = true;
+        window.choiceBtn.SceneObject.SetActive(false);
         window.confirmButton = Btn(box, "ConfirmButton", -90, 120, 150, 60, "Yes");
         window.cancelButton = Btn(box, "CancelButton", 90, 120, 150, 60, "No");
         return root;
@@ -124,8 +128,9 @@ public static class WindowTemplates
         var root = Shade("WelcomeScreen");
         var panel = root.AddComponent<WelcomePanelController>();
         var box = Sheet(root, "Box", 0, 0, 440, 540, Look.Panel(440, 540));
-        Text(box, "Title", 0, -220, 400, 50, "Welcome back!", 30);
-        Text(box, "Subtitle", 0, -175, 380, 30, "While you were away you gathered:", 20);
+        Text(box, "Title", 0, -228, 400, 44, "Welcome back!", 30);
+        panel.awayFor = Text(box, "AwayFor", 0, -193, 380, 24, "", 20, color: Look.SoftInk);
+        Text(box, "Subtitle", 0, -162, 380, 26, "While you were away you gathered:", 20);
         string[] names = ["Gold", "Clay", "Wood", "Stone", "Iron"];
         var amounts = new Label[names.Length];
         for (int i = 0; i < names.Length; i++)
@@ -171,6 +176,7 @@ public static class WindowTemplates
             copies.Add(copy);
         }
         outline.copies = [.. copies];
+        outline.face = copies[^1];
         Picture(text, "Icon", -100, 0, 32, null);
         return root;
     });

@@ -34,13 +34,18 @@ public static class PressableButtons
     public static bool CanPress(Button button) => button.Interactable && Reachable(button);
 
     /// <summary>
-    /// Every button that <see cref="CanPress"/>, in reading order; with the screens side by side
-    /// (<paramref name="layout"/>), the bars above first, then each column from its top to its bottom.
+    /// Every button that <see cref="CanPress"/>, in reading order, with <paramref name="also"/> in its
+    /// place among them if given; with the screens side by side (<paramref name="layout"/>), the bars
+    /// above first, then each column from its top to its bottom.
     /// </summary>
-    public static List<Button> InReadingOrder(Scene scene, ScreenLayout? layout = null)
+    public static List<Button> InReadingOrder(Scene scene, ScreenLayout? layout = null, Button? also = null)
     {
         var found = new List<Button>();
         Collect(scene.Root, found);
+        if (also is not null && !found.Contains(also))
+        {
+            found.Add(also);
+        }
         int Group(Button b) => layout?.ReadingGroup(b.SceneObject.WorldCenter) ?? 0;
         found.Sort((a, b) => Group(a) != Group(b) ? Group(a).CompareTo(Group(b)) : a.SceneObject.WorldCenter.Y.CompareTo(b.SceneObject.WorldCenter.Y));
         // Rows by height, then each row from the left.
