@@ -10,25 +10,35 @@
 #              interleaved rounds with the bare window: the working scene (golems at all four sites)
 #              on the river's location tab and on the gather overview, the still scene (the gather
 #              tab after the tutorial, no golems: nothing on screen moves), the tutorial (a first
-#              start) and the working scene minimised (published forms). Each scene is reached as a
+#              start) and the working scene minimised (published forms); and, in a 1920x1080 window
+#              with the three screens side by side, the working scene with the river open
+#              (river-wide) and the still scene (still-wide). Each scene is reached as a
 #              player reaches it: a save written by the game's own save code (bench/Claywright.Bench
 #              scene-save) in a fresh --data-dir, and clicks on the window (xdotool) to close the
 #              welcome-back panel and open the location tab.
 # The machines here are shared and noisy: read the medians and the ratios, not one time alone.
 #
-# usage: bench/measure-desktop.sh [--runs N] [--seconds S] [--cpu-runs N] [--desktop PATH]
-#   --runs N      start-up runs of each program (default 10, after one warm-up run each)
+# usage: bench/measure-desktop.sh [--runs N] [--seconds S] [--cpu-runs N] [--scenes LIST]
+#                                  [--desktop PATH] [--also PATH]
+#   --runs N      start-up runs of each program (default 10, after one warm-up run each; 0 skips
+#                 the start-up part)
 #   --seconds S   length of each CPU run (default 20); CPU is counted after the first 5 seconds,
 #                 so start-up and the clicks that set a scene up do not count
 #   --cpu-runs N  rounds of CPU runs (default 3; each round runs the bare window and every scene)
+#   --scenes L    the scenes to play, of: river overview still tutorial river-wide still-wide
+#                 minimised (the default, all of them; space or comma between them)
 #   --desktop P   measure the desktop executable P (built elsewhere) in place of the published
 #                 src/Claywright.Desktop
+#   --also P      measure the desktop executable P too, in the same rounds (its scenes marked
+#                 "@also"): an earlier build against this one, say
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
 runs=10
 seconds=20
 cpu_runs=3
+scenes="river overview still tutorial river-wide still-wide minimised"
+also=
 warm=5
 while [ $# -gt 0 ]; do
     case "$1" in
@@ -36,9 +46,11 @@ while [ $# -gt 0 ]; do
         --seconds) seconds="$2"; shift 2 ;;
         --cpu-runs) cpu_runs="$2"; shift 2 ;;
         --desktop) desktop_given="$2"; shift 2 ;;
+        --also) also="$2"; shift 2 ;;
+        --scenes) scenes="${2//,/ }"; shift 2 ;;
         --saves) saves="$2"; shift 2 ;;
         --inside-display) inside=1; shift ;;
-        *) echo "usage: $0 [--runs N] [--seconds S] [--cpu-runs N] [--desktop PATH]" >&2; exit 2 ;;
+        *) echo "usage: $0 [--runs N] [--seconds S] [--cpu-runs N] [--scenes LIST] [--desktop PATH] [--also PATH]" >&2; exit 2 ;;
     esac
 done
 if [ "$seconds" -le "$warm" ]; then
@@ -86,6 +98,10 @@ if [ -z "${inside:-}" ]; then
         echo "measure: the desktop program does not build here (see /tmp/measure-build-desktop.log)"
         rm -f "$desktop_built"
     fi
+    if [ -n "$also" ] && [ ! -x "$also" ]; then
+        echo "measure: $also is not an executable" >&2
+        exit 1
+    fi
     if [ -n "${desktop_given:-}" ]; then
         [ -x "$desktop" ] || { echo "measure: $desktop is not an executable" >&2; exit 1; }
     elif ! dotnet publish src/Claywright.Desktop -c Release -r "$rid" -v quiet -nologo >/tmp/measure-publish-desktop.log 2>&1; then
@@ -106,8 +122,9 @@ if [ -z "${inside:-}" ]; then
     # client to connect waits for that. On a desktop other clients are always connected, so no
     # program meets it; here every run would, and the game twice over (its display check connects
     # and leaves just before the window does).
-    exec xvfb-run -a -s "-screen 0 1280x1024x24 -nolisten tcp -noreset" \
-        bash "$0" --runs "$runs" --seconds "$seconds" --cpu-runs "$cpu_runs" --desktop "$desktop" --saves "$saves" --inside-display
+    exec xvfb-run -a -s "-screen 0 1920x1080x24 -nolisten tcp -noreset" \
+        bash "$0" --runs "$runs" --seconds "$seconds" --cpu-runs "$cpu_runs" --scenes "$scenes" --desktop "$desktop" \
+        ${also:+--also "$(realpath "$also")"} --saves "$saves" --inside-display
 fi
 
 # ---- inside the virtual display from here on ----
@@ -146,6 +163,7 @@ time_run() {
 desktop_frames_1() { "$desktop" --frames 1 --data-dir "$(mktemp -d "$scratch/data-XXXXXX")"; }
 built_frames_1() { "$desktop_built" --frames 1 --data-dir "$(mktemp -d "$scratch/data-XXXXXX")"; }
 
+if [ "$runs" -gt 0 ]; then
 echo
 echo "== start-up to the first drawn frame: $runs runs each, whole processes =="
 starters=(bare "$bare --frames 1")
@@ -178,6 +196,7 @@ compare() {
 [ $have_desktop -eq 1 ] && compare desktop bare "desktop / bare (published, ahead of time)"
 [ $have_built -eq 1 ] && compare "desktop built" "bare built" "desktop built / bare built (JIT)"
 [ $have_desktop -eq 1 ] && compare desktop "bare built" "desktop / bare built (published game against the JIT bare window)"
+fi
 
 # CPU ticks (user + system) used so far by process $1, all its threads.
 cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat" 2>/dev/null; }
@@ -191,33 +210,40 @@ sleep_until() {
     sleep "$left"
 }
 
-# Clicks the canvas point named $2 (from a scene-save's list $3) in window $1, through the same
-# letterbox the game fits its canvas into. A press and release within one frame would be lost.
+# Clicks the canvas point named $2 (from a scene-save's list $3, with the canvas's size in that
+# layout) in window $1, through the same fit the game shows its canvas with: as large as the
+# window allows, centred. A press and release within one frame would be lost.
 click_canvas() {
     local window=$1 name=$2 list=$3 width height
     eval "$(xdotool getwindowgeometry --shell "$window" | grep -E '^(WIDTH|HEIGHT)=')"
     read -r x y < <(awk -v n="$name" -v w="$WIDTH" -v h="$HEIGHT" '$1 == n {
-        s = w / 540 < h / 960 ? w / 540 : h / 960
-        if (s >= 1) s = int(s)
-        printf "%d %d\n", (w - 540 * s) / 2 + $2 * s, (h - 960 * s) / 2 + $3 * s }' "$list")
+        s = w / $4 < h / $5 ? w / $4 : h / $5
+        printf "%d %d\n", int((w - $4 * s) / 2) + $2 * s, int((h - $5 * s) / 2) + $3 * s }' "$list")
     xdotool mousemove --window "$window" "$x" "$y" mousedown 1 sleep 0.1 mouseup 1 2>/dev/null
     sleep 0.3
 }
 
-# Starts scene $2 (bare, tutorial, still, overview, river), minimised when $1 is 1, and after
-# $seconds prints "<CPU s a second after the first $warm s> <peak RSS in KiB>", or "fail <why>".
+# Starts scene $2 (bare, tutorial, still, overview, river, still-wide, river-wide), minimised when $1
+# is 1, and after $seconds prints "<CPU s a second after the first $warm s> <peak RSS in KiB>
+# <frames shown a second>", or "fail <why>". The frames shown are the game's own count from its
+# closing log line, over the whole run (start-up and the clicks included); the bare window shows
+# all of its.
 cpu_run() {
-    local minimise=$1 scene=$2 command
+    local minimise=$1 scene=$2 program=${3:-$desktop} command
     case "$scene" in
         bare) command=("$bare" --seconds "$((seconds + 30))") ;;
-        *) command=("$desktop" --data-dir "$(mktemp -d "$scratch/data-XXXXXX")") ;;
+        *) command=("$program" --data-dir "$(mktemp -d "$scratch/data-XXXXXX")") ;;
     esac
-    local save=
+    local save= wide=
     case "$scene" in
         still) save=still ;;
         overview | river) save=working ;;
+        still-wide) save=still wide=-wide ;;
+        river-wide) save=working wide=-wide ;;
     esac
     [ -n "$save" ] && cp "$saves/$save.dat" "${command[2]}/player.dat"
+    # A window the game restores at 1920x1080, as a player's maximised one: the screens side by side.
+    [ -n "$wide" ] && printf 'WindowX=0\nWindowY=0\nWindowWidth=1920\nWindowHeight=1080\nWindowMaximized=0\nWindowFullScreen=0\n' >"${command[2]}/settings.ini"
     # Started directly, not through a function, so that $! is the program itself.
     "${command[@]}" >/dev/null 2>&1 &
     local pid=$!
@@ -233,8 +259,8 @@ cpu_run() {
         sleep 1
     fi
     if [ -n "$save" ]; then
-        click_canvas "$window" close-welcome "$saves/$save.clicks"
-        [ "$scene" = river ] && click_canvas "$window" open-river "$saves/$save.clicks"
+        click_canvas "$window" "close-welcome$wide" "$saves/$save.clicks"
+        [ "${scene%-wide}" = river ] && click_canvas "$window" "open-river$wide" "$saves/$save.clicks"
     fi
     if [ "$minimise" = 1 ]; then
         xdotool windowminimize "$window" 2>/dev/null
@@ -251,6 +277,8 @@ cpu_run() {
     sleep_until "$seconds"
     at_end=$(cpu_ticks "$pid")
     peak=$(peak_kib "$pid")
+    local ended
+    ended=$(now_ns)
     kill -TERM "$pid" 2>/dev/null
     for _ in 1 2 3 4 5 6 7 8 9 10; do kill -0 "$pid" 2>/dev/null || break; sleep 0.5; done
     kill -KILL "$pid" 2>/dev/null
@@ -259,21 +287,31 @@ cpu_run() {
         echo "fail the program ended before $seconds s"
         return
     fi
-    awk -v w="$at_warm" -v e="$at_end" -v t="$tick" -v span="$((seconds - warm))" -v p="$peak" \
-        'BEGIN { printf "%.4f %d\n", (e - w) / t / span, p }'
+    local shown=nan
+    if [ "$scene" = bare ]; then
+        shown=60
+    elif [ -f "${command[2]}/claywright.log" ]; then
+        shown=$(grep -o 'it was shown [0-9]* times' "${command[2]}/claywright.log" | tail -n 1 | awk -v s="$started" -v e="$ended" \
+            '{ printf "%.1f", $4 / ((e - s) / 1e9) }')
+        [ -n "$shown" ] || shown=nan
+    fi
+    awk -v w="$at_warm" -v e="$at_end" -v t="$tick" -v span="$((seconds - warm))" -v p="$peak" -v f="$shown" \
+        'BEGIN { printf "%.4f %d %s\n", (e - w) / t / span, p, f }'
 }
 
-# Runs $cpu_runs interleaved rounds of the kinds given ("scene" or "scene:minimised"), each round
-# every kind once, bare first; then prints each kind's median CPU and peak memory against bare's.
+# Runs $cpu_runs interleaved rounds of the kinds given ("scene" or "scene:minimised", and either
+# with "@also" for the --also program), each round every kind once, bare first; then prints each
+# kind's median CPU, peak memory and frames shown against bare's.
 cpu_rounds() {
     local kinds=("$@") kind round result failed=
     for kind in "${kinds[@]}"; do : >"$scratch/cpu-$kind"; done
     for ((round = 0; round < cpu_runs; round++)); do
         for kind in "${kinds[@]}"; do
             [ -n "${failed:-}" ] && [ "$kind" = "$failed" ] && continue
-            local minimise=0
-            [ "${kind#*:}" = minimised ] && minimise=1
-            result=$(cpu_run "$minimise" "${kind%%:*}")
+            local minimise=0 program=$desktop plain=${kind%@also}
+            [ "$plain" != "$kind" ] && program=$also
+            [ "${plain#*:}" = minimised ] && minimise=1
+            result=$(cpu_run "$minimise" "${plain%%:*}" "$program")
             case "$result" in
                 fail*) echo "$(printf '%-20s' "$kind") not measured: ${result#fail }"; failed=$kind ;;
                 *) echo "$result" >>"$scratch/cpu-$kind" ;;
@@ -286,35 +324,59 @@ cpu_rounds() {
     bare_peak=$(cut -d' ' -f2 "$scratch/cpu-$base" | median)
     for kind in "${kinds[@]}"; do
         [ -s "$scratch/cpu-$kind" ] || continue
-        local cpu peak rounds
+        local cpu peak rounds shown
         cpu=$(cut -d' ' -f1 "$scratch/cpu-$kind" | median)
         peak=$(cut -d' ' -f2 "$scratch/cpu-$kind" | median)
+        shown=$(cut -d' ' -f3 "$scratch/cpu-$kind" | grep -v nan | median)
         # Each round's own ratio: a round's runs are near each other in time, so this follows the load.
-        rounds=$(paste -d' ' "$scratch/cpu-$kind" "$scratch/cpu-$base" | awk '{ print $1 / $3 }' | median)
-        printf '%-20s CPU %s s a second (runs: %s), %s x %s (rounds: %.3g); peak RSS %.1f MiB, %+.1f MiB over %s\n' \
+        rounds=$(paste -d' ' "$scratch/cpu-$kind" "$scratch/cpu-$base" | awk '{ print $1 / $4 }' | median)
+        printf '%-20s CPU %s s a second (runs: %s), %s x %s (rounds: %.3g); peak RSS %.1f MiB, %+.1f MiB over %s; %s frames shown a second\n' \
             "$kind" "$cpu" "$(cut -d' ' -f1 "$scratch/cpu-$kind" | sort -g | tr '\n' ' ')" \
             "$(ratio "$cpu" "$bare_cpu")" "$base" "$rounds" \
-            "$(awk -v p="$peak" 'BEGIN { print p / 1024 }')" "$(awk -v p="$peak" -v b="$bare_peak" 'BEGIN { print (p - b) / 1024 }')" "$base"
+            "$(awk -v p="$peak" 'BEGIN { print p / 1024 }')" "$(awk -v p="$peak" -v b="$bare_peak" 'BEGIN { print (p - b) / 1024 }')" "$base" "$shown"
     done
 }
 
-echo
-echo "== CPU and peak memory while each scene plays: $cpu_runs interleaved rounds of $seconds s runs (load average: $(cut -d' ' -f1-3 /proc/loadavg)) =="
-if [ $have_desktop -eq 1 ]; then
-    cpu_rounds bare river overview still tutorial
-else
-    cpu_rounds bare
+# The kinds of scene asked for, each also for the --also program.
+with_also() {
+    local kind
+    for kind in "$@"; do
+        echo "$kind"
+        [ -n "$also" ] && echo "$kind@also"
+    done
+}
+shown_scenes=()
+for scene in $scenes; do
+    case "$scene" in
+        river | overview | still | tutorial | river-wide | still-wide) shown_scenes+=("$scene") ;;
+        minimised) ;;
+        *) echo "measure: no scene called $scene" >&2 ;;
+    esac
+done
+
+if [ ${#shown_scenes[@]} -gt 0 ]; then
+    echo
+    echo "== CPU and peak memory while each scene plays: $cpu_runs interleaved rounds of $seconds s runs (load average: $(cut -d' ' -f1-3 /proc/loadavg)) =="
+    if [ $have_desktop -eq 1 ]; then
+        mapfile -t kinds < <(with_also "${shown_scenes[@]}")
+        cpu_rounds bare "${kinds[@]}"
+    else
+        cpu_rounds bare
+    fi
 fi
 
 # Minimising needs a window manager: without one the request is a message nobody answers.
-if command -v openbox >/dev/null 2>&1; then
+if [[ " $scenes " != *" minimised "* ]]; then
+    :
+elif command -v openbox >/dev/null 2>&1; then
     openbox --sm-disable >/dev/null 2>&1 &
     wm_pid=$!
     sleep 1
     echo
     echo "== CPU while minimised (openbox as the window manager), the working scene: $cpu_runs rounds (load average: $(cut -d' ' -f1-3 /proc/loadavg)) =="
     if [ $have_desktop -eq 1 ]; then
-        cpu_rounds bare river:minimised
+        mapfile -t kinds < <(with_also river:minimised)
+        cpu_rounds bare "${kinds[@]}"
     fi
 else
     echo

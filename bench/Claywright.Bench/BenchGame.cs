@@ -22,8 +22,12 @@ public sealed class BenchGame : IDisposable
 
     private int _turn;
 
+    /// <summary>The window the wide layout is measured in: a full HD monitor, the three screens side by side.</summary>
+    public static readonly System.Numerics.Vector2 WideWindow = new(1920, 1080);
+
     /// <param name="startUtc">The wall clock's start: the default is a fixed date, a save meant to be played starts now.</param>
-    public BenchGame(Activity activity, bool keepTutorial = false, DateTime? startUtc = null)
+    /// <param name="sideBySide">In a wide window, the three screens side by side; else one at a time, as authored.</param>
+    public BenchGame(Activity activity, bool keepTutorial = false, DateTime? startUtc = null, bool sideBySide = false)
     {
         if (keepTutorial && activity == Activity.Working)
         {
@@ -34,6 +38,10 @@ public sealed class BenchGame : IDisposable
         var platform = Platform.ForTests(DataFolder, Clock, seed: 5, audio: new SilentAudioDevice());
         Scene = GameScene.Build(platform);
         Host = new TestHost(Scene);
+        if (sideBySide)
+        {
+            Scene.Viewport.SetWindow(WideWindow);
+        }
         // The first fixed step restarts the step clock, as after every start.
         Host.RunFrames(1, Scene.FixedDelta);
         Main = Main.S;

@@ -6,7 +6,8 @@ namespace Claywright.Bench;
 /// One 60 Hz frame of the real authored scene, headless, as the desktop's loop runs it: the fixed
 /// steps due (one most frames, so the 0.1-second game step every sixth frame), then every active
 /// component's frame update, on each tab and under each window and panel a player can leave open.
-/// Working, the stocks and run totals change every frame.
+/// Working, the stocks and run totals change every frame. Side by side, in a wide window, the three
+/// tabs are all on show and all refresh.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -19,10 +20,13 @@ public class GameFrameBenchmark
     [ParamsSource(nameof(Cases))]
     public FrameCase Case { get; set; }
 
+    [Params(false, true)]
+    public bool SideBySide { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _game = new BenchGame(Case.Activity, keepTutorial: Case.Screen.IsTutorial());
+        _game = new BenchGame(Case.Activity, keepTutorial: Case.Screen.IsTutorial(), sideBySide: SideBySide);
         _game.Open(Case.Screen);
     }
 

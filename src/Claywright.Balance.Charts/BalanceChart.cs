@@ -35,7 +35,8 @@ public static class BalanceChart
         (60 * 86400, "60 d"), (180 * 86400, "180 d"), (365 * 86400, "1 y"),
     ];
 
-    public static void Save(IReadOnlyList<SimulationResult> results, string path)
+    /// <summary>The chart as the bytes of a PNG file, for the caller to write as it writes its files.</summary>
+    public static byte[] Png(IReadOnlyList<SimulationResult> results)
     {
         double span = results.Max(r => r.Settings.Seconds);
         double xMax = Math.Log10(span);
@@ -138,7 +139,7 @@ public static class BalanceChart
                 plot.XLabel("game time since the first start (log scale)");
             }
         }
-        chart.SavePng(path, Width, Height);
+        return chart.Render(Width, Height).GetImageBytes(ImageFormat.Png);
     }
 
     /// <summary>

@@ -16,7 +16,8 @@ public sealed class GameTwin : IDisposable
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("claywright-twin-").FullName;
 
     /// <param name="save">A save to start from, as the real program does from its data folder; null: a first start.</param>
-    public GameTwin(string? save = null)
+    /// <param name="window">The window the real program runs in, which chooses the layout; null: one of the canvas's own size.</param>
+    public GameTwin(string? save = null, Vector2? window = null)
     {
         if (save is not null)
         {
@@ -25,6 +26,10 @@ public sealed class GameTwin : IDisposable
         Platform = Platform.ForTests(_dataFolder, new ManualClock(startUtc: DateTime.UtcNow));
         Scene = GameScene.Build(Platform);
         Host = new TestHost(Scene);
+        if (window is { } size)
+        {
+            Scene.Viewport.SetWindow(size);
+        }
         // One fixed step's frame, as the real program's first frame runs its first step.
         Host.RunFrames(1, Scene.FixedDelta);
     }

@@ -81,7 +81,16 @@ public sealed class KeyboardEndToEndTests : IDisposable
         EndToEnd.WaitUntil(() => EndToEnd.ReadShared(logPath).Contains("Tutorial Step 5", StringComparison.Ordinal),
             "the tutorial's last step in the game's log", TimeSpan.FromSeconds(10));
 
-        // Esc leads back from the river, asks to quit at the top, and the ring and Enter say yes.
+        // Esc acknowledges the mage's lines one a press, then leads back from the river, asks to
+        // quit at the top, and the ring and Enter say yes.
+        var tutorial = twin.Scene.Find("Tutorial")!;
+        int Lines() => tutorial.Children.Count(c => !c.IsDestroyed && c.GetComponent<InfoWindow>() is not null);
+        Assert.Equal(5, Lines());
+        for (var presses = 0; Lines() > 0; presses++)
+        {
+            Assert.True(presses < 5, "five presses of Esc did not acknowledge the mage's five lines");
+            Press("Escape", Key.Escape);
+        }
         Press("Escape", Key.Escape);
         Press("Escape", Key.Escape);
         Assert.Equal(Header.QuitQuestion, twin.Main.header.confirmationController!.confirmationDialogue.Text);

@@ -5,6 +5,10 @@ using Claywright.Desktop.Rendering;
 using Claywright.Desktop.Windowing;
 using Claywright.Game.Authoring;
 using Claywright.Game.Core;
+using Claywright.Game.Golems;
+using Claywright.Game.Records;
+using Claywright.Game.Rules;
+using Claywright.Game.Screens;
 using Raylib_cs;
 using Image = Claywright.Engine.Widgets.Image;
 
@@ -14,7 +18,7 @@ namespace Claywright.Desktop.Tests;
 /// Every screen with every label showing the longest text it can hold, in each notation, laid out by
 /// the real renderer's text measure: each text fits its box at its authored size, and no text
 /// overlaps another text, an icon or a button it is not written on. What a window or an opaque page
-/// covers is out of play. The screens are written to layout/NAME-NOTATION.png for a person to look at.
+/// covers is out of play; in both layouts. The screens are written to layout/LAYOUT-NAME-NOTATION.png for a person to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class LayoutTests : IDisposable
@@ -69,24 +73,33 @@ public sealed class LayoutTests : IDisposable
         Directory.Delete(_data, recursive: true);
     }
 
-    public static TheoryData<string, Notation> Screens()
+    /// <summary>The two layouts, by the windows that choose them: one screen at a time, and the three side by side.</summary>
+    public static readonly (string Name, int Width, int Height)[] Layouts = [("portrait", 540, 960), ("wide", 1920, 1080)];
+
+    public static TheoryData<string, Notation, string> Screens()
     {
-        var data = new TheoryData<string, Notation>();
-        foreach (string screen in GameScreensTests.Screens)
+        var data = new TheoryData<string, Notation, string>();
+        foreach (var (layout, _, _) in Layouts)
         {
-            data.Add(screen, Notation.Letters);
-            data.Add(screen, Notation.Scientific);
+            foreach (string screen in GameScreensTests.Screens)
+            {
+                data.Add(screen, Notation.Letters, layout);
+                data.Add(screen, Notation.Scientific, layout);
+            }
         }
         return data;
     }
 
     [SkippableTheory]
     [MemberData(nameof(Screens))]
-    public void Every_text_fits_its_box_and_overlaps_nothing_at_its_longest(string screen, Notation notation)
+    public void Every_text_fits_its_box_and_overlaps_nothing_at_its_longest(string screen, Notation notation, string layout)
     {
         Skip.If(_window.SkipReason is not null, _window.SkipReason);
         var host = new TestHost(GameScene.Build(Platform.ForTests(_data)));
+        var (_, width, height) = Layouts.Single(l => l.Name == layout);
+        host.Scene.Viewport.SetWindow(new Vector2(width, height));
         host.RunFrames(2);
+        Assert.Equal(layout == "wide", Main.S.layout!.IsWide);
         NumberText.CurrentNotation = notation;
         GameScreensTests.GoTo(host, screen);
 
@@ -98,19 +111,58 @@ public sealed class LayoutTests : IDisposable
             var longest = LongestAmounts(measurer, notation);
             var longestPrice = Widest(measurer, [longest, NumberText.OutOfReachText]);
             var longestCount = LongestCounts(measurer);
+            var records = RecordsLongest(measurer, longest, longestCount);
             foreach (var label in host.Scene.Root.GetComponentsInChildren<Label>())
             {
                 string path = label.SceneObject.Path;
-                string? bounded = _bounded.FirstOrDefault(b => b.Path.IsMatch(path)).Text;
+                string? bounded = _bounded.FirstOrDefault(b => b.Path.IsMatch(path)).Text ?? records.FirstOrDefault(b => b.Path.IsMatch(path)).Text;
                 label.Text = bounded == "#" ? longestCount
                     : bounded ?? Longest(label.Text, _prices.IsMatch(path) ? longestPrice : longest, longestCount);
             }
             Assert.True(canvas.Update(host.Scene, renderer));
-            Assert.Null(CanvasScreenshot.Save(canvas.Target, Path.Combine(_folder, $"{screen}-{notation}.png")));
+            Assert.Null(CanvasScreenshot.Save(canvas.Target, Path.Combine(_folder, $"{layout}-{screen}-{notation}.png")));
             return Faults(renderer, host.Scene);
         });
 
-        Assert.True(faults.Count == 0, $"On the {screen} screen in {notation}:\n{string.Join("\n", faults)}");
+        Assert.True(faults.Count == 0, $"On the {screen} screen in {notation}, {layout}:\n{string.Join("\n", faults)}");
+    }
+
+    /// <summary>
+    /// The widest texts the records' labels can hold, measured among the real texts at their largest
+    /// figures: every goal the overview can name, every milestone's title and progress, dates of
+    /// every month, a long time played, the largest counts and animus.
+    /// </summary>
+    private static List<(Regex Path, string Text)> RecordsLongest(ITextMeasurer measurer, string longestAmount, string longestCount)
+    {
+        var goals = new List<Goal>
+        {
+            new(GoalKind.TapGold, 199.999f, 200f), new(GoalKind.TapClay, 99.999f, 100f),
+            new(GoalKind.BuyFirstGolem, 0, 1), new(GoalKind.PlaceGolem, 0, 1), new(GoalKind.Prestige, int.MaxValue, int.MaxValue),
+        };
+        foreach (GolemKind kind in Enum.GetValues<GolemKind>())
+        {
+            goals.Add(new(GoalKind.Golem, 104.999f, 104.99999f, (int)kind, 2));
+            goals.Add(new(GoalKind.Unlock, LocationPrices.Default.Of(kind) * 0.99999f, LocationPrices.Default.Of(kind), (int)kind));
+        }
+        for (int rank = 1; rank < Rank.Titles.Count; rank++)
+        {
+            goals.Add(new(GoalKind.Rank, 99, 100, rank));
+        }
+        var dates = Enumerable.Range(1, 12).Select(month => SaveFigures.LocalTime(new DateTime(2025, month, 28, 23, 59, 0, DateTimeKind.Utc), ManualClock.DefaultStart)).ToList();
+        return
+        [
+            (new(@"Overview/NextGoal/Label$"), Widest(measurer, goals.Select(g => g.Text))),
+            (new(@"RecordsScreen/Box/Milestones/Row\d/Title$"), Widest(measurer, Milestones.All.Select(m => m.Title))),
+            (new(@"RecordsScreen/Box/Milestones/Row\d/Progress$"), Widest(measurer, Milestones.All.Select(m => RecordsScreen.ProgressText(m, m.Target * 0.99999f, m.Target)))),
+            (new(@"RecordsScreen/Box/Milestones/Row\d/When$"), Widest(measurer, dates.Select(d => "Reached before " + d))),
+            (new(@"RecordsScreen/Box/Records/Card/(Played|InFront|Away)$"), DurationText.Format(99999 * 86400.0 + 23 * 3600)),
+            (new(@"RecordsScreen/Box/Records/Card/(Since|BestRateWhen|PrestigeWhen\d)$"), Widest(measurer, dates)),
+            (new(@"RecordsScreen/Box/Records/Card/(Taps|GolemsBought|Prestiges)$"), Widest(measurer, [longestCount, longestAmount])),
+            (new(@"RecordsScreen/Box/Records/Card/PrestigeAnimus\d$"), $"{NumberText.Gain.Format(int.MaxValue)} animus, {NumberText.Amount.Format(int.MaxValue)} in all"),
+            (new(@"RecordsScreen/Box/Records/Chart/Highest$"), $"log scale: {longestAmount}/s to {longestAmount}/s"),
+            (new(@"RecordsScreen/Box/Records/Chart/From$"), "9999 d ago"),
+            (new(@"MilestoneNotice/Banner/Text$"), Widest(measurer, [RecordKeeper.DamagedText, .. Milestones.All.Select(m => RecordKeeper.ReachedText(m.Title, Milestones.All.Count))])),
+        ];
     }
 
     /// <summary>The widest text an amount can have in <paramref name="notation"/>, measured: every letter of the ladder, a full mantissa, past the largest.</summary>

@@ -21,11 +21,14 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    [SkippableFact]
-    public void A_played_minute_drawn_where_it_changed_matches_drawing_everything_every_frame()
+    [SkippableTheory]
+    [InlineData(540, 960)] // one screen at a time, at 1x
+    [InlineData(1920, 1080)] // side by side, shown at 1.125x
+    public void A_played_minute_drawn_where_it_changed_matches_drawing_everything_every_frame(int windowWidth, int windowHeight)
     {
         Skip.If(window.SkipReason is not null, window.SkipReason);
         var host = new TestHost(GameScene.Build(Platform.ForTests(_data, new ManualClock(startUtc: DateTime.UtcNow))));
+        host.Scene.Viewport.SetWindow(new Vector2(windowWidth, windowHeight));
         host.RunFrames(1, Scene.FixedDelta);
         var random = new Random(16);
         var canvasSize = host.Scene.CanvasSize;
@@ -33,6 +36,8 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
         var renderer = window.Run(() => new SceneRenderer());
         var partial = window.Run(() => new CachedCanvas(canvasSize));
         var whole = window.Run(() => new CachedCanvas(canvasSize) { AlwaysWhole = true });
+        // The window's picture, drawn again only where the partial canvas was, as the window's is.
+        var shown = window.Run(() => new ShownWindow(windowWidth, windowHeight));
         var compared = 0;
         var differences = new List<string>();
         try
@@ -46,7 +51,10 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
                     for (var frame = 0; frame < 60; frame++)
                     {
                         host.RunFrames(1);
-                        partial.Update(host.Scene, renderer);
+                        if (partial.Update(host.Scene, renderer))
+                        {
+                            shown.Show(partial, WindowRunner.Fit(host.Scene, windowWidth, windowHeight));
+                        }
                         if (whole.Update(host.Scene, renderer))
                         {
                             frames++;
@@ -66,6 +74,32 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
                 }
             }
             Assert.Empty(differences);
+            // And the window's picture, kept up to date in parts at the window's own factor, is the
+            // whole canvas shown whole.
+            Assert.Null(window.Run(() =>
+            {
+                var wholePicture = Raylib.LoadRenderTexture(windowWidth, windowHeight);
+                try
+                {
+                    using var presenter = new CanvasPresenter();
+                    Raylib.BeginTextureMode(wholePicture);
+                    presenter.Draw(whole, WindowRunner.Fit(host.Scene, windowWidth, windowHeight), windowWidth, windowHeight);
+                    Raylib.EndTextureMode();
+                    var at = FirstDifference(shown.Picture, wholePicture);
+                    if (at is not null)
+                    {
+                        Assert.Null(CanvasScreenshot.Save(shown.Picture, Path.Combine(_folder, "partial-window.png")));
+                        Assert.Null(CanvasScreenshot.Save(wholePicture, Path.Combine(_folder, "whole-window.png")));
+                    }
+                    return at;
+                }
+                finally
+                {
+                    Raylib.UnloadRenderTexture(wholePicture);
+                }
+            }));
+            Assert.True(shown.PixelsDrawn < 0.5 * compared * windowWidth * windowHeight,
+                $"the window's picture was drawn again over {shown.PixelsDrawn / windowWidth / windowHeight:0} whole windows in {compared} frames");
             // The minute must have drawn in part, and often, or it showed nothing.
             Assert.True(partial.PartialDrawCount > compared / 2,
                 $"only {partial.PartialDrawCount} of {partial.DrawCount} drawings were partial ({compared} frames compared)");
@@ -76,6 +110,7 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
             {
                 partial.Dispose();
                 whole.Dispose();
+                shown.Dispose();
                 renderer.Dispose();
                 return true;
             });
@@ -156,7 +191,7 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
             // A player clicking about: whatever is under the pointer, a few times a second.
             for (var i = 0; i < 3; i++)
             {
-                host.ClickAt(new Vector2(random.Next(0, 540), random.Next(0, 960)));
+                host.ClickAt(new Vector2(random.Next(0, (int)host.Scene.CanvasSize.X), random.Next(0, (int)host.Scene.CanvasSize.Y)));
                 host.Advance(0.1);
             }
         }

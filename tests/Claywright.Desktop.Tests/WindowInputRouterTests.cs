@@ -180,6 +180,18 @@ public class WindowInputRouterTests
         Assert.Equal(2, _scene.Input.PointerUses);
     }
 
+    [Fact]
+    public void The_pointer_read_at_the_corner_before_the_window_heard_from_it_and_then_where_it_is_is_no_use()
+    {
+        _router.Pointer(_wide, Vector2.Zero, false, false);
+        _router.Pointer(_wide, Vector2.Zero, false, false);
+        _router.Pointer(_wide, new Vector2(270, 480), false, false);
+        Assert.Equal(0, _scene.Input.PointerUses);
+
+        _router.Pointer(_wide, new Vector2(272, 480), false, false);
+        Assert.Equal(1, _scene.Input.PointerUses);
+    }
+
     private sealed class FocusProbe : Component
     {
         public List<bool> Seen { get; set; } = [];

@@ -194,6 +194,67 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_state_on_the_steps_changes_its_pose_only_in_frames_with_a_step_one_beat_a_step_and_waits_while_hidden()
+    {
+        var t = new TestScene();
+        var golem = new SceneObject("Golem");
+        golem.AddComponent<TenthSteps>();
+        var animator = golem.AddComponent<Animator>();
+        // Three beats of one step each, as a dance keeps to the game's steps.
+        int beat = -1;
+        animator.Controller = new AnimatorController("Dance").Add(new AnimationState("Dance", duration: 0.3f, loop: true,
+            apply: (_, time) => beat = (int)(time / 0.1f + 1e-3f))
+        { OnSteps = true });
+        golem.SetParent(t.Scene.Root);
+        t.Host.RunFrames(1);
+
+        var beats = new List<int>();
+        var changedWithoutStep = 0;
+        // Hours of steps: a sum of tenths that drifts would put a beat a step late somewhere.
+        for (var frame = 0; frame < 30 * 3600; frame++)
+        {
+            var (steps, before) = (t.Scene.StepTime, beat);
+            t.Host.RunFrames(1);
+            if (t.Scene.StepTime != steps)
+            {
+                beats.Add(beat);
+            }
+            else if (beat != before)
+            {
+                changedWithoutStep++;
+            }
+        }
+        Assert.Equal(0, changedWithoutStep);
+        Assert.True(beats.Count > 1000, $"only {beats.Count} steps came in the frames");
+        for (var i = 1; i < beats.Count; i++)
+        {
+            Assert.True(beats[i] == (beats[i - 1] + 1) % 3, $"step {i} went from beat {beats[i - 1]} to {beats[i]}");
+        }
+
+        // Hidden for a while, then shown: the dance goes on from where it stood, as with frames.
+        var hiddenAt = beat;
+        golem.SetActive(false);
+        t.Host.RunFrames(100);
+        golem.SetActive(true);
+        t.Host.RunFrames(1);
+        Assert.True(beat == hiddenAt || beat == (hiddenAt + 1) % 3, $"shown again at beat {beat} after {hiddenAt}");
+    }
+
+    /// <summary>Marks a tenth-of-a-second step every fifth fixed step, as the game marks its own.</summary>
+    private sealed class TenthSteps : Component
+    {
+        private int _fixedSteps;
+
+        protected override void OnFixedStep()
+        {
+            if (++_fixedSteps % 5 == 0)
+            {
+                Scene.MarkStep(0.1);
+            }
+        }
+    }
+
+    [Fact]
     public void An_audio_source_plays_through_the_device_only_while_active_and_enabled()
     {
         var t = new TestScene();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Claywright.Game.Authoring;
 using Claywright.Game.Core;
+using Claywright.Game.Rules;
 using Claywright.Game.Screens;
 using Claywright.Game.Sites;
 
@@ -25,13 +26,15 @@ public sealed class GameFixture : IDisposable
 
     /// <param name="dataFolder">Another game's data folder, to start again on its save; a new temporary folder when null.</param>
     /// <param name="settingsStore">Makes the store the game reads its switches from, on the fixture's log; the memory store <see cref="Settings"/> when null.</param>
+    /// <param name="figures">Other balance figures for the game's rules; the game's own when null.</param>
     public GameFixture(
         double startRealTime = 0,
         DateTime? startUtc = null,
         Action<ISettingsStore>? settings = null,
         string? dataFolder = null,
         Func<ILog, ISettingsStore>? settingsStore = null,
-        int seed = 7)
+        int seed = 7,
+        BalanceFigures? figures = null)
     {
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("claywright-game-").FullName;
@@ -39,7 +42,7 @@ public sealed class GameFixture : IDisposable
         SettingsStore = settingsStore?.Invoke(Log) ?? Settings;
         Platform = Platform.ForTests(DataFolder, Clock, seed, Log, SettingsStore, Audio, Application, Clipboard);
         settings?.Invoke(SettingsStore);
-        Scene = GameScene.Build(Platform);
+        Scene = figures is null ? GameScene.Build(Platform) : GameScene.Build(Platform, figures);
         Host = new TestHost(Scene);
         Main = Scene.Root.GetComponentInChildren<Main>(includeInactive: true)
             ?? throw new InvalidOperationException("The authored scene has no Main.");

@@ -41,7 +41,16 @@ public sealed class SaveCommands
     public Command Command { get; }
 
     /// <summary>Where <c>save import -</c> reads from; the process's standard input unless a test gives another.</summary>
-    public Func<Stream> StandardInput { get; set; } = Console.OpenStandardInput;
+    public Func<Stream> StandardInput { get; set; } = StandardStreams.OpenInput;
+
+    /// <summary>
+    /// Asks whether the file at the path may be replaced: yes, no, or null where no one can be asked
+    /// (the standard input is not a terminal). The terminal's player unless a test gives another.
+    /// </summary>
+    public Func<string, bool?> AskToReplace { get; set; } = StandardStreams.AskToReplace;
+
+    /// <summary>How long <c>save export --out PIPE</c> waits for something to read the pipe.</summary>
+    public TimeSpan PipeReaderWait { get; set; } = TimeSpan.FromSeconds(10);
 
     /// <summary>The clock for "3 h ago", snapshot names and the stamp of a restored save; the machine's unless a test gives another.</summary>
     public IClock Clock { get; set; } = new SystemClock();
@@ -67,8 +76,7 @@ public sealed class SaveCommands
                 {
                     return ExitRefused;
                 }
-                output.WriteLine(SaveFigures.Details(given, UtcNow()));
-                return 0;
+                return TryPrint(output, error, SaveFigures.Details(given, UtcNow()), "The figures could not be written to the standard output") ? 0 : ExitRefused;
             }
             return WithFolder(parse, folder =>
             {
@@ -76,8 +84,7 @@ public sealed class SaveCommands
                 {
                     return ExitRefused;
                 }
-                output.WriteLine(SaveFigures.Details(game, UtcNow()));
-                return 0;
+                return TryPrint(output, error, SaveFigures.Details(game, UtcNow()), "The figures could not be written to the standard output") ? 0 : ExitRefused;
             });
         });
         return command;
@@ -118,36 +125,91 @@ public sealed class SaveCommands
         var outFile = new Option<string?>("--out")
         {
             HelpName = "FILE",
-            Description = "Write the line to FILE instead of the standard output.",
+            Description = "Write the line to FILE instead of the standard output (into it as a stream, for a pipe or a device).",
         };
-        var command = new Command("export", "Print the save as one line of text, to import anywhere.") { outFile };
+        var force = new Option<bool>("--force")
+        {
+            Description = "Replace FILE if it exists, without asking.",
+        };
+        var command = new Command("export", "Print the save as one line of text, to import anywhere.") { outFile, force };
         command.SetAction(parse => WithFolder(parse, folder =>
         {
             TextWriter output = parse.InvocationConfiguration.Output;
             TextWriter error = parse.InvocationConfiguration.Error;
+            OutputPath? target = null;
+            if (parse.GetValue(outFile) is { } path)
+            {
+                // What stands at the path is judged before anything is read or written.
+                if (path.Length == 0)
+                {
+                    error.WriteLine("--out takes the path of a file, not \"\". Nothing was written.");
+                    return ExitRefused;
+                }
+                target = OutputPath.Check(path, streams: true, out string? problem);
+                if (target is null)
+                {
+                    error.WriteLine($"The line cannot be written there: {problem}. Nothing was written.");
+                    return ExitRefused;
+                }
+            }
             if (!TryReadSave(folder, error, out SavedGame? game))
             {
                 return ExitRefused;
             }
             string line = SaveText.Encode(game.Bytes);
-            if (parse.GetValue(outFile) is not { } path)
+            if (target is null)
             {
-                output.WriteLine(line);
-                return 0;
+                return TryPrint(output, error, line, "The line could not be written to the standard output") ? 0 : ExitRefused;
+            }
+            if (target.Kind == OutputKind.ExistingFile && !parse.GetValue(force))
+            {
+                bool? replace = AskToReplace(target.Given);
+                if (replace != true)
+                {
+                    error.WriteLine(replace is null
+                        ? $"{target.Given} exists; give --force to replace it. Nothing was written."
+                        : $"{target.Given} is kept as it was. Nothing was written.");
+                    return ExitRefused;
+                }
             }
             try
             {
-                AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(line + "\n"));
+                target.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"), PipeReaderWait);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                error.WriteLine($"The line could not be written to {path}: {ex.Message}");
+                error.WriteLine($"The line could not be written to {target.Given}: {Clause(ex)}.");
                 return ExitRefused;
             }
-            output.WriteLine($"Exported to {Path.GetFullPath(path)}: {SaveFigures.Summary(game)}.");
-            return 0;
+            return TryPrint(output, error, $"Exported to {Path.GetFullPath(target.Given)}: {SaveFigures.Summary(game)}.", "The export was written, but this could not be told on the standard output") ? 0 : ExitRefused;
         }));
         return command;
+    }
+
+    /// <summary>Writes a line the command prints; a standard output that is full or closed is told in one sentence on the error output.</summary>
+    private static bool TryPrint(TextWriter output, TextWriter error, string line, string failure)
+    {
+        try
+        {
+            output.WriteLine(line);
+            output.Flush();
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"{failure}: {Clause(ex)}.");
+            return false;
+        }
+    }
+
+    /// <summary>An exception's message as a clause: its innermost cause (a closed output reports "access denied" around "bad file descriptor"), no closing stop.</summary>
+    private static string Clause(Exception ex)
+    {
+        while (ex.InnerException is { } inner)
+        {
+            ex = inner;
+        }
+        return ex.Message.TrimEnd('.');
     }
 
     private Command Import()
@@ -291,35 +353,65 @@ public sealed class SaveCommands
         return action(folder);
     }
 
+    /// <summary>
+    /// The save as the game would load it, read without changing anything: <c>player.dat</c>, or
+    /// where that is missing or cannot be read, its backup (told on the error output, as the game
+    /// would load it in its place).
+    /// </summary>
     private static bool TryReadSave(string folder, TextWriter error, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SavedGame? game)
     {
-        game = null;
         string path = Path.Combine(folder, SaveFile.FileName);
-        if (!File.Exists(path))
+        string backup = path + ".bak";
+        bool saveThere = RegularFile.EntryExists(path);
+        string? problem = null;
+        if (saveThere && TryReadFile(path, out game, out problem))
+        {
+            return true;
+        }
+        string? backupProblem = null;
+        if (RegularFile.EntryExists(backup) && TryReadFile(backup, out game, out backupProblem))
+        {
+            error.WriteLine(saveThere
+                ? $"The save {path} cannot be read ({problem}); this is its backup, which the game loads in its place."
+                : $"There is no save in {folder}; this is its backup, which the game loads in its place.");
+            return true;
+        }
+        game = null;
+        if (!saveThere && backupProblem is null)
         {
             error.WriteLine($"There is no save in {folder}.");
-            return false;
         }
-        string? problem;
+        else if (!saveThere)
+        {
+            error.WriteLine($"There is no save in {folder}, and its backup {backup} cannot be read: {backupProblem}.");
+        }
+        else
+        {
+            error.WriteLine(backupProblem is null
+                ? $"The save {path} cannot be read: {problem}."
+                : $"The save {path} cannot be read: {problem}; nor can its backup: {backupProblem}.");
+        }
+        return false;
+    }
+
+    private static bool TryReadFile(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SavedGame? game, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? problem)
+    {
+        game = null;
         try
         {
             byte[]? bytes = AtomicFile.ReadCapped(path, PlayerDataReader.MaxPayloadSize);
-            problem = bytes is null ? "it is larger than a save can be" : null;
-            if (bytes is not null)
+            if (bytes is null)
             {
-                SavedGame.TryRead(bytes, out game, out problem);
+                problem = "it is larger than a save can be";
+                return false;
             }
+            return SavedGame.TryRead(bytes, out game, out problem);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            problem = ex.Message;
-        }
-        if (game is null)
-        {
-            error.WriteLine($"The save {path} cannot be read: {problem}.");
+            problem = ex.Message.TrimEnd('.');
             return false;
         }
-        return true;
     }
 
     private bool TryReadInput(string path, TextWriter error, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SavedGame? game)
@@ -335,6 +427,13 @@ public sealed class SaveCommands
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"{(path == "-" ? "The standard input" : path)} cannot be read: {ex.Message}");
+            return false;
+        }
+        if (content.Length > SaveText.MaxLength * 4)
+        {
+            // Only one byte past the limit was read: the size is not known, only that it is too large.
+            error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{(path == "-" ? "The standard input" : path)} holds more than {SaveText.MaxLength * 4:N0} bytes, far more than a save or a save line can be. Nothing was changed."));
             return false;
         }
         if (!SavedGame.TryReadImport(content, out game, out string? problem))

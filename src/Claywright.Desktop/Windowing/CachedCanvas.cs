@@ -89,6 +89,12 @@ public sealed class CachedCanvas : IDisposable
     /// <summary>Whether every drawing is a whole one, as before drawings were cut to what changed (to compare the two).</summary>
     public bool AlwaysWhole { get; init; }
 
+    /// <summary>Whether the last drawing covered the whole texture; if not, it drew <see cref="DrawnRegions"/> alone.</summary>
+    public bool DrewWhole { get; private set; }
+
+    /// <summary>Where the last drawing drew, when it was not whole; canvas pixels, read before the next <see cref="Update"/>.</summary>
+    public IReadOnlyList<Rectangle> DrawnRegions => _damage.Regions;
+
     /// <summary>The next <see cref="Update"/> draws whatever the version says.</summary>
     public void Invalidate() => _drawnScene = null;
 
@@ -120,6 +126,7 @@ public sealed class CachedCanvas : IDisposable
             return false;
         }
 
+        DrewWhole = whole;
         Raylib.BeginTextureMode(Target);
         WindowRunner.BeginCanvasBlending();
         if (whole)
@@ -130,8 +137,10 @@ public sealed class CachedCanvas : IDisposable
         }
         else
         {
-            foreach (var region in _damage.Regions)
+            var regions = _damage.Regions;
+            for (var i = 0; i < regions.Count; i++)
             {
+                var region = regions[i];
                 Raylib.BeginScissorMode((int)region.X, (int)region.Y, (int)region.Width, (int)region.Height);
                 // A clear is cut to the scissor rectangle too.
                 Raylib.ClearBackground(_background);

@@ -69,7 +69,39 @@ public sealed class CanvasPresenter : IDisposable
     /// <paramref name="height"/> pixels, bars and all, in the target's own pixels whatever scale raylib
     /// would draw the window at.
     /// </summary>
-    public void Draw(CachedCanvas canvas, in Letterbox box, int width, int height)
+    public void Draw(CachedCanvas canvas, in Letterbox box, int width, int height) => Draw(canvas, box, width, height, clearBars: true);
+
+    /// <summary>
+    /// Draws only the parts of the target that show <paramref name="canvasRegions"/> of the canvas,
+    /// each under a scissor, so every pixel drawn is the one a whole <see cref="Draw(CachedCanvas, in Letterbox, int, int)"/>
+    /// gives there; adds each part, in target pixels from the top left, to <paramref name="parts"/>.
+    /// </summary>
+    public void DrawParts(CachedCanvas canvas, in Letterbox box, int width, int height, IReadOnlyList<Rectangle> canvasRegions, List<(int X, int Y, int Width, int Height)> parts)
+    {
+        for (var i = 0; i < canvasRegions.Count; i++)
+        {
+            // A pixel at a part's edge may blend the canvas pixel beyond it: one more all round.
+            var region = canvasRegions[i];
+            var topLeft = box.ToWindow(new Vector2(region.X - 1, region.Y - 1));
+            var bottomRight = box.ToWindow(new Vector2(region.X + region.Width + 1, region.Y + region.Height + 1));
+            var x = Math.Max(0, (int)MathF.Floor(topLeft.X));
+            var y = Math.Max(0, (int)MathF.Floor(topLeft.Y));
+            var right = Math.Min(width, (int)MathF.Ceiling(bottomRight.X));
+            var bottom = Math.Min(height, (int)MathF.Ceiling(bottomRight.Y));
+            if (right <= x || bottom <= y)
+            {
+                continue;
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, height - bottom, right - x, bottom - y);
+            Draw(canvas, box, width, height, clearBars: false);
+            Rlgl.DisableScissorTest();
+            parts.Add((x, y, right - x, bottom - y));
+        }
+    }
+
+    private void Draw(CachedCanvas canvas, in Letterbox box, int width, int height, bool clearBars)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, width, height);
@@ -81,16 +113,18 @@ public sealed class CanvasPresenter : IDisposable
 
         // The canvas is opaque: where it fills the target there are no bars to clear, and nothing
         // under it to blend with. A software renderer spends a quarter of a shown frame on each.
-        if (!box.Covers(width, height))
+        if (clearBars && !box.Covers(width, height))
         {
             Raylib.ClearBackground(_bars);
         }
         var texture = canvas.Target.Texture;
         var size = box.DrawnSize;
-        var sharp = IsSharp && box.Scale >= 1;
+        // At whole factors square pixels are exactly what the filter gives: drawn plainly, they cost less.
+        var whole = box.Scale == MathF.Floor(box.Scale);
+        var sharp = IsSharp && box.Scale > 1 && !whole;
         // The sharp filter reads between pixels only at their edges; without it, square pixels at whole
         // factors, blended ones elsewhere.
-        canvas.SetFilter(sharp || box.Scale < 1 || box.Scale != MathF.Floor(box.Scale) ? TextureFilter.Bilinear : TextureFilter.Point);
+        canvas.SetFilter(sharp || !whole ? TextureFilter.Bilinear : TextureFilter.Point);
         if (sharp)
         {
             Raylib.BeginShaderMode(_sharp);

@@ -22,7 +22,13 @@ public sealed class WindowInputRouter(Scene scene)
         {
             scene.Input.NotePointerUsed();
         }
-        _lastPointer = windowPoint;
+        // Until the window has heard from the pointer, raylib reads it as the window's corner; the
+        // jump to where it really is, a frame or two in, is no use of the mouse (it would hide the
+        // focus ring a new game's first line has taken).
+        if (_lastPointer is not null || windowPoint != Vector2.Zero || pressed || released)
+        {
+            _lastPointer = windowPoint;
+        }
         if (pressed)
         {
             if (letterbox.TryMapToCanvas(windowPoint, out var point) && scene.HitTest(point) is { } hit)

@@ -20,6 +20,9 @@ public sealed class WindowShowing(int framesPerSecond) : IDisposable
     private bool? _focused;
     private (int Width, int Height) _size;
 
+    /// <summary>Whether the window asked for its picture again at the last <see cref="ShouldShow"/>: all of it must be shown.</summary>
+    public bool Asks { get; private set; }
+
     /// <summary>How many frames were shown.</summary>
     public long Shown { get; private set; }
 
@@ -34,6 +37,7 @@ public sealed class WindowShowing(int framesPerSecond) : IDisposable
         var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         asks |= focused != _focused || size != _size;
         (_focused, _size) = (focused, size);
+        Asks = asks;
         if (!_schedule.ShouldPresent(changed, asks))
         {
             return false;
@@ -52,6 +56,16 @@ public sealed class WindowShowing(int framesPerSecond) : IDisposable
             _schedule = new PresentSchedule(_framesPerSecond, 0);
         }
     }
+
+    /// <summary>Says the frame was shown by copying only the parts of the window that changed.</summary>
+    public void WasShownInPart()
+    {
+        Shown++;
+        ShownInPart++;
+    }
+
+    /// <summary>How many of the frames shown put only their changed parts on screen.</summary>
+    public long ShownInPart { get; private set; }
 
     public void Dispose() => _watch?.Dispose();
 }

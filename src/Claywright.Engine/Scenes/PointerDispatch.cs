@@ -17,6 +17,12 @@ public sealed class PointerDispatch
     /// <summary>The control the pointer went down on and has not come up from yet.</summary>
     public SceneObject? Pressed { get; private set; }
 
+    /// <summary>The control the pointer last went down on, though it may be up again by now.</summary>
+    public SceneObject? LastDown { get; private set; }
+
+    /// <summary>How many times the pointer went down on a control: a watcher that missed a quick press sees this move.</summary>
+    public long Downs { get; private set; }
+
     /// <summary>The topmost active object under a canvas point that takes pointer input, or null.</summary>
     public SceneObject? HitTest(Vector2 canvasPoint) => HitTest(_root, canvasPoint);
 
@@ -28,6 +34,8 @@ public sealed class PointerDispatch
         {
             return;
         }
+        LastDown = Pressed;
+        Downs++;
         // A copy: a handler may add or remove components as it runs.
         foreach (var c in Pressed.Components.ToArray())
         {

@@ -81,6 +81,23 @@ public sealed partial class Scene
     public long FrameCount { get; private set; }
 
     /// <summary>
+    /// Seconds of the game's own steps, as the game marks them (<see cref="MarkStep"/>). Animations
+    /// that keep to the steps (<see cref="AnimationState.OnSteps"/>) move on this time, so they
+    /// change the picture only in the frames where the game's step changes it anyway.
+    /// </summary>
+    public double StepTime { get; private set; }
+
+    /// <summary>The frame in which the game last marked a step; 0 before the first.</summary>
+    public long StepFrame { get; private set; }
+
+    /// <summary>The game's own step of <paramref name="seconds"/> ran in this frame.</summary>
+    public void MarkStep(double seconds)
+    {
+        StepTime += seconds;
+        StepFrame = FrameCount;
+    }
+
+    /// <summary>
     /// Moves whenever something a renderer reads changes: placement, activity, tree order, components
     /// coming, going or being enabled, and the looks of images, labels and buttons. A renderer that
     /// kept a picture of the canvas can keep showing it while this stands still.

@@ -13,6 +13,12 @@ public sealed class Animator : Component
     // Double, and wrapped for looping states: a float sum of frame times stops moving after days.
     private double _stateTime;
 
+    // The scene's step time when this animator last looked, for states that keep to the steps; none
+    // while it is hidden, so steps meanwhile pass it by as frames do.
+    private double _stepTime = double.NaN;
+
+    private const double StepSlack = 1e-6;
+
     public AnimatorController? Controller { get; set; }
 
     public string? CurrentState { get; private set; }
@@ -33,6 +39,7 @@ public sealed class Animator : Component
     {
         CurrentState = state;
         _stateTime = 0;
+        _stepTime = IsActiveAndEnabled ? Scene.StepTime : double.NaN;
         _state = Controller?.GetState(state);
         if (IsActiveAndEnabled)
         {
@@ -42,11 +49,14 @@ public sealed class Animator : Component
 
     protected internal override void OnEnable()
     {
+        _stepTime = Scene.StepTime;
         if (CurrentState is null && Controller is not null)
         {
             Play(Controller.DefaultState);
         }
     }
+
+    protected internal override void OnDisable() => _stepTime = double.NaN;
 
     protected internal override void OnFrame()
     {
@@ -54,10 +64,22 @@ public sealed class Animator : Component
         {
             return;
         }
-        _stateTime += Scene.DeltaTime;
-        if (_state is { Loop: true, Duration: > 0 } && _stateTime >= _state.Duration)
+        double stepTime = Scene.StepTime;
+        bool onSteps = _state is { OnSteps: true };
+        if (!onSteps)
         {
-            _stateTime %= _state.Duration;
+            _stateTime += Scene.DeltaTime;
+        }
+        else if (!double.IsNaN(_stepTime))
+        {
+            _stateTime += stepTime - _stepTime;
+        }
+        _stepTime = stepTime;
+        // A sum of steps can land a hair short of a length that is a whole number of them.
+        double slack = onSteps ? StepSlack : 0;
+        if (_state is { Loop: true, Duration: > 0 } && _stateTime + slack >= _state.Duration)
+        {
+            _stateTime = Math.Max(0, _stateTime - _state.Duration * Math.Floor((_stateTime + slack) / _state.Duration));
         }
         // By index: a foreach over the read-only list would box its enumerator every frame.
         var transitions = Controller.Transitions;
@@ -70,7 +92,7 @@ public sealed class Animator : Component
                 return;
             }
         }
-        if (_state is { Loop: false, Duration: > 0, Next: { } next } && StateTime >= _state.Duration)
+        if (_state is { Loop: false, Duration: > 0, Next: { } next } && (onSteps ? _stateTime + slack : StateTime) >= _state.Duration)
         {
             Play(next);
             return;

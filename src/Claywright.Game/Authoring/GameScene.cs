@@ -2,6 +2,8 @@ using System.Numerics;
 using Claywright.Game.Authoring.Art;
 using Claywright.Game.Authoring.Sound;
 using Claywright.Game.Core;
+using Claywright.Game.Records;
+using Claywright.Game.Rules;
 using Claywright.Game.Screens;
 using Claywright.Game.Sites;
 using static Claywright.Game.Authoring.Widgets;
@@ -36,16 +38,26 @@ public static partial class GameScene
     /// <summary>Every sound of the game, synthesised on first use.</summary>
     public static GameSounds Sounds => _sounds.Value;
 
-    public static Scene Build(Platform platform)
+    /// <summary>The game as players play it, on the game's own balance figures.</summary>
+    public static Scene Build(Platform platform) => Build(platform, BalanceFigures.Defaults);
+
+    /// <summary>The game whose rules read <paramref name="figures"/>: the balance report's way to try other figures.</summary>
+    public static Scene Build(Platform platform, BalanceFigures figures)
     {
         var scene = new Scene(platform);
         SceneObject canvas = scene.Root;
         GameArt art = Look.Art;
         Sheet(canvas, "Background", 0, 0, 540, 960, Look.Paper(540, 960));
 
-        // Main comes first: it is created before every screen, which read it only later.
+        // The records come before Main, so they hear of the time away that Main's first load pays.
+        var records = Box(canvas, "Records", 0, 0, 0, 0).AddComponent<RecordKeeper>();
+
+        // Main comes first of the rest: it is created before every screen, which read it only later.
         var mainObject = Box(canvas, "Main", 0, 0, 0, 0);
         var main = mainObject.AddComponent<Main>();
+        main.Model = new GameModel(figures);
+        main.records = records;
+        records.model = main.Model;
         (main.clayGolemSprite, main.woodGolemSprite, main.stoneGolemSprite, main.ironGolemSprite) =
             (art.ClayGolem, art.WoodGolem, art.StoneGolem, art.IronGolem);
         (main.claySprite, main.woodSprite, main.stoneSprite, main.ironSprite) = (art.Clay, art.Wood, art.Stone, art.Iron);
@@ -85,10 +97,44 @@ public static partial class GameScene
         {
             tab.SetAsLastSibling();
         }
-        KeyboardControls.Build(canvas, main);
+        BuildRecords(canvas, main, records);
+        var keys = KeyboardControls.Build(canvas, main);
         // Over everything, even a dialog: the player must see that nothing is being kept.
         BuildSaveNotice(canvas, main);
+        keys.layout = BuildLayout(canvas, main, keys.ring);
         return scene;
+    }
+
+    /// <summary>
+    /// What the records need in the scene: the tutorial's step and the locations' prices they read,
+    /// the notice of a milestone reached, the records screen, and the two ways to it: the gather
+    /// overview's next goal and the cup on the stats tab.
+    /// </summary>
+    private static void BuildRecords(SceneObject canvas, Main main, RecordKeeper records)
+    {
+        records.gather = main.gatherTab.GetComponent<GatherTabController>()!;
+        records.tutorialAnimator = main.tutorialAnimator;
+
+        var noticeObj = Box(canvas, "MilestoneNotice", 0, -322, 0, 0);
+        var notice = noticeObj.AddComponent<MilestoneNotice>();
+        notice.banner = Box(noticeObj, "Banner", 0, 0, 500, 56, Look.Ink.WithAlpha(0xEC)).GetComponent<Image>()!;
+        notice.banner.RaycastTarget = false;
+        notice.text = Text(notice.banner.SceneObject, "Text", 0, 0, 480, 52, "", 20, TextAlign.Center, Look.OnWood);
+        notice.text.WordWrap = true;
+        records.notice = notice;
+
+        var opener = records.SceneObject.AddComponent<RecordsScreenOpener>();
+        opener.screenPrefab = RecordsTemplates.Records(records);
+
+        var line = main.gatherTab.Find("Overview/NextGoal")!.AddComponent<NextGoalLine>();
+        (line.records, line.screens) = (records, opener);
+        line.button = line.SceneObject.GetComponent<Button>()!;
+        line.text = line.SceneObject.Find("Label")!.GetComponent<Label>()!;
+
+        var cup = Btn(main.statsTab, "RecordsBtn", -236, -350, 40, 40, "");
+        Picture(cup.SceneObject, "Icon", 0, -Look.FrameScale, 32, Look.Art.Cup);
+        cup.Click.AddListener(() => opener.Open(RecordsPage.Records));
+        main.header.records = records;
     }
 
     /// <summary>
@@ -105,6 +151,8 @@ public static partial class GameScene
         }
         var gather = main.gatherTab.GetComponent<GatherTabController>()!;
         (gather.model, gather.header, gather.effects) = (main.Model, main.header, effects);
+        BalanceFigures figures = main.Model.Figures;
+        (gather.forestCost, gather.quarryCost, gather.mineCost) = (figures.ForestPrice, figures.QuarryPrice, figures.MinePrice);
         (purchase.model, purchase.header, purchase.effects, purchase.pictures) = (main.Model, main.header, effects, main.Pictures);
         var stats = main.statsTab.GetComponent<StatsTabController>()!;
         (stats.model, stats.header, stats.effects) = (main.Model, main.header, effects);
@@ -169,9 +217,10 @@ public static partial class GameScene
     private static void BuildTabBar(SceneObject canvas, Main main)
     {
         var bar = Sheet(canvas, "TabBar", 0, 440, 540, 80, Look.Plank(540, 80));
-        Btn(bar, "GatherBtn", -176, 0, 168, 60, "Gather", selected: () => main.gatherTab.ActiveSelf).Click.AddListener(main.OpenGatherTab);
-        Btn(bar, "PurchaseBtn", 0, 0, 168, 60, "Golems", selected: () => main.purchaseTab.ActiveSelf).Click.AddListener(main.OpenPurchaseTab);
-        Btn(bar, "StatsBtn", 176, 0, 168, 60, "Stats", selected: () => main.statsTab.ActiveSelf).Click.AddListener(main.OpenStatsTab);
+        // Gilded is the tab on show, or side by side the column with the keyboard.
+        Btn(bar, "GatherBtn", -176, 0, 168, 60, "Gather", selected: () => main.layout?.HasKeyboard(0) ?? main.gatherTab.ActiveSelf).Click.AddListener(main.OpenGatherTab);
+        Btn(bar, "PurchaseBtn", 0, 0, 168, 60, "Golems", selected: () => main.layout?.HasKeyboard(1) ?? main.purchaseTab.ActiveSelf).Click.AddListener(main.OpenPurchaseTab);
+        Btn(bar, "StatsBtn", 176, 0, 168, 60, "Stats", selected: () => main.layout?.HasKeyboard(2) ?? main.statsTab.ActiveSelf).Click.AddListener(main.OpenStatsTab);
     }
 
     private static void BuildTutorial(SceneObject canvas, Main main, GameArt art)

@@ -28,8 +28,7 @@ internal static class Hints
 
     private static readonly Template _window = new("HintWindow", static () =>
     {
-        var root = new SceneObject("HintWindow") { Size = new System.Numerics.Vector2(540, 1000) };
-        root.AddComponent<Image>().Color = Look.Shade;
+        var root = Shade("HintWindow");
         var view = root.AddComponent<HintWindow>();
         view.backdrop = root.AddComponent<Button>();
         var box = Sheet(root, "Box", 0, 0, 440, 300, Look.Panel(440, 300));

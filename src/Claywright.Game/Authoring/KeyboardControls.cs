@@ -22,6 +22,7 @@ public static class KeyboardControls
             Find(canvas, "GatherTab/Mine/TapIron"), Find(canvas, "GatherTab/Overview/TapGold"),
         ];
         keys.ring = BuildRing(canvas);
+        keys.tutorial = canvas.Find("Tutorial");
         keys.helpPanelPrefab = Help();
         return keys;
     }
@@ -29,8 +30,7 @@ public static class KeyboardControls
     /// <summary>The list of keys over a shade, with a button that closes it.</summary>
     public static Template Help() => new("HelpPanel", static () =>
     {
-        var root = new SceneObject("HelpPanel") { Size = new Vector2(540, 1000) };
-        root.AddComponent<Image>().Color = Look.Shade;
+        var root = Shade("HelpPanel");
         var panel = root.AddComponent<HelpPanel>();
         const float rowHeight = 44;
         float height = 200 + HelpPanel.Lines.Length * rowHeight;
@@ -55,16 +55,21 @@ public static class KeyboardControls
     {
         var obj = Box(canvas, "FocusRing", 0, 0, 0, 0);
         var ring = obj.AddComponent<FocusRing>();
-        ring.top = Edge(obj, "Top");
-        ring.bottom = Edge(obj, "Bottom");
-        ring.left = Edge(obj, "Left");
-        ring.right = Edge(obj, "Right");
+        // Dark round light: one of the two stands out on anything the game draws.
+        ring.top = Edge(obj, "Top", Palette.Ink);
+        ring.bottom = Edge(obj, "Bottom", Palette.Ink);
+        ring.left = Edge(obj, "Left", Palette.Ink);
+        ring.right = Edge(obj, "Right", Palette.Ink);
+        ring.innerTop = Edge(obj, "InnerTop", Palette.GoldLight);
+        ring.innerBottom = Edge(obj, "InnerBottom", Palette.GoldLight);
+        ring.innerLeft = Edge(obj, "InnerLeft", Palette.GoldLight);
+        ring.innerRight = Edge(obj, "InnerRight", Palette.GoldLight);
         return ring;
     }
 
-    private static Image Edge(SceneObject ring, string name)
+    private static Image Edge(SceneObject ring, string name, Color color)
     {
-        var image = Box(ring, name, 0, 0, 0, 0, Palette.Magic).GetComponent<Image>()!;
+        var image = Box(ring, name, 0, 0, 0, 0, color).GetComponent<Image>()!;
         // The ring shows where a press would go; it never takes one itself.
         image.RaycastTarget = false;
         return image;

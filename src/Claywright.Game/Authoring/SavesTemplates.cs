@@ -69,12 +69,4 @@ public static class SavesTemplates
         window.cancelButton = Btn(box, "CancelButton", 90, 210, 150, 60, "No");
         return root;
     });
-
-    // As the other windows: a shade over the whole canvas that takes every press meant for the screen beneath.
-    private static SceneObject Shade(string name)
-    {
-        var root = new SceneObject(name) { Size = new Vector2(540, 1000) };
-        root.AddComponent<Image>().Color = Look.Shade;
-        return root;
-    }
 }

@@ -19,19 +19,24 @@ public static class SceneAnimations
     /// <summary>
     /// The dances "dance" 1 to 4 select, in kind order: each kind has its own step, and each swaps
     /// between the standing and the arms-up picture on its beats. Offsets are in canvas pixels, in
-    /// steps of the golems' 3x pixels so their outlines stay even.
+    /// steps of the golems' 3x pixels so their outlines stay even. The dances keep to the game's
+    /// 0.1-second steps, with beats of whole steps: a beat then changes the picture in the frame the
+    /// step changes it anyway, and a screen full of golems is drawn no more often than its stocks.
     /// </summary>
     private static readonly (float Seconds, (int X, int Y, bool ArmsUp)[] Beats)[] _dances =
     [
         // Clay: a slow, heavy bob.
-        (0.9f, [(0, 0, false), (0, -6, true)]),
+        (1.0f, [(0, 0, false), (0, -6, true)]),
         // Wood: sways side to side, arms up at each end of the sway.
         (1.2f, [(0, 0, false), (-6, 0, true), (0, 0, false), (6, 0, true)]),
         // Stone: stands, stands, then stamps with a jump.
-        (1.0f, [(0, 0, false), (0, 0, false), (0, -12, true), (0, -3, false)]),
+        (1.2f, [(0, 0, false), (0, 0, false), (0, -12, true), (0, -3, false)]),
         // Iron: quick little hops.
-        (0.5f, [(0, 0, false), (0, -9, true)]),
+        (0.4f, [(0, 0, false), (0, -9, true)]),
     ];
+
+    // Step time is a sum of tenths, which can land a hair short of a beat that falls on it.
+    private const float BeatSlack = 1e-3f;
 
     /// <summary>
     /// A dance spot at <paramref name="home"/>: "dance" 1 to 4 picks the clay, wood, stone or iron
@@ -50,13 +55,16 @@ public static class SceneAnimations
             string state = "Dance" + kind;
             controller.Add(new AnimationState(state, dance.Seconds, loop: true, apply: (animator, t) =>
             {
-                var (dx, dy, arms) = dance.Beats[Math.Min((int)(t / dance.Seconds * dance.Beats.Length), dance.Beats.Length - 1)];
+                // With reduced motion the golem stands at its spot, arms down.
+                var (dx, dy, arms) = MotionSetting.Reduced ? (0, 0, false)
+                    : dance.Beats[Math.Min((int)(t / dance.Seconds * dance.Beats.Length + BeatSlack), dance.Beats.Length - 1)];
                 if (animator.SceneObject.GetComponent<Image>() is { } image)
                 {
                     image.Sprite = arms ? up : still;
                 }
                 animator.SceneObject.LocalPosition = home + new Vector2(dx, dy);
-            }));
+            })
+            { OnSteps = true });
             controller.Transition(null, state, a => a.GetInteger(TabController.DanceParameter) == value);
         }
         return controller;
@@ -69,7 +77,8 @@ public static class SceneAnimations
         controller.Add(new AnimationState("Text_Fade", FadeSeconds, apply: (animator, t) =>
         {
             float k = Math.Clamp(t / FadeSeconds, 0f, 1f);
-            float rise = 1f - (1f - k) * (1f - k);
+            // With reduced motion the text stays where it appears and only fades.
+            float rise = MotionSetting.Reduced ? 0 : 1f - (1f - k) * (1f - k);
             animator.SceneObject.LocalPosition = new Vector2(0, MathF.Round(-FadeRise * rise));
             if (animator.SceneObject.GetComponent<Label>() is { } label)
             {
@@ -89,14 +98,16 @@ public static class SceneAnimations
         const string syllables = "1101011011010110110101101";
         float each = SpeechSeconds / syllables.Length;
         var controller = new AnimatorController(Speaking);
+        // On the game's steps, like the dances: a syllable lasts about a step anyway.
         controller.Add(new AnimationState(Speaking, SpeechSeconds, next: Quiet, apply: (animator, t) =>
         {
             int i = Math.Clamp((int)(t / each), 0, syllables.Length - 1);
             if (animator.SceneObject.GetComponent<Image>() is { } image)
             {
-                image.Sprite = syllables[i] == '1' ? speaking : mage;
+                image.Sprite = syllables[i] == '1' && !MotionSetting.Reduced ? speaking : mage;
             }
-        }));
+        })
+        { OnSteps = true });
         controller.Add(new AnimationState(Quiet, apply: (animator, _) =>
         {
             if (animator.SceneObject.GetComponent<Image>() is { } image)
@@ -120,8 +131,10 @@ public static class SceneAnimations
             int value = step;
             var paths = targets.GetValueOrDefault(step, []);
             SceneObject?[] found = new SceneObject?[paths.Length];
+            // The bob keeps to the game's steps; the pointer still follows its target every frame.
             controller.Add(new AnimationState("Step" + step, 0.8f, loop: true, apply: (animator, t) =>
-                Point(animator, pointer, paths, found, t)));
+                Point(animator, pointer, paths, found, t))
+            { OnSteps = true });
             controller.Transition(null, "Step" + step, a =>
                 !a.GetBool(TutorialController.CompleteParameter) && a.GetInteger(TutorialController.CurrentStepParameter) == value);
         }
@@ -151,7 +164,8 @@ public static class SceneAnimations
         }
         var (topLeft, _) = target.WorldRect;
         var center = target.WorldCenter;
-        float nudge = t < 0.4f ? -4 : 4;
+        // The pointer bobs to catch the eye, unless the player asked for things to keep still.
+        float nudge = MotionSetting.Reduced ? 0 : t + BeatSlack < 0.4f ? -4 : 4;
         if (pointer.GetComponent<Image>() is { } image)
         {
             image.Sprite = fromLeft ? Look.Art.ArrowRight : Look.ArrowDown;

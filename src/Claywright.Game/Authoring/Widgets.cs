@@ -91,4 +91,17 @@ internal static class Widgets
         image.RaycastTarget = false;
         return image;
     }
+
+    /// <summary>
+    /// The root of a window: a shade over the whole canvas that takes every press meant for the screen
+    /// beneath. Taller than the canvas, so it still covers it all when made under a tab that sits
+    /// lower, and as wide as the canvas is.
+    /// </summary>
+    public static SceneObject Shade(string name)
+    {
+        var root = new SceneObject(name) { Size = new Vector2(540, 1000) };
+        root.AddComponent<Image>().Color = Look.Shade;
+        root.AddComponent<CoverCanvas>();
+        return root;
+    }
 }

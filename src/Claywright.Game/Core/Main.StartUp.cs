@@ -11,6 +11,7 @@ public partial class Main
         Switches.Read(Scene.Settings, Scene.Log);
         NotationSetting.Apply(Scene.Settings);
         DisplaySettings.Apply(Scene.Settings, Scene.Viewport);
+        MotionSetting.Apply(Scene.Settings);
         AudioSourceMusic.Loop = true;
         AudioSourceMusic.Volume = 0.5f;
         AudioSourceMusic.Clip = bgm;
@@ -59,8 +60,14 @@ public partial class Main
         debugMode = Scene.Application.IsEditor && OperatingSystem.IsWindows();
     }
 
+    // Side by side, the three tabs stay open: opening one gives its column the keyboard and shows its first screen.
     public void OpenGatherTab()
     {
+        if (layout is { IsWide: true })
+        {
+            layout.Select(0);
+            return;
+        }
         purchaseTabController.CloseTab();
         statsTabController.CloseTab();
         gatherTabController.OpenTab();
@@ -68,6 +75,11 @@ public partial class Main
 
     public void OpenPurchaseTab()
     {
+        if (layout is { IsWide: true })
+        {
+            layout.Select(1);
+            return;
+        }
         gatherTabController.CloseTab();
         statsTabController.CloseTab();
         purchaseTabController.OpenTab();
@@ -75,6 +87,11 @@ public partial class Main
 
     public void OpenStatsTab()
     {
+        if (layout is { IsWide: true })
+        {
+            layout.Select(2);
+            return;
+        }
         gatherTabController.CloseTab();
         purchaseTabController.CloseTab();
         statsTabController.OpenTab();

@@ -45,6 +45,7 @@ public partial class Main
             NumberText.Amount.Show(goldDisplayNumber, Gold);
             NumberText.AmountPerSecond.Show(goldPerSecond, g * Combo * 10f);
             Model.DecayCombo(now);
+            Scene.MarkStep(StepSeconds);
         }
         if (now - lastSave >= autosaveSeconds)
         {

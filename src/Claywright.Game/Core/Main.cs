@@ -1,3 +1,4 @@
+using Claywright.Game.Records;
 using Claywright.Game.Rules;
 using Claywright.Game.Screens;
 using Claywright.Game.Sites;
@@ -21,8 +22,8 @@ public partial class Main : Component
 {
     public static Main S = null!;
 
-    /// <summary>The stocks, counts, levels and the rules on them.</summary>
-    public GameModel Model { get; } = new();
+    /// <summary>The stocks, counts, levels and the rules on them; the scene is authored with it.</summary>
+    public GameModel Model { get; internal set; } = new();
 
     /// <summary>The music and effects switches and their settings.</summary>
     public AudioSwitches Switches { get; } = new();
@@ -40,6 +41,12 @@ public partial class Main : Component
     public ComboController comboController = null!;
     public SceneObject canvas = null!;
     public Animator tutorialAnimator = null!;
+
+    /// <summary>How the screens share the window; none in a scene authored without it.</summary>
+    public ScreenLayout? layout;
+
+    /// <summary>The records of play, written beside the save whenever it is saved; none in a scene authored without them.</summary>
+    public RecordKeeper? records;
     public SceneObject gatherTab = null!;
     public SceneObject purchaseTab = null!;
     public SceneObject statsTab = null!;

@@ -12,6 +12,9 @@ internal enum NumberStyle
     /// <summary>A whole count: digits below ten thousand, then four digits with the amounts' letters.</summary>
     Count,
 
+    /// <summary>The float text below a thousand, as <see cref="Amount"/> from there, where the float text would turn to "1.342177E+09".</summary>
+    FloatThenAmount,
+
     /// <summary>The float text itself.</summary>
     Float,
 }

@@ -37,6 +37,9 @@ public sealed partial class NumberText
     /// <summary>"12.345K", or "out of reach" for a price past the largest amount, which no stock can pay.</summary>
     public static readonly NumberText Price = new(NumberStyle.Amount, infinity: OutOfReachText);
 
+    /// <summary>"0.875", a golem's rate, or "1.342B" once it reaches a thousand.</summary>
+    public static readonly NumberText Rate = new(NumberStyle.FloatThenAmount);
+
     /// <summary>"x1.37", the combo multiplier.</summary>
     public static readonly NumberText Multiplier = new(NumberStyle.Float, prefix: "x");
 
@@ -112,9 +115,18 @@ public sealed partial class NumberText
     private SpanText Write(float value, CultureInfo culture, Span<char> buffer)
     {
         var text = new SpanText(buffer);
+        WriteInto(ref text, value, culture);
+        return text;
+    }
+
+    /// <summary>Writes <paramref name="value"/> in this form at the end of <paramref name="text"/>, in the player's locale.</summary>
+    internal void WriteInto(ref SpanText text, float value) => WriteInto(ref text, value, CultureInfo.CurrentCulture);
+
+    private void WriteInto(ref SpanText text, float value, CultureInfo culture)
+    {
         text.Append(_prefix);
         string unitLetter = "";
-        if (_style == NumberStyle.Float)
+        if (_style == NumberStyle.Float || (_style == NumberStyle.FloatThenAmount && value < 1000f))
         {
             text.Append(value, culture);
         }
@@ -125,7 +137,7 @@ public sealed partial class NumberText
         else if (float.IsPositiveInfinity(value) && _infinity is not null)
         {
             text.Append(_infinity);
-            return text;
+            return;
         }
         else if (float.IsPositiveInfinity(value))
         {
@@ -144,14 +156,13 @@ public sealed partial class NumberText
         }
         text.Append(unitLetter);
         text.Append(_suffix);
-        return text;
     }
 
     private string FormatOnHeap(float value, CultureInfo culture)
     {
         string number;
         string unitLetter = "";
-        if (_style == NumberStyle.Float)
+        if (_style == NumberStyle.Float || (_style == NumberStyle.FloatThenAmount && value < 1000f))
         {
             number = value.ToString("G7", culture);
         }

@@ -1,11 +1,17 @@
+using Claywright.Game.Rules;
+
 namespace Claywright.Game.Golems;
 
 /// <summary>
 /// The clay golem kind. Partners: wood (counts double), stone, iron; its level is paid in clay,
-/// each synergy in that partner's resource.
+/// each synergy in that partner's resource. Its rates are the figures' (<see cref="BalanceFigures.ClayGolem"/>).
 /// </summary>
-public sealed class ClayGolem(int level, int golemOneSynergyLevel, int golemTwoSynergyLevel, int golemThreeSynergyLevel)
-    : GolemKindBase(GolemKind.Clay, GolemKind.Wood, GolemKind.Stone, GolemKind.Iron, _rates, level, golemOneSynergyLevel, golemTwoSynergyLevel, golemThreeSynergyLevel)
+public sealed class ClayGolem(BalanceFigures figures, int level, int golemOneSynergyLevel, int golemTwoSynergyLevel, int golemThreeSynergyLevel)
+    : GolemKindBase(GolemKind.Clay, GolemKind.Wood, GolemKind.Stone, GolemKind.Iron, figures, level, golemOneSynergyLevel, golemTwoSynergyLevel, golemThreeSynergyLevel)
 {
-    private static readonly GolemRates _rates = new(2f, 3.5f, 1.25f, 1.5f, 1.25f, 1.75f, DoubledPartner: 1);
+    /// <summary>A kind of the game's own figures.</summary>
+    public ClayGolem(int level, int golemOneSynergyLevel, int golemTwoSynergyLevel, int golemThreeSynergyLevel)
+        : this(BalanceFigures.Defaults, level, golemOneSynergyLevel, golemTwoSynergyLevel, golemThreeSynergyLevel)
+    {
+    }
 }

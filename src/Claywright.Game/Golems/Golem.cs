@@ -55,6 +55,9 @@ public interface Golem
     /// <summary>The price of raising <paramref name="upgrade"/> by one from its current level.</summary>
     float CostOf(GolemUpgrade upgrade);
 
+    /// <summary>The price of raising <paramref name="upgrade"/> by one from <paramref name="level"/>.</summary>
+    float CostAt(GolemUpgrade upgrade, int level);
+
     float GatherClay(int clayGolems, int woodGolems, int stoneGolems, int ironGolems);
     float GatherWood(int clayGolems, int woodGolems, int stoneGolems, int ironGolems);
     float GatherStone(int clayGolems, int woodGolems, int stoneGolems, int ironGolems);

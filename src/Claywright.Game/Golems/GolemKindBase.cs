@@ -1,10 +1,13 @@
+using Claywright.Game.Rules;
+
 namespace Claywright.Game.Golems;
 
 /// <summary>
 /// What the four golem kinds share: a level and three synergy levels, their prices, and the
 /// gathering formulas. A kind differs only in its partners, which one counts double and its
-/// rates per level, so each kind class only supplies those. Every figure is a 32-bit float and the
-/// operations run in a fixed order, since that order decides the last bit of each result.
+/// rates per level, so each kind class only supplies its partners; the rates and prices come from
+/// the balance figures it is built with. Every figure is a 32-bit float and the operations run in a
+/// fixed order, since that order decides the last bit of each result.
 /// </summary>
 public abstract class GolemKindBase : Golem
 {
@@ -13,6 +16,12 @@ public abstract class GolemKindBase : Golem
     private readonly GolemKind _partnerTwo;
     private readonly GolemKind _partnerThree;
     private readonly GolemRates _rates;
+    private readonly float _levelPrice;
+    private readonly float _levelPriceGrowth;
+    private readonly float _synergyPrice;
+    private readonly float _synergyPriceGrowth;
+    private readonly float _synergyDivisor;
+    private readonly float _doubledSynergy;
     private int _level;
     private int _golemOneSynergyLevel;
     private int _golemTwoSynergyLevel;
@@ -24,14 +33,20 @@ public abstract class GolemKindBase : Golem
     private float _goldPerTick;
 
     private protected GolemKindBase(
-        GolemKind own, GolemKind partnerOne, GolemKind partnerTwo, GolemKind partnerThree, GolemRates rates,
+        GolemKind own, GolemKind partnerOne, GolemKind partnerTwo, GolemKind partnerThree, BalanceFigures figures,
         int level, int golemOneSynergyLevel, int golemTwoSynergyLevel, int golemThreeSynergyLevel)
     {
         _own = own;
         _partnerOne = partnerOne;
         _partnerTwo = partnerTwo;
         _partnerThree = partnerThree;
-        _rates = rates;
+        _rates = figures.RatesOf(own);
+        _levelPrice = figures.GolemLevelPrice;
+        _levelPriceGrowth = figures.GolemLevelPriceGrowth;
+        _synergyPrice = figures.SynergyPrice;
+        _synergyPriceGrowth = figures.SynergyPriceGrowth;
+        _synergyDivisor = figures.SynergyDivisor;
+        _doubledSynergy = figures.DoubledSynergy;
         _level = level;
         _golemOneSynergyLevel = golemOneSynergyLevel;
         _golemTwoSynergyLevel = golemTwoSynergyLevel;
@@ -88,9 +103,8 @@ public abstract class GolemKindBase : Golem
 
     public float CostOf(GolemUpgrade upgrade) => CostAt(upgrade, LevelField(upgrade));
 
-    /// <summary>The price of raising <paramref name="upgrade"/> from <paramref name="level"/> by one.</summary>
-    public static float CostAt(GolemUpgrade upgrade, int level) =>
-        upgrade == GolemUpgrade.Level ? 1000f * MathF.Pow(1.09f, level) : SynergyLevelCost(level);
+    public float CostAt(GolemUpgrade upgrade, int level) =>
+        upgrade == GolemUpgrade.Level ? _levelPrice * MathF.Pow(_levelPriceGrowth, level) : SynergyLevelCost(level);
 
     /// <summary>One more level of <paramref name="upgrade"/>, once the game's model has taken its price.</summary>
     internal void Raise(GolemUpgrade upgrade) => LevelField(upgrade)++;
@@ -110,17 +124,18 @@ public abstract class GolemKindBase : Golem
     public float GatherGold(int clayGolems, int woodGolems, int stoneGolems, int ironGolems) =>
         _goldPerTick = Gather(GoldRate, clayGolems, woodGolems, stoneGolems, ironGolems);
 
-    private static float SynergyLevelCost(int synergyLevel) => 600f * MathF.Pow(1.13f, synergyLevel);
+    private float SynergyLevelCost(int synergyLevel) => _synergyPrice * MathF.Pow(_synergyPriceGrowth, synergyLevel);
 
     /// <summary>The yield each golem of this kind gains per partner golem beside it.</summary>
-    private static float SynergyBonus(int synergyLevel, bool partnerCountsDouble)
+    private float SynergyBonus(int synergyLevel, bool partnerCountsDouble)
     {
         float level = synergyLevel;
         if (partnerCountsDouble)
         {
-            level += level;
+            // Doubling is exact, so a factor of 2 gives the level added to itself.
+            level *= _doubledSynergy;
         }
-        return level / 10f;
+        return level / _synergyDivisor;
     }
 
     /// <summary>(rate term + synergy bonus) × own golems, the counts given in kind order.</summary>

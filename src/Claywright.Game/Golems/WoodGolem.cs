@@ -1,11 +1,17 @@
+using Claywright.Game.Rules;
+
 namespace Claywright.Game.Golems;
 
 /// <summary>
 /// The wood golem kind. Partners: clay, stone (counts double), iron; its level is paid in wood,
-/// each synergy in that partner's resource.
+/// each synergy in that partner's resource. Its rates are the figures' (<see cref="BalanceFigures.WoodGolem"/>).
 /// </summary>
-public sealed class WoodGolem(int level, int golemOneSynergyLevel, int golemTwoSynergyLevel, int golemThreeSynergyLevel)
-    : GolemKindBase(GolemKind.Wood, GolemKind.Clay, GolemKind.Stone, GolemKind.Iron, _rates, level, golemOneSynergyLevel, golemTwoSynergyLevel, golemThreeSynergyLevel)
+public sealed class WoodGolem(BalanceFigures figures, int level, int golemOneSynergyLevel, int golemTwoSynergyLevel, int golemThreeSynergyLevel)
+    : GolemKindBase(GolemKind.Wood, GolemKind.Clay, GolemKind.Stone, GolemKind.Iron, figures, level, golemOneSynergyLevel, golemTwoSynergyLevel, golemThreeSynergyLevel)
 {
-    private static readonly GolemRates _rates = new(3.75f, 2.1875f, 3.125f, 1.25f, 2.1875f, 1.5625f, DoubledPartner: 2);
+    /// <summary>A kind of the game's own figures.</summary>
+    public WoodGolem(int level, int golemOneSynergyLevel, int golemTwoSynergyLevel, int golemThreeSynergyLevel)
+        : this(BalanceFigures.Defaults, level, golemOneSynergyLevel, golemTwoSynergyLevel, golemThreeSynergyLevel)
+    {
+    }
 }

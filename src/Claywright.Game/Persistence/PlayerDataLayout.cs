@@ -145,7 +145,7 @@ internal static class PlayerDataLayout
     private static PlayerDataMember<int[]> Levels(string name, GolemKind kind, Func<PlayerData, int[]> get, Action<PlayerData, int[]> set) =>
         new(name, PlayerDataMemberKind.Int32Array, SavedFigure.GolemLevels, null, Limits.MaxGolemLevel, get, set,
             (m, _) => LevelsOf(m.GolemOf(kind)),
-            (m, v) => m.GolemOf(kind) = GameModel.BuildGolem(kind, v[0], v[1], v[2], v[3]));
+            (m, v) => m.GolemOf(kind) = m.BuildGolem(kind, v[0], v[1], v[2], v[3]));
 
     private static int[] LevelsOf(Golem golem) =>
         [golem.Level, golem.GolemOneSynergyLevel, golem.GolemTwoSynergyLevel, golem.GolemThreeSynergyLevel];

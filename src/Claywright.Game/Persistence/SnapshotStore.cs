@@ -81,11 +81,15 @@ public sealed class SnapshotStore
         }
         var due = new List<SnapshotKind>(2);
         DateTime now = _utcNow();
-        if (NewestUpTo(_hourly, now) is not { } hour || now - hour >= Period(SnapshotKind.Hourly)!.Value)
+        // A game's first snapshot is its daily one, which stands for the first hour too: two
+        // copies of the same second would list the same game twice.
+        DateTime? daily = NewestUpTo(_daily, now);
+        DateTime? hourBase = NewestUpTo(_hourly, now) ?? daily;
+        if (hourBase is { } hour && now - hour >= Period(SnapshotKind.Hourly)!.Value)
         {
             due.Add(SnapshotKind.Hourly);
         }
-        if (NewestUpTo(_daily, now) is not { } day || now - day >= Period(SnapshotKind.Daily)!.Value)
+        if (daily is not { } day || now - day >= Period(SnapshotKind.Daily)!.Value)
         {
             due.Add(SnapshotKind.Daily);
         }

@@ -9,15 +9,16 @@ namespace Claywright.Game.Rules;
 /// </summary>
 public sealed partial class GameModel
 {
+    private readonly float _touchPower;
+    private readonly float _animusBonus;
     private int _tapCombo;
-    private int _maxCombo = 2;
-    private float _touchPower = 20f;
+    private int _maxCombo;
 
     /// <summary>Combo points one tap adds; bought with animus, kept through a prestige.</summary>
     public int ComboPower = 1;
 
     /// <summary>Combo points lost per decay step; the rank sets it.</summary>
-    public int DropAmount = 1;
+    public int DropAmount = BalanceFigures.Defaults.ComboDrop;
 
     /// <summary>Clock time of the last tap, from which the decay waits.</summary>
     public double LastComboUpdate;
@@ -38,7 +39,7 @@ public sealed partial class GameModel
     public float ComboFill => (float)_tapCombo / ((float)_maxCombo * 100f - 100f);
 
     /// <summary>Seconds without a tap before the combo starts to fall.</summary>
-    public float ComboTimeout => ComboPower + 10f;
+    public float ComboTimeout => ComboPower + Figures.ComboTimeout;
 
     /// <summary>The combo points, kept between 0 and the rank's cap on every write.</summary>
     public int TapCombo
@@ -50,7 +51,7 @@ public sealed partial class GameModel
     public float TouchPower => _touchPower * PrestigeBonus;
 
     /// <summary>The animus price of the next point of combo power.</summary>
-    public int ComboPowerPurchaseCost => (int)MathF.Floor(10f * MathF.Pow(1.08f, ComboPower));
+    public int ComboPowerPurchaseCost => (int)MathF.Floor(Figures.ComboPowerPrice * MathF.Pow(Figures.ComboPowerPriceGrowth, ComboPower));
 
     /// <summary>
     /// A tap on the resource of <paramref name="site"/>: a tenth of the site's one-second yield
@@ -59,9 +60,8 @@ public sealed partial class GameModel
     public float TapSite(GolemKind site)
     {
         float a = MissedTime(_sites[(int)site], site, 1);
-        float gain = (_tapCombo / 100f + 1f) * (a / 10f + _touchPower * (Animus * 0.02f + 1f));
-        Resource stock = site.Resource();
-        Stocks[stock] = Stocks[stock] + gain;
+        float gain = (_tapCombo / 100f + 1f) * (a / 10f + _touchPower * (Animus * _animusBonus + 1f));
+        Income.Add(IncomeSource.Taps, Stocks.Gain(site.Resource(), gain));
         return gain;
     }
 
@@ -69,7 +69,7 @@ public sealed partial class GameModel
     public float TapGold()
     {
         float gain = (GenerateGold() + TouchPower) * Combo;
-        Stocks[Resource.Gold] = Stocks[Resource.Gold] + gain;
+        Income.Add(IncomeSource.Taps, Stocks.Gain(Resource.Gold, gain));
         return gain;
     }
 
@@ -82,6 +82,7 @@ public sealed partial class GameModel
     {
         float gain = resource == Resource.Gold ? TapGold() : TapSite((GolemKind)resource);
         UpdateCombo(now);
+        Tapped?.Invoke(resource);
         return gain;
     }
 
@@ -106,8 +107,8 @@ public sealed partial class GameModel
     public int UpdateRank()
     {
         int rank = Rank.Of(Stocks.RunTotal(Resource.Gold));
-        _maxCombo = Rank.MaxCombo(rank);
-        DropAmount = Rank.DropAmount(rank);
+        _maxCombo = Figures.ComboCap + rank * Figures.ComboCapPerRank;
+        DropAmount = Figures.ComboDrop + rank * Figures.ComboDropPerRank;
         return rank;
     }
 

@@ -5,6 +5,8 @@ namespace Claywright.Game.Rules;
 /// <summary>What the golems produce: at the sites every step and for time away, and the idle golems' gold.</summary>
 public sealed partial class GameModel
 {
+    private readonly long _awayMaxSeconds;
+
     /// <summary>The idle golems' gold per second, before the prestige bonus and the combo.</summary>
     public float IdleGoldRate()
     {
@@ -14,6 +16,9 @@ public sealed partial class GameModel
             + _golems[2].GatherGold(clay, wood, stone, iron)
             + _golems[3].GatherGold(clay, wood, stone, iron);
     }
+
+    /// <summary>The idle golems' gold a second under the prestige bonus and the combo, as the top bar shows it.</summary>
+    public float GoldPerSecond => MathF.Min(GenerateGold() * Combo * 10f, float.MaxValue);
 
     /// <summary>The gold the idle golems yield in one 0.1-second step, before the combo.</summary>
     public float GenerateGold()
@@ -26,7 +31,7 @@ public sealed partial class GameModel
     public float EarnIdleGold()
     {
         float g = GenerateGold();
-        Stocks[Resource.Gold] = Stocks[Resource.Gold] + g * (_tapCombo / 100f + 1f);
+        Income.Add(IncomeSource.IdleGold, Stocks.Gain(Resource.Gold, g * (_tapCombo / 100f + 1f)));
         return g;
     }
 
@@ -56,8 +61,7 @@ public sealed partial class GameModel
     public SiteStep Produce(Site site, GolemKind resource)
     {
         SiteStep step = StepOf(GatherAt(site, resource));
-        Resource stock = resource.Resource();
-        Stocks[stock] = Stocks[stock] + step.Yield;
+        Income.Add(IncomeSource.SiteOutput, Stocks.Gain(resource.Resource(), step.Yield));
         return step;
     }
 
@@ -72,23 +76,46 @@ public sealed partial class GameModel
 
     /// <summary>
     /// Credits <paramref name="secondsAway"/>: every site its own resource, in the game's order, and
-    /// the gold the idle golems earned plus the four sites' amounts. No combo applies.
+    /// the gold the idle golems earned plus the four sites' amounts. No combo applies. The figures
+    /// may scale each part and limit the time credited; by default every part counts whole.
     /// </summary>
     public TimeAwayCredit CreditTimeAway(long secondsAway)
     {
-        float clayCredit = MissedTime(_sites[0], GolemKind.Clay, secondsAway);
-        Stocks[Resource.Clay] = Stocks[Resource.Clay] + clayCredit;
-        float woodCredit = MissedTime(_sites[1], GolemKind.Wood, secondsAway);
-        Stocks[Resource.Wood] = Stocks[Resource.Wood] + woodCredit;
-        float stoneCredit = MissedTime(_sites[2], GolemKind.Stone, secondsAway);
-        Stocks[Resource.Stone] = Stocks[Resource.Stone] + stoneCredit;
-        float ironCredit = MissedTime(_sites[3], GolemKind.Iron, secondsAway);
-        Stocks[Resource.Iron] = Stocks[Resource.Iron] + ironCredit;
+        // The whole time counts as time away in the records, whatever part of it the figures pay.
+        long away = secondsAway;
+        secondsAway = Math.Min(secondsAway, _awayMaxSeconds);
+        float siteFactor = Figures.AwaySiteResources;
+        float clayCredit = MissedTime(_sites[0], GolemKind.Clay, secondsAway) * siteFactor;
+        double sites = Stocks.Gain(Resource.Clay, clayCredit);
+        float woodCredit = MissedTime(_sites[1], GolemKind.Wood, secondsAway) * siteFactor;
+        sites += Stocks.Gain(Resource.Wood, woodCredit);
+        float stoneCredit = MissedTime(_sites[2], GolemKind.Stone, secondsAway) * siteFactor;
+        sites += Stocks.Gain(Resource.Stone, stoneCredit);
+        float ironCredit = MissedTime(_sites[3], GolemKind.Iron, secondsAway) * siteFactor;
+        sites += Stocks.Gain(Resource.Iron, ironCredit);
         float goldRate = IdleGoldRate();
-        float goldCredit = clayCredit + woodCredit + stoneCredit + ironCredit + goldRate * PrestigeBonus * secondsAway;
-        Stocks[Resource.Gold] = Stocks[Resource.Gold] + goldCredit;
+        float siteGold = (clayCredit + woodCredit + stoneCredit + ironCredit) * Figures.AwaySiteGold;
+        float idleGold = goldRate * PrestigeBonus * secondsAway * Figures.AwayIdleGold;
+        float goldCredit = siteGold + idleGold;
+        double gold = Stocks.Gain(Resource.Gold, goldCredit);
+        Income.Add(IncomeSource.AwaySiteOutput, sites);
+        if (goldCredit != 0f)
+        {
+            // One rise of the gold pays both parts; each is counted its share of it.
+            double siteShare = (double)siteGold / goldCredit;
+            Income.Add(IncomeSource.AwaySiteGold, gold * siteShare);
+            Income.Add(IncomeSource.AwayIdleGold, gold * (1 - siteShare));
+        }
+        if (away > 0)
+        {
+            TimeAwayCredited?.Invoke(away);
+        }
         return new TimeAwayCredit(clayCredit, woodCredit, stoneCredit, ironCredit, goldCredit);
     }
+
+    // The longest time away the figures credit, in whole seconds.
+    private static long AwayLimit(double hours) =>
+        hours * 3600 >= long.MaxValue ? long.MaxValue : (long)Math.Max(0, hours * 3600);
 
     // Every golem at a site gathers the site's resource, whatever its kind.
     private static float Gather(Golem golem, GolemKind resource, Site site)

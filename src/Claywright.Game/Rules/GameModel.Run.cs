@@ -13,7 +13,7 @@ public sealed partial class GameModel
     /// Past a run total of about 4.6e24 the points no longer fit an int; the sum stops at the
     /// largest int instead of wrapping round to a negative animus that a prestige would then keep.
     /// </remarks>
-    public int AnimusAfterReset => (int)Math.Min(Limits.MaxAnimus, (long)Animus + (int)MathF.Floor(MathF.Pow(TotalResourceCount / 1000000f, 0.5f)));
+    public int AnimusAfterReset => (int)Math.Min(Limits.MaxAnimus, (long)Animus + (int)MathF.Floor(MathF.Pow(TotalResourceCount / Figures.AnimusUnit, Figures.AnimusPower)));
 
     public int PotentialAnimus => AnimusAfterReset - Animus;
 
@@ -28,7 +28,10 @@ public sealed partial class GameModel
                 return float.PositiveInfinity;
             }
             float n = AnimusAfterReset - Animus + 1;
-            return n * n * 1000000f - TotalResourceCount;
+            // The run total whose root is n: n squared for the square root the game takes.
+            float power = Figures.AnimusPower;
+            float needed = power == 0.5f ? n * n : MathF.Pow(n, 1f / power);
+            return needed * Figures.AnimusUnit - TotalResourceCount;
         }
     }
 
@@ -39,9 +42,12 @@ public sealed partial class GameModel
     /// </summary>
     public void Prestige()
     {
+        int animusBefore = Animus;
+        float runTotal = TotalResourceCount;
         int newAnimus = AnimusAfterReset;
         float newLifetime = Limits.Sum(LastRunEarnings, TotalResourceCount);
         Reset(newAnimus, ComboPower, newLifetime, hardReset: false);
+        Prestiged?.Invoke(new PrestigeTaken(animusBefore, newAnimus, runTotal));
     }
 
     /// <summary>

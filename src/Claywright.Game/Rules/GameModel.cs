@@ -23,17 +23,36 @@ public sealed partial class GameModel
 
     private readonly Golem[] _golems = new Golem[4];
     private readonly int[] _idle = new int[4];
-    private readonly Site[] _sites = [new(), new(), new(), new()];
+    private readonly Site[] _sites;
 
     // Each kind's last golem price and the count it was worked out for: the purchase tab asks for
     // all four every frame, and the power is worked out again only when a count moved.
     private readonly int[] _pricedOwned = [-1, -1, -1, -1];
     private readonly float[] _golemPrices = new float[4];
 
+    /// <summary>A game of the game's own figures.</summary>
     public GameModel()
+        : this(BalanceFigures.Defaults)
     {
+    }
+
+    /// <summary>A game whose rules read <paramref name="figures"/>: the balance report's, to try other figures.</summary>
+    public GameModel(BalanceFigures figures)
+    {
+        Figures = figures;
+        _sites = [new(figures), new(figures), new(figures), new(figures)];
+        _touchPower = figures.TouchPower;
+        _animusBonus = figures.AnimusBonus;
+        _awayMaxSeconds = AwayLimit(figures.AwayMaxHours);
+        _maxCombo = figures.ComboCap;
         NewGolems();
     }
+
+    /// <summary>The balance figures the rules read: prices, yields, the combo, prestige and time away.</summary>
+    public BalanceFigures Figures { get; }
+
+    /// <summary>What this game gathered, by where it came from, counted as the stocks rose.</summary>
+    public IncomeLedger Income { get; } = new();
 
     /// <summary>The golem kinds in the game's order.</summary>
     public static ReadOnlySpan<GolemKind> Kinds => _kinds;
@@ -65,7 +84,7 @@ public sealed partial class GameModel
     /// <summary>Every golem owned, of every kind, idle and placed, counted in 64 bits.</summary>
     public long AllGolems => (long)NumGolems(GolemKind.Clay) + NumGolems(GolemKind.Wood) + NumGolems(GolemKind.Stone) + NumGolems(GolemKind.Iron);
 
-    /// <summary>The price of the next golem of <paramref name="kind"/>, paid in its own resource: 100 × 1.05 ^ owned.</summary>
+    /// <summary>The price of the next golem of <paramref name="kind"/>, paid in its own resource: 100 × 1.05 ^ owned by default.</summary>
     public float GolemPurchaseCost(GolemKind kind) => GolemPurchaseCost(kind, NumGolems(kind));
 
     /// <summary>The price of the next golem of <paramref name="kind"/> when <paramref name="owned"/> are owned (its <see cref="NumGolems"/>).</summary>
@@ -75,14 +94,14 @@ public sealed partial class GameModel
         ref float price = ref _golemPrices[(int)kind];
         if (priced != owned)
         {
-            price = GolemPurchaseCost(owned);
+            price = GolemPurchaseCostAt(owned);
             priced = owned;
         }
         return price;
     }
 
     /// <summary>The price of a golem of a kind of which <paramref name="owned"/> are owned.</summary>
-    public static float GolemPurchaseCost(int owned) => 100f * MathF.Pow(1.05f, owned);
+    public float GolemPurchaseCostAt(int owned) => Figures.GolemPrice * MathF.Pow(Figures.GolemPriceGrowth, owned);
 
     /// <summary>
     /// Whether a golem of <paramref name="kind"/> can be bought when <paramref name="owned"/> of it
@@ -107,6 +126,7 @@ public sealed partial class GameModel
         }
         Stocks[paid] = Stocks[paid] - price;
         _idle[(int)kind]++;
+        GolemBought?.Invoke(kind);
         return true;
     }
 
@@ -134,16 +154,19 @@ public sealed partial class GameModel
         return true;
     }
 
-    /// <summary>The factor that animus puts on every yield: 2 % a point.</summary>
-    public float PrestigeBonus => Animus * 0.02f + 1f;
+    /// <summary>The factor that animus puts on every yield: 2 % a point by default.</summary>
+    public float PrestigeBonus => Animus * _animusBonus + 1f;
 
-    /// <summary>A golem kind at the given levels.</summary>
-    public static Golem BuildGolem(GolemKind kind, int level, int one, int two, int three) => kind switch
+    /// <summary>The factor <paramref name="animus"/> points would put on every yield.</summary>
+    public float PrestigeBonusOf(long animus) => animus * _animusBonus + 1f;
+
+    /// <summary>A golem kind of this game's figures at the given levels.</summary>
+    public Golem BuildGolem(GolemKind kind, int level, int one, int two, int three) => kind switch
     {
-        GolemKind.Clay => new ClayGolem(level, one, two, three),
-        GolemKind.Wood => new WoodGolem(level, one, two, three),
-        GolemKind.Stone => new StoneGolem(level, one, two, three),
-        _ => new IronGolem(level, one, two, three),
+        GolemKind.Clay => new ClayGolem(Figures, level, one, two, three),
+        GolemKind.Wood => new WoodGolem(Figures, level, one, two, three),
+        GolemKind.Stone => new StoneGolem(Figures, level, one, two, three),
+        _ => new IronGolem(Figures, level, one, two, three),
     };
 
     /// <summary>Every kind new, at level 1 without synergies.</summary>

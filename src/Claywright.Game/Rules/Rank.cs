@@ -1,8 +1,9 @@
 namespace Claywright.Game.Rules;
 
 /// <summary>
-/// The rank titles: the number of digits of the run's gold + 1 picks a row, which gives the title,
-/// the gold at which the next one's count down ends, the combo cap and the combo decay step.
+/// The rank titles: the number of digits of the run's gold + 1 picks a row, which gives the title
+/// and the gold at which the next one's count down ends. The row's combo cap and decay step are the
+/// balance figures' (<see cref="GameModel.UpdateRank"/>).
 /// </summary>
 public static class Rank
 {
@@ -54,10 +55,4 @@ public static class Rank
         threshold = hasNext ? _nextThresholds[rank] : 0f;
         return hasNext;
     }
-
-    /// <summary>The highest combo multiplier the row allows.</summary>
-    public static int MaxCombo(int rank) => rank + 2;
-
-    /// <summary>The combo points the row loses per decay step.</summary>
-    public static int DropAmount(int rank) => rank + 1;
 }

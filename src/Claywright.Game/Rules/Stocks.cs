@@ -31,6 +31,18 @@ public sealed class Stocks
         }
     }
 
+    /// <summary>
+    /// Adds <paramref name="gain"/> to the stock through the run-total rule and says how much the
+    /// run total rose: what was gathered, which the largest amount or a gain too small for a large
+    /// stock's precision may make less than the gain.
+    /// </summary>
+    public double Gain(Resource resource, float gain)
+    {
+        float before = _runTotals[(int)resource];
+        this[resource] = this[resource] + gain;
+        return (double)_runTotals[(int)resource] - before;
+    }
+
     /// <summary>What this run gathered of <paramref name="resource"/>; loading and a reset set it directly.</summary>
     public ref float RunTotal(Resource resource) => ref _runTotals[(int)resource];
 

@@ -23,9 +23,10 @@ public class GatherTabController : Component
     public Label idleWoodGolems = null!;
     public Label idleStoneGolems = null!;
     public Label idleIronGolems = null!;
-    public float forestCost = 10000f;
-    public float quarryCost = 1000000f;
-    public float mineCost = 100000000f;
+    /// <summary>The unlock prices; the scene is authored with its game's figures.</summary>
+    public float forestCost = BalanceFigures.Defaults.ForestPrice;
+    public float quarryCost = BalanceFigures.Defaults.QuarryPrice;
+    public float mineCost = BalanceFigures.Defaults.MinePrice;
 
     /// <summary>The game's state and rules, the top bar and the sounds, handed over when the scene is authored.</summary>
     public GameModel model = null!;
@@ -42,6 +43,10 @@ public class GatherTabController : Component
         SceneObject.SetActive(true);
         header.backBtnDelegate = header.QuitGame;
     }
+
+    /// <summary>Whether a location is open over the overview.</summary>
+    public bool IsLocationOpen =>
+        riverTab.SceneObject.ActiveSelf || forestTab.SceneObject.ActiveSelf || quarryTab.SceneObject.ActiveSelf || mineTab.SceneObject.ActiveSelf;
 
     /// <summary>Hides the whole tab; the location tabs keep their state.</summary>
     public void CloseTab() => SceneObject.SetActive(false);

@@ -10,7 +10,7 @@ public class HelpPanel : Component
         ("Esc", "Back, or close a window"),
         ("1  2  3", "Gather, Golems, Stats"),
         ("Left  Right", "The next place"),
-        ("Space", "Tap (hold to repeat)"),
+        ("Space", "Tap, once a press"),
         ("Tab  Shift+Tab", "Move between buttons"),
         ("Enter", "Press (hold to repeat)"),
         ("F11", "Full screen"),

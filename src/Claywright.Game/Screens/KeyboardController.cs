@@ -5,11 +5,13 @@ namespace Claywright.Game.Screens;
 /// <summary>
 /// Every action from the keyboard. Esc steps back once a press: a window over the screen closes as
 /// its "No" or its close button, a sub-screen returns, and the top level asks whether to quit. 1, 2 and 3 open the
-/// tabs; Left and Right follow the shown arrows round the locations; Space taps the open location's
-/// resource, repeating at the hold button's rhythm; Tab and Shift+Tab move a focus ring over the
+/// tabs; Left and Right follow the shown arrows round the locations; a press of Space taps the open
+/// location's resource once, as a click does, however long it is held; Tab and Shift+Tab move a focus ring over the
 /// buttons that can be pressed, in reading order, and Enter presses (and holds) the one in the ring;
 /// F1 or ? shows the keys. A key acts only on what the pointer could reach now, so a window blocks
-/// the keys as it blocks the mouse, and the ring hides as soon as the pointer is used.
+/// the keys as it blocks the mouse, and the ring hides as soon as the pointer is used. A line of the
+/// mage's takes the ring on its OK when it shows, and Esc acknowledges it; a question's first focus
+/// is its "No".
 /// </summary>
 public class KeyboardController : Component
 {
@@ -27,13 +29,23 @@ public class KeyboardController : Component
     public Button[] tapButtons = [];
 
     public FocusRing ring = null!;
+
+    /// <summary>Where the mage's lines appear; the newest one's OK takes the ring when it shows.</summary>
+    public SceneObject? tutorial;
+
+    /// <summary>How the screens share the window: side by side, the ring starts in the column with the keyboard.</summary>
+    public ScreenLayout? layout;
     public Template helpPanelPrefab = null!;
     public SceneObject? helpPanel;
 
     private readonly bool[] _wasHeld = new bool[_watched.Length];
-    private readonly KeyRepeat _spaceRepeat = new();
     private long _pointerUses;
     private SceneObject? _pressedByEnter;
+
+    // The mage's line whose OK last took the ring, and the button the ring stood on before it, from
+    // which Tab goes on once the line is acknowledged.
+    private SceneObject? _offeredLine;
+    private Button? _resumeAt;
 
     protected override void OnStart()
     {
@@ -48,10 +60,21 @@ public class KeyboardController : Component
         {
             _pointerUses = input.PointerUses;
             ring.Hide();
+            _resumeAt = null;
         }
+        OfferNewLine();
         if (ring.Target is { } target && !PressableButtons.Reachable(target))
         {
-            ring.Hide();
+            // Covered by a question: the ring goes to its safe answer. Gone otherwise: hidden, and
+            // after an acknowledged line Tab goes on from where the ring was before it.
+            if (TopQuestionNo() is { } no)
+            {
+                ring.Show(no);
+            }
+            else
+            {
+                ring.Hide();
+            }
         }
         if (_pressedByEnter is { } pressed && Scene.Pressed != pressed)
         {
@@ -74,17 +97,12 @@ public class KeyboardController : Component
             }
             _wasHeld[i] = held;
         }
-        if (input.IsKeyHeld(Key.Space) && _spaceRepeat.Hold(Scene.DeltaTime))
-        {
-            Tap();
-        }
     }
 
     // A window that goes away takes the held keys with it: the next press starts afresh.
     protected override void OnDisable()
     {
         Array.Clear(_wasHeld);
-        _spaceRepeat.Release();
         ReleaseEnter();
     }
 
@@ -99,13 +117,18 @@ public class KeyboardController : Component
             case Key.Digit2:
             case Key.Digit3:
                 Press(tabButtons[key - Key.Digit1]);
+                if (layout is { IsWide: true } && ring.Target is not null)
+                {
+                    // The ring goes along to the column that now has the keyboard.
+                    ring.Show(FirstInColumn(PressableButtons.InReadingOrder(Scene, layout)) ?? ring.Target);
+                }
                 break;
             case Key.Left:
             case Key.Right:
                 FollowArrow(key == Key.Left);
                 break;
             case Key.Space:
-                _spaceRepeat.Release();
+                // One press, one tap: holding a key must not tap for the player, which a mouse cannot.
                 Tap();
                 break;
             case Key.Tab:
@@ -123,11 +146,7 @@ public class KeyboardController : Component
 
     private void Released(Key key)
     {
-        if (key == Key.Space)
-        {
-            _spaceRepeat.Release();
-        }
-        else if (key == Key.Enter)
+        if (key == Key.Enter)
         {
             ReleaseEnter();
         }
@@ -143,42 +162,118 @@ public class KeyboardController : Component
         Header header = Main.S.header;
         if (PressableButtons.Reachable(header.quitBtn))
         {
+            // A line of the mage's is acknowledged first, as its OK would be.
+            if (NewestLine() is { } line && PressableButtons.Reachable(line.acceptBtn))
+            {
+                line.acceptBtn.OnPointerClick();
+                return;
+            }
             header.backBtnDelegate();
         }
-        else
+        else if (TopWindowCloser() is { } closer)
         {
-            TopWindowCloser()?.OnPointerClick();
+            if (SavesOf(closer) is { } saves)
+            {
+                saves.Back();
+            }
+            else
+            {
+                closer.OnPointerClick();
+            }
         }
     }
 
     /// <summary>The closing button of the topmost window, if the pointer could reach it.</summary>
-    private Button? TopWindowCloser()
-    {
-        Button? top = null;
-        Walk(Scene.Root);
-        return top;
+    private Button? TopWindowCloser() => Topmost(Scene.Root, Closer, null);
 
-        void Walk(SceneObject obj)
+    /// <summary>The "No" of the topmost question, if the pointer could reach it: a question's first focus is its safe answer.</summary>
+    private Button? TopQuestionNo() => Topmost(Scene.Root, QuestionNo, null);
+
+    private static Button? QuestionNo(SceneObject obj) =>
+        obj.GetComponent<ConfirmationWindow>()?.cancelButton ?? obj.GetComponent<SaveConfirmation>()?.cancelButton;
+
+    /// <summary>The last button in tree order, the topmost, that <paramref name="find"/> gives for an object under <paramref name="obj"/> and the pointer reaches.</summary>
+    private static Button? Topmost(SceneObject obj, Func<SceneObject, Button?> find, Button? top)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
         {
-            if (!obj.ActiveSelf || obj.IsDestroyed)
+            return top;
+        }
+        if (find(obj) is { } button && PressableButtons.Reachable(button))
+        {
+            top = button;
+        }
+        for (int i = 0; i < obj.Children.Count; i++)
+        {
+            top = Topmost(obj.Children[i], find, top);
+        }
+        return top;
+    }
+
+    /// <summary>The newest of the mage's lines on show, if any.</summary>
+    private InfoWindow? NewestLine()
+    {
+        if (tutorial is null)
+        {
+            return null;
+        }
+        for (int i = tutorial.Children.Count - 1; i >= 0; i--)
+        {
+            SceneObject child = tutorial.Children[i];
+            if (!child.IsDestroyed && child.ActiveSelf && child.GetComponent<InfoWindow>() is { } line)
             {
-                return;
-            }
-            if (Closer(obj) is { } closer && PressableButtons.Reachable(closer))
-            {
-                top = closer;
-            }
-            for (int i = 0; i < obj.Children.Count; i++)
-            {
-                Walk(obj.Children[i]);
+                return line;
             }
         }
+        return null;
+    }
+
+    /// <summary>A line of the mage's that has just appeared takes the ring on its OK, so Enter acknowledges it.</summary>
+    private void OfferNewLine()
+    {
+        InfoWindow? line = NewestLine();
+        if (line is null || line.SceneObject == _offeredLine)
+        {
+            return;
+        }
+        _offeredLine = line.SceneObject;
+        if (ring.Target is { } before && !IsWithin(before.SceneObject, tutorial!))
+        {
+            _resumeAt = before;
+        }
+        ring.Show(line.acceptBtn);
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject ancestor)
+    {
+        for (SceneObject? o = obj; o is not null; o = o.Parent)
+        {
+            if (o == ancestor)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The saves screen whose close button <paramref name="closer"/> is, if it is one.</summary>
+    private static SavesScreen? SavesOf(Button closer)
+    {
+        for (SceneObject? o = closer.SceneObject.Parent; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<SavesScreen>() is { } saves)
+            {
+                return saves.closeBtn == closer ? saves : null;
+            }
+        }
+        return null;
     }
 
     private static Button? Closer(SceneObject obj) =>
         obj.GetComponent<ConfirmationWindow>()?.cancelButton
         ?? obj.GetComponent<SaveConfirmation>()?.cancelButton
         ?? obj.GetComponent<SavesScreen>()?.closeBtn
+        ?? obj.GetComponent<RecordsScreen>()?.closeBtn
         ?? obj.GetComponent<HelpPanel>()?.closeBtn
         ?? obj.GetComponent<HintWindow>()?.closeBtn
         ?? obj.GetComponent<OptionsPanel>()?.closeBtn
@@ -220,15 +315,57 @@ public class KeyboardController : Component
 
     private void MoveFocus(int by)
     {
-        List<Button> buttons = PressableButtons.InReadingOrder(Scene);
+        if (ring.Target is null && TopQuestionNo() is { } no)
+        {
+            ring.Show(no);
+            return;
+        }
+        // From the ring's button, or the one it stood on before an acknowledged line, even if that
+        // can no longer be pressed (a + with no golem left to place): Tab goes on from its place.
+        Button? current = ring.Target ?? (_resumeAt is { } resume && PressableButtons.Reachable(resume) ? resume : null);
+        _resumeAt = null;
+        List<Button> buttons = PressableButtons.InReadingOrder(Scene, layout, current);
+        int at = current is null ? -1 : buttons.IndexOf(current);
+        if (at >= 0 && !PressableButtons.CanPress(current!))
+        {
+            buttons.RemoveAt(at);
+            at = by > 0 ? at - 1 : at;
+            if (buttons.Count == 0)
+            {
+                ring.Hide();
+                return;
+            }
+            at = (at + buttons.Count) % buttons.Count;
+        }
         if (buttons.Count == 0)
         {
             ring.Hide();
             return;
         }
-        int at = ring.Target is { } current ? buttons.IndexOf(current) : -1;
         int next = at < 0 ? (by > 0 ? 0 : buttons.Count - 1) : (at + by + buttons.Count) % buttons.Count;
+        if (at < 0 && by > 0 && FirstInColumn(buttons) is { } first)
+        {
+            // Side by side, the first Tab starts in the column with the keyboard.
+            next = buttons.IndexOf(first);
+        }
         ring.Show(buttons[next]);
+    }
+
+    /// <summary>Side by side, the first of <paramref name="buttons"/> in the column with the keyboard; null in portrait or when it has none.</summary>
+    private Button? FirstInColumn(List<Button> buttons)
+    {
+        if (layout is not { IsWide: true } wide)
+        {
+            return null;
+        }
+        foreach (Button button in buttons)
+        {
+            if (wide.ReadingGroup(button.SceneObject.WorldCenter) == 1 + wide.KeyboardColumn)
+            {
+                return button;
+            }
+        }
+        return null;
     }
 
     /// <summary>Enter goes down on the ring's button as the pointer would, so a hold repeats and the release clicks.</summary>

@@ -33,12 +33,21 @@ public static class PressableButtons
     /// <summary>True when the button is reachable and would act on a press.</summary>
     public static bool CanPress(Button button) => button.Interactable && Reachable(button);
 
-    /// <summary>Every button that <see cref="CanPress"/>, in reading order.</summary>
-    public static List<Button> InReadingOrder(Scene scene)
+    /// <summary>
+    /// Every button that <see cref="CanPress"/>, in reading order, with <paramref name="also"/> in its
+    /// place among them if given; with the screens side by side (<paramref name="layout"/>), the bars
+    /// above first, then each column from its top to its bottom.
+    /// </summary>
+    public static List<Button> InReadingOrder(Scene scene, ScreenLayout? layout = null, Button? also = null)
     {
         var found = new List<Button>();
         Collect(scene.Root, found);
-        found.Sort((a, b) => a.SceneObject.WorldCenter.Y.CompareTo(b.SceneObject.WorldCenter.Y));
+        if (also is not null && !found.Contains(also))
+        {
+            found.Add(also);
+        }
+        int Group(Button b) => layout?.ReadingGroup(b.SceneObject.WorldCenter) ?? 0;
+        found.Sort((a, b) => Group(a) != Group(b) ? Group(a).CompareTo(Group(b)) : a.SceneObject.WorldCenter.Y.CompareTo(b.SceneObject.WorldCenter.Y));
         // Rows by height, then each row from the left.
         var ordered = new List<Button>(found.Count);
         int start = 0;
@@ -46,7 +55,7 @@ public static class PressableButtons
         {
             float top = found[start].SceneObject.WorldCenter.Y;
             int end = start + 1;
-            while (end < found.Count && found[end].SceneObject.WorldCenter.Y - top <= RowTolerance)
+            while (end < found.Count && Group(found[end]) == Group(found[start]) && found[end].SceneObject.WorldCenter.Y - top <= RowTolerance)
             {
                 end++;
             }

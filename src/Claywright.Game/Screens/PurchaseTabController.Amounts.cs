@@ -75,7 +75,7 @@ public partial class PurchaseTabController
             return;
         }
         int owned = model.NumGolems(kind);
-        var (count, total) = BulkPurchase.Plan(buyAmount, model.Stocks[kind.Resource()], owned, static (o, i) => GameModel.GolemPurchaseCost(o + i));
+        var (count, total) = BulkPurchase.Plan(buyAmount, model.Stocks[kind.Resource()], (model, owned), static (s, i) => s.model.GolemPurchaseCostAt(s.owned + i));
         NumberText.Price.Show(row.purchaseCost, total);
         if (caption is not null)
         {
@@ -107,7 +107,7 @@ public partial class PurchaseTabController
         }
         int level = golem.LevelOf(upgrade);
         float stock = model.Stocks[golem.PayingKind(upgrade).Resource()];
-        var (count, total) = BulkPurchase.Plan(buyAmount, stock, (upgrade, level), static (s, i) => GolemKindBase.CostAt(s.upgrade, s.level + i), upgradeRule: true);
+        var (count, total) = BulkPurchase.Plan(buyAmount, stock, (golem, upgrade, level), static (s, i) => s.golem.CostAt(s.upgrade, s.level + i), upgradeRule: true);
         NumberText.Price.Show(cost, total);
         if (caption is not null)
         {

@@ -130,12 +130,12 @@ public partial class PurchaseTabController : Component
             return;
         }
         UpgradeScreen screen = upgradeController;
-        screen.clayBonus.Text = Main.FloatText(golem.ClayRate);
-        screen.woodBonus.Text = Main.FloatText(golem.WoodRate);
-        screen.stoneBonus.Text = Main.FloatText(golem.StoneRate);
-        screen.ironBonus.Text = Main.FloatText(golem.IronRate);
-        screen.expBonus.Text = Main.FloatText(golem.ExpRate);
-        screen.goldBonus.Text = Main.FloatText(golem.GoldRate);
+        screen.clayBonus.Text = NumberText.Rate.Format(golem.ClayRate);
+        screen.woodBonus.Text = NumberText.Rate.Format(golem.WoodRate);
+        screen.stoneBonus.Text = NumberText.Rate.Format(golem.StoneRate);
+        screen.ironBonus.Text = NumberText.Rate.Format(golem.IronRate);
+        screen.expBonus.Text = NumberText.Rate.Format(golem.ExpRate);
+        screen.goldBonus.Text = NumberText.Rate.Format(golem.GoldRate);
         screen.level.Text = NumberText.Count.Format(golem.Level);
         screen.levelUpCost.Text = NumberText.Price.Format(golem.LevelCost);
         WaitForRates(golem);

@@ -154,6 +154,16 @@ public class SavesScreen : Component
 
     public void Close() => Scene.Destroy(SceneObject);
 
+    /// <summary>Where a step back from the list leads: the options panel it was opened from; none closes it only.</summary>
+    public Action? back;
+
+    /// <summary>One step back, as Esc takes it: the list closes and what it was opened from shows again.</summary>
+    public void Back()
+    {
+        Close();
+        back?.Invoke();
+    }
+
     protected override void OnFrame()
     {
         // A file dropped on the window while the list is open is one the player wants to import.

@@ -143,8 +143,8 @@ public class StatsTabController : Component
     /// <summary>"x1.02": the yield multiplier of that much animus, two decimals, or as an amount from a thousand.</summary>
     public static string Multiplier(long animus)
     {
-        // The model's own order: animus × 0.02 + 1.
-        float bonus = animus * 0.02f + 1f;
+        // The model's own order: animus × 0.02 + 1, with the game's own figure.
+        float bonus = animus * BalanceFigures.Defaults.AnimusBonus + 1f;
         return bonus < 1000f
             ? "x" + bonus.ToString("0.00", System.Globalization.CultureInfo.CurrentCulture)
             : "x" + NumberText.Amount.Format(bonus);

@@ -9,9 +9,19 @@ public class TextOutline : Component
 {
     public Label[] copies = [];
 
+    /// <summary>The light copy written over the others; the rest are the outline.</summary>
+    public Label? face;
+
     private Label? _source;
 
     protected override void OnCreate() => _source = SceneObject.GetComponent<Label>();
+
+    /// <summary>
+    /// The outline is eight copies laid over each other: at the face's own alpha they would add up to
+    /// a dark slab while the face fades. So the outline goes in the first half of the fade, and the
+    /// face fades alone after it.
+    /// </summary>
+    public static byte OutlineAlpha(byte faceAlpha) => (byte)Math.Max(0, 2 * faceAlpha - 255);
 
     protected override void OnFrame()
     {
@@ -26,9 +36,10 @@ public class TextOutline : Component
             {
                 copy.Text = _source.Text;
             }
-            if (copy.Color.A != _source.Color.A)
+            byte alpha = copy == face ? _source.Color.A : OutlineAlpha(_source.Color.A);
+            if (copy.Color.A != alpha)
             {
-                copy.Color = copy.Color.WithAlpha(_source.Color.A);
+                copy.Color = copy.Color.WithAlpha(alpha);
             }
         }
     }

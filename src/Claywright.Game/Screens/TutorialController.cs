@@ -22,6 +22,9 @@ public class TutorialController : Component
     public Animator tutorialAnimator = null!;
     public Template infoWindowPrefab = null!;
 
+    /// <summary>Where the screen the mage speaks over lies from the canvas's centre: nothing in portrait, the gather column side by side.</summary>
+    public Vector2 screenOffset;
+
     /// <summary>The game's state, whose figures the steps wait for; handed over when the scene is authored.</summary>
     public GameModel model = null!;
 
@@ -100,13 +103,14 @@ public class TutorialController : Component
         ShowInfo(line);
     }
 
-    // The template places the window on the canvas; under this object it keeps that spot on screen.
+    // The template places the window on the canvas of one screen; under this object it keeps that
+    // spot over the screen the tutorial speaks over.
     private void KeepWorldPlacement(SceneObject window)
     {
         SceneObject canvas = Scene.Root;
         Vector2 onCanvas = window.LocalPosition;
         Vector2 parentScale = SceneObject.WorldScale;
-        Vector2 offset = SceneObject.WorldCenter - canvas.WorldCenter;
+        Vector2 offset = SceneObject.WorldCenter - (canvas.WorldCenter + screenOffset);
         window.LocalPosition = new((onCanvas.X - offset.X) / parentScale.X, (onCanvas.Y - offset.Y) / parentScale.Y);
     }
 }

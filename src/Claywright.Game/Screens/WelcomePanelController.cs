@@ -11,6 +11,13 @@ public class WelcomePanelController : Component
     public Label ironAmt = null!;
     public Button acceptBtn = null!;
 
+    /// <summary>How long the game was away, "Away 7 min"; optional.</summary>
+    public Label? awayFor;
+
+    /// <summary>"Away 7 min", "Away 3 h", "Away 2 d", or the seconds under a minute.</summary>
+    public static string AwayText(long seconds) =>
+        "Away " + (SaveFigures.Span(TimeSpan.FromSeconds(seconds)) ?? seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
+
     protected override void OnStart()
     {
         acceptBtn.Click.AddListener(() => Scene.Destroy(SceneObject));

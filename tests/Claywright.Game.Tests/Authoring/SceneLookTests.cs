@@ -150,9 +150,15 @@ public sealed class SceneLookTests : IDisposable
         Assert.Equal(["mage"], quiet);
     }
 
-    [Fact]
-    public void The_tutorial_points_at_what_each_step_asks_for_and_nothing_once_it_is_done()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tutorial_points_at_what_each_step_asks_for_and_nothing_once_it_is_done(bool sideBySide)
     {
+        if (sideBySide)
+        {
+            _game.Scene.Viewport.SetWindow(new System.Numerics.Vector2(1920, 1080));
+        }
         var pointer = _game.Scene.Find("Tutorial/Pointer")!;
         _game.Host.RunFrames(1);
         AssertPointsAt(pointer, "GatherTab/Overview/TapGold", fromLeft: true);
@@ -161,15 +167,24 @@ public sealed class SceneLookTests : IDisposable
         _game.Main.Clay = 100;
         _game.Host.RunFrames(1);
         CloseInfoWindows();
-        AssertPointsAt(pointer, "TabBar/PurchaseBtn", fromLeft: false);
-
-        _game.Click("TabBar/PurchaseBtn");
-        _game.Host.RunFrames(1);
+        if (!sideBySide)
+        {
+            // One screen at a time: first to the tab the golems are sold on.
+            AssertPointsAt(pointer, "TabBar/PurchaseBtn", fromLeft: false);
+            _game.Click("TabBar/PurchaseBtn");
+            _game.Host.RunFrames(1);
+        }
         AssertPointsAt(pointer, "PurchaseTab/ClayGolem/PurchaseBtn", fromLeft: false);
 
         _game.Click("PurchaseTab/ClayGolem/PurchaseBtn");
-        _game.Click("TabBar/GatherBtn");
         CloseInfoWindows();
+        if (!sideBySide)
+        {
+            AssertPointsAt(pointer, "TabBar/GatherBtn", fromLeft: false);
+            _game.Click("TabBar/GatherBtn");
+            _game.Host.RunFrames(1);
+        }
+        AssertPointsAt(pointer, "GatherTab/Overview/OpenRiver", fromLeft: false);
         _game.Click("GatherTab/Overview/OpenRiver");
         _game.Host.RunFrames(1);
         AssertPointsAt(pointer, "GatherTab/River/Panel/ClayRow/AddBtn", fromLeft: false);

@@ -86,6 +86,16 @@ public sealed class LoadingTests : IDisposable
         Assert.Equal(Main.CurrentTime, record.lastTimestamp);
     }
 
+    [Theory]
+    [InlineData(45, "Away 45 s")]
+    [InlineData(7 * 60 + 30, "Away 7 min")]
+    [InlineData(5 * 3600, "Away 5 h")]
+    [InlineData(3 * 86400, "Away 3 d")]
+    public void TheWelcomeBackPanelSaysHowLongTheGameWasAway(long seconds, string expected)
+    {
+        Assert.Equal(expected, WelcomePanelController.AwayText(seconds));
+    }
+
     [Fact]
     public void SavingTwiceWithoutAStepWritesTheSameStamp()
     {
@@ -106,6 +116,7 @@ public sealed class LoadingTests : IDisposable
         Assert.Equal(131.25f, second.Main.Gold);
         WelcomePanelController panel = Assert.Single(second.WelcomePanels);
         Assert.Equal(("131", "131", "0"), (panel.woodAmt.Text, panel.goldAmt.Text, panel.clayAmt.Text));
+        Assert.Equal("Away 1 min", panel.awayFor!.Text);
         Assert.Contains("Seconds since last played: 60", second.Log.Infos);
         Assert.Contains(second.Log.Infos, l => l.StartsWith("Time of last save: ", StringComparison.Ordinal));
         Assert.Contains(second.Log.Infos, l => l.StartsWith("Current time: ", StringComparison.Ordinal));

@@ -15,21 +15,49 @@ public sealed class FrameAllocationTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    public static TheoryData<string> Tabs => ["Gather", "Purchase", "Stats", "River"];
+    public static TheoryData<string, bool> Tabs()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (bool sideBySide in new[] { false, true })
+        {
+            foreach (string tab in new[] { "Gather", "Purchase", "Stats", "River" })
+            {
+                data.Add(tab, sideBySide);
+            }
+        }
+        return data;
+    }
 
-    /// <summary>Every screen a player can leave standing: the four tabs, the tutorial, the dialogs, the panels.</summary>
-    public static TheoryData<string> States =>
-    [
-        "Gather", "Purchase", "Stats", "River",
-        "Tutorial window", "Tutorial pointer", "Info window",
-        "Quit confirmation", "Prestige confirmation", "Wipe confirmation",
-        "Options", "Upgrade", "Welcome back", "Saves", "Restore question",
-    ];
+    /// <summary>Every screen a player can leave standing: the four tabs, the tutorial, the dialogs, the panels; one at a time and side by side.</summary>
+    public static TheoryData<string, bool> States()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (bool sideBySide in new[] { false, true })
+        {
+            foreach (string state in new[]
+            {
+                "Gather", "Purchase", "Stats", "River",
+                "Tutorial window", "Tutorial pointer", "Info window",
+                "Quit confirmation", "Prestige confirmation", "Wipe confirmation",
+                "Options", "Upgrade", "Welcome back", "Saves", "Restore question",
+                "Milestones", "Records", "Records over all time",
+            })
+            {
+                data.Add(state, sideBySide);
+            }
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(States))]
-    public void Frames_in_which_nothing_shown_changes_allocate_nothing(string state)
+    public void Frames_in_which_nothing_shown_changes_allocate_nothing(string state, bool sideBySide)
     {
+        if (sideBySide)
+        {
+            _game.Scene.Viewport.SetWindow(new System.Numerics.Vector2(1920, 1080));
+            Assert.True(_game.Main.layout!.IsWide);
+        }
         Enter(state);
         // Warm up: every step, routine and first text of the screen has run at least once.
         _game.Host.RunFrames(120);
@@ -39,14 +67,18 @@ public sealed class FrameAllocationTests : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0f, _game.Main.Gold);
-        Assert.True(allocated == 0, $"60 frames of \"{state}\" allocated {allocated} bytes.");
+        Assert.True(allocated == 0, $"60 frames of \"{state}\"{(sideBySide ? " side by side" : "")} allocated {allocated} bytes.");
     }
 
     [Theory]
     [MemberData(nameof(Tabs))]
-    public void A_step_that_changes_the_gold_allocates_no_more_than_the_new_label_texts(string tab)
+    public void A_step_that_changes_the_gold_allocates_no_more_than_the_new_label_texts(string tab, bool sideBySide)
     {
         Main main = _game.Main;
+        if (sideBySide)
+        {
+            _game.Scene.Viewport.SetWindow(new System.Numerics.Vector2(1920, 1080));
+        }
         main.idleClayGolems = 5;
         main.idleWoodGolems = 2;
         main.Gold = 12345.5f;
@@ -120,6 +152,17 @@ public sealed class FrameAllocationTests : IDisposable
                 {
                     _game.Click("SavesScreen/Box/Row0/RestoreBtn");
                     Assert.Single(_game.Windows("SaveConfirmation"));
+                }
+                break;
+            case "Milestones":
+                _game.Click("GatherTab/Overview/NextGoal");
+                break;
+            case "Records" or "Records over all time":
+                _game.Click("TabBar/StatsBtn");
+                _game.Click("StatsTab/RecordsBtn");
+                if (state == "Records over all time")
+                {
+                    _game.Click("RecordsScreen/Box/Records/Chart/AllBtn");
                 }
                 break;
             case "Upgrade":

@@ -8,8 +8,23 @@ public sealed class SnapshotTests : IDisposable
 {
     private readonly GameFixture _game = new GameFixture().StartAndSettle();
 
-    // The first save of a game takes its first hourly and daily snapshots.
+    // The first save of a game takes its first snapshot, a daily one that stands for the hour too.
     public SnapshotTests() => _game.Main.SavePlayer();
+
+    [Fact]
+    public void The_first_save_of_a_game_keeps_one_snapshot_and_the_hourly_ones_follow_an_hour_on()
+    {
+        Snapshot first = Assert.Single(List());
+        Assert.Equal(SnapshotKind.Daily, first.Kind);
+
+        _game.Clock.Advance(59 * 60);
+        _game.Main.SavePlayer();
+        Assert.Single(List());
+
+        _game.Clock.Advance(60);
+        _game.Main.SavePlayer();
+        Assert.Equal([SnapshotKind.Hourly, SnapshotKind.Daily], List().Select(s => s.Kind));
+    }
 
     public void Dispose() => _game.Dispose();
 
@@ -158,11 +173,11 @@ public sealed class SnapshotTests : IDisposable
     [Fact]
     public void A_snapshot_damaged_on_disk_is_listed_with_its_fault_and_cannot_be_restored()
     {
-        Snapshot first = Assert.Single(List(), s => s.Kind == SnapshotKind.Hourly);
+        Snapshot first = Assert.Single(List(), s => s.Kind == SnapshotKind.Daily);
         File.WriteAllBytes(first.Path, [0, 1, 2]);
         byte[] save = File.ReadAllBytes(_game.SavePath);
 
-        Snapshot damaged = Assert.Single(List(), s => s.Kind == SnapshotKind.Hourly);
+        Snapshot damaged = Assert.Single(List(), s => s.Kind == SnapshotKind.Daily);
 
         Assert.Null(damaged.Game);
         Assert.NotNull(damaged.Problem);
@@ -176,7 +191,7 @@ public sealed class SnapshotTests : IDisposable
     [InlineData("link to /dev/zero")]
     public async Task A_pipe_or_a_device_among_the_snapshots_is_listed_as_unreadable_without_hanging_the_list_or_the_screen(string kind)
     {
-        Snapshot good = Assert.Single(List(), s => s.Kind == SnapshotKind.Hourly);
+        Snapshot good = Assert.Single(List(), s => s.Kind == SnapshotKind.Daily);
         string planted = Path.Combine(Backups, "20251231T120000.000Z-daily.dat");
         SpecialFiles.Make(kind, planted);
         List<Snapshot> listed;

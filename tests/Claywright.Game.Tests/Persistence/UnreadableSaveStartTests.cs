@@ -77,7 +77,7 @@ public sealed class UnreadableSaveStartTests : IDisposable
     {
         GameFixture game = StartOnDamagedSaves();
         int before = Timed(game);
-        Assert.True(before >= 3, $"only {before} timed snapshots to keep");
+        Assert.True(before >= 2, $"only {before} timed snapshots to keep");
 
         // Both an hourly and a daily are due, a day after the last; left alone, the game saves every
         // minute, and none of those saves is kept as a snapshot.
@@ -101,7 +101,8 @@ public sealed class UnreadableSaveStartTests : IDisposable
 
         Assert.Empty(game.Windows("ConfirmationWindow"));
         game.Main.SavePlayer();
-        Assert.Equal(2, Timed(game));
+        // The first save's daily snapshot, which stands for its hour too.
+        Assert.Equal(1, Timed(game));
     }
 
     private GameFixture Track(GameFixture game)

@@ -125,6 +125,7 @@ public sealed class GatherTabTests : IDisposable
     [Fact]
     public void Holding_escape_in_a_location_returns_to_the_overview_and_the_back_button_asks_to_quit_again()
     {
+        _game.DismissTutorial();
         _game.Click("GatherTab/Overview/OpenRiver");
         Assert.Equal(_game.Gather.OpenTab, _game.Header.backBtnDelegate);
 
@@ -154,5 +155,23 @@ public sealed class GatherTabTests : IDisposable
         Assert.Single(_game.Windows("ResourceText"));
         _game.Host.Advance(0.25);
         Assert.Empty(_game.Windows("ResourceText"));
+    }
+
+    [Fact]
+    public void A_fading_floating_total_loses_its_outline_before_its_face_so_it_never_turns_into_a_dark_slab()
+    {
+        _game.DismissTutorial();
+        _game.Click("GatherTab/Overview/TapGold");
+        var text = Assert.Single(_game.Windows("ResourceText"));
+        Label Copy(string name) => _game.Component<Label>(text.Path + "/Text/" + name);
+
+        _game.Host.Advance(0.1);
+        Assert.Equal((255, 255), (Copy("Face").Color.A, Copy("Left").Color.A));
+
+        // Three quarters through the fade: the face half there, the outline gone.
+        _game.Host.Advance(0.28);
+        byte face = Copy("Face").Color.A;
+        Assert.InRange(face, (byte)60, (byte)200);
+        Assert.All(new[] { "Left", "Right", "Up", "Down", "UpLeft", "UpRight", "DownLeft", "DownRight" }, name => Assert.Equal(0, Copy(name).Color.A));
     }
 }

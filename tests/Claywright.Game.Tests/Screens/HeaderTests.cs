@@ -120,8 +120,11 @@ public sealed class HeaderTests : IDisposable
         _game.Click("OptionsPanel/Box/ClearDataBtn");
         _game.Click("OptionsPanel/Box/ClearDataBtn");
         Assert.Single(_game.Windows("ConfirmationWindow"));
-        Assert.Equal("Are you sure you want to permanently delete all your data?", _game.LabelAt("ConfirmationWindow/Box/Dialogue").Text);
+        // Not "permanently": a snapshot is kept first, and the question says where to find it.
+        Assert.Equal("Are you sure you want to delete all your data?", _game.LabelAt("ConfirmationWindow/Box/Dialogue").Text);
+        Assert.Contains("Options > Saves", _game.LabelAt("ConfirmationWindow/Box/Detail").Text, StringComparison.Ordinal);
         _game.Click(Confirm);
+        Assert.Contains(_game.Main.Saves.Snapshots.List(), s => s.Kind == Claywright.Game.Persistence.SnapshotKind.BeforeWipe);
 
         Assert.Empty(_game.Windows("ConfirmationWindow"));
         Assert.Empty(_game.Windows("OptionsPanel"));

@@ -47,7 +47,7 @@ public sealed class KeyboardTests : IDisposable
 
     private int Dings => _game.Audio.OneShots.Count(e => e.Clip == _game.Main.highPitchDing.Name);
 
-    public static TheoryData<string> Windows => new() { "the quit question", "the options panel", "the list of keys", "the welcome-back panel", "the wipe question", "the saves screen", "the restore question" };
+    public static TheoryData<string> Windows => new() { "the quit question", "the options panel", "the list of keys", "the welcome-back panel", "the wipe question", "the restore question", "the milestones", "the records" };
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -75,14 +75,18 @@ public sealed class KeyboardTests : IDisposable
                 _game.Click("Header/OptionsBtn");
                 _game.Click("OptionsPanel/Box/ClearDataBtn");
                 break;
-            case "the saves screen" or "the restore question":
+            case "the restore question":
                 _game.Main.SavePlayer();
                 _game.Click("Header/OptionsBtn");
                 _game.Click("OptionsPanel/Box/SavesBtn");
-                if (window == "the restore question")
-                {
-                    _game.Click("SavesScreen/Box/Row0/RestoreBtn");
-                }
+                _game.Click("SavesScreen/Box/Row0/RestoreBtn");
+                break;
+            case "the milestones":
+                _game.Click("GatherTab/Overview/NextGoal");
+                break;
+            case "the records":
+                _game.Click("TabBar/StatsBtn");
+                _game.Click("StatsTab/RecordsBtn");
                 break;
         }
         int before = OpenWindows();
@@ -95,8 +99,26 @@ public sealed class KeyboardTests : IDisposable
         Assert.Equal(gold, _game.Main.Gold);
     }
 
+    [Fact]
+    public void EscapeOnTheSavesScreenGoesBackToTheOptionsItWasOpenedFromAndThenCloses()
+    {
+        _game.DismissTutorial();
+        _game.Main.SavePlayer();
+        _game.Click("Header/OptionsBtn");
+        _game.Click("OptionsPanel/Box/SavesBtn");
+        Assert.Empty(_game.Windows("OptionsPanel"));
+
+        Host.TapKey(Key.Escape);
+        Assert.Empty(_game.Windows("SavesScreen"));
+        Assert.Single(_game.Windows("OptionsPanel"));
+
+        Host.TapKey(Key.Escape);
+        Assert.Empty(_game.Windows("OptionsPanel"));
+        Assert.Empty(_game.Windows("ConfirmationWindow"));
+    }
+
     private int OpenWindows() =>
-        new[] { "ConfirmationWindow", "OptionsPanel", "HelpPanel", "WelcomeScreen", "SavesScreen", "SaveConfirmation" }.Sum(name => _game.Windows(name).Count);
+        new[] { "ConfirmationWindow", "OptionsPanel", "HelpPanel", "WelcomeScreen", "SavesScreen", "SaveConfirmation", "RecordsScreen" }.Sum(name => _game.Windows(name).Count);
 
     [Fact]
     public void EscapeStepsBackFromALocationThenAsksToQuitAndHoldingItDoesNotRaceOn()
@@ -185,23 +207,35 @@ public sealed class KeyboardTests : IDisposable
     }
 
     [Fact]
-    public void HoldingSpaceRepeatsAtTheHoldButtonsRhythm()
+    public void AHeldSpaceTapsOnceAsAClickDoesAndEachNewPressTapsOnceMore()
     {
         _game.DismissTutorial();
 
-        // The press taps at once, then the hold fires at 1.0, 1.2 and 1.4 s.
-        Host.HoldKeyFor(Key.Space, 1.5, 1.0 / 64);
-        Assert.Equal(4, Dings);
+        Host.HoldKeyFor(Key.Space, 3, 1.0 / 64);
+        Assert.Equal((1, 20f), (Dings, _game.Main.Gold));
 
-        // Released, the next hold waits its second again.
-        Host.HoldKeyFor(Key.Space, 0.9, 1.0 / 64);
-        Assert.Equal(5, Dings);
+        Host.HoldKeyFor(Key.Space, 0.1, 1.0 / 64);
+        Host.TapKey(Key.Space);
+        Assert.Equal(3, Dings);
+    }
+
+    [Fact]
+    public void EnterHeldOnTheGatherTapControlTapsOnce()
+    {
+        _game.DismissTutorial();
+        FocusOn("GatherTab/Overview/TapGold");
+
+        Host.HoldKeyFor(Key.Enter, 3, 1.0 / 64);
+
+        Assert.Equal((1, 20f), (Dings, _game.Main.Gold));
     }
 
     [Fact]
     public void TabMovesTheRingInReadingOrderSkippingWhatCannotBePressedAndShiftTabGoesBack()
     {
         _game.DismissTutorial();
+        // The mage's last line had the ring on its OK; with the line gone the ring goes too.
+        Host.RunFrames(1);
         Assert.Null(Ring.Target);
 
         var seen = new List<Button>();
@@ -310,42 +344,71 @@ public sealed class KeyboardTests : IDisposable
         Assert.Contains("F1", _game.LabelAt("OptionsPanel/Box/KeysHint").Text, StringComparison.Ordinal);
     }
 
+    /// <summary>The button the ring is on, by path, or "nothing".</summary>
+    private string RingPath => Ring.Target?.SceneObject.Path ?? "nothing";
+
+    /// <summary>Acknowledges the mage's newest line with Enter, which its OK holds the ring for.</summary>
+    private void AcknowledgeLine()
+    {
+        Host.RunFrames(1);
+        var lines = _game.Windows("InfoWindow");
+        Assert.Same(lines[^1].GetComponent<InfoWindow>()!.acceptBtn, Ring.Target);
+        Host.TapKey(Key.Enter);
+        Assert.Equal(lines.Count - 1, _game.Windows("InfoWindow").Count);
+    }
+
     [Fact]
-    public void TheTutorialPlaysWithTheKeyboardAlone()
+    public void TheTutorialPlaysWithTheKeyboardAloneEachLineTakingTheRingAndTabGoingOnFromWhereItWas()
     {
         Main main = _game.Main;
         Assert.Single(_game.Windows("InfoWindow"));
+        // The first line holds the ring at once: Enter acknowledges it, with no Tab needed.
+        AcknowledgeLine();
+        Host.RunFrames(1);
+        Assert.Equal("nothing", RingPath);
+        Host.TapKey(Key.Tab);
+        Assert.Equal("Header/QuitBtn", RingPath);
 
         for (int i = 0; i < 40 && main.Gold < 200; i++)
         {
             Host.TapKey(Key.Space);
         }
+        // Esc acknowledges a line too, and asks nothing.
+        Host.TapKey(Key.Escape);
+        Assert.Empty(_game.Windows("InfoWindow"));
+        Assert.Empty(_game.Windows("ConfirmationWindow"));
+
         Press("GatherTab/Overview/OpenRiver");
         for (int i = 0; i < 40 && main.Clay < 100; i++)
         {
             Host.TapKey(Key.Space);
         }
+        AcknowledgeLine();
         Host.TapKey(Key.Digit2);
         Press("PurchaseTab/ClayGolem/PurchaseBtn");
+        AcknowledgeLine();
+        // Tab goes on from the button the line took the ring from.
+        Host.TapKey(Key.Tab);
+        Assert.Equal("PurchaseTab/ClayGolem/UpgradeBtn", RingPath);
+
         Host.TapKey(Key.Digit1);
         Press("GatherTab/Overview/OpenRiver");
         Press("GatherTab/River/Panel/ClayRow/AddBtn");
         Host.RunFrames(1);
-
-        Assert.True(main.tutorialComplete, $"gold {main.Gold} clay {main.Clay} golems {main.numClayGolems} at the river {_game.River.numClayGolems}, step {main.tutorialAnimator.GetInteger("currentStep")}");
+        Assert.True(main.tutorialComplete, $"gold {main.Gold} clay {main.Clay} golems {main.numClayGolems} at the river {_game.River.numClayGolems}");
         Assert.Equal(1, _game.River.numClayGolems);
+        AcknowledgeLine();
 
-        // The mage's lines close from the keyboard too.
-        Assert.Equal(5, _game.Windows("InfoWindow").Count);
-        while (_game.Windows("InfoWindow").Count > 0)
-        {
-            FocusOn(_game.Windows("InfoWindow")[^1].GetComponent<InfoWindow>()!.acceptBtn);
-            Host.TapKey(Key.Enter);
-        }
+        // The + can no longer be pressed (no golem is idle), and still Tab goes on from its place,
+        // past the buttons of rows with nothing to move, to the tab bar; Shift+Tab comes back to the -.
+        Host.TapKey(Key.Tab);
+        Assert.Equal("TabBar/GatherBtn", RingPath);
+        Host.TapKey(Key.Tab, Key.Shift);
+        Assert.Equal("GatherTab/River/Panel/ClayRow/SubtractBtn", RingPath);
     }
 
     [Fact]
-    public void APrestigePlaysWithTheKeyboardAlone()
+    public void APrestigePlaysWithTheKeyboardAloneItsQuestionFocusingNoFirst()
     {
         _game.DismissTutorial();
         Main main = _game.Main;
@@ -353,11 +416,42 @@ public sealed class KeyboardTests : IDisposable
 
         Host.TapKey(Key.Digit3);
         Press("StatsTab/PrestigeBtn");
-        FocusOn("StatsTab/ConfirmationWindow/Box/ConfirmButton");
+        // The ring was on Prestige, which the question now covers: it goes to the safe answer.
+        Host.RunFrames(1);
+        Assert.Equal("StatsTab/ConfirmationWindow/Box/CancelButton", RingPath);
+        Host.TapKey(Key.Tab);
+        Assert.Equal("StatsTab/ConfirmationWindow/Box/ConfirmButton", RingPath);
+        Host.TapKey(Key.Tab);
+        Assert.Equal("StatsTab/ConfirmationWindow/Box/CancelButton", RingPath);
+        Host.TapKey(Key.Tab, Key.Shift);
+        Assert.Equal("StatsTab/ConfirmationWindow/Box/ConfirmButton", RingPath);
         Host.TapKey(Key.Enter);
 
         Assert.Equal(2, main.animus);
         Assert.Equal(0f, main.Gold);
         Assert.True(_game.IsShown("GatherTab"));
+    }
+
+    [Theory]
+    [InlineData("the quit question")]
+    [InlineData("the wipe question")]
+    public void AQuestionOpenedWithTheMouseFocusesItsNoAtTheFirstTab(string question)
+    {
+        _game.DismissTutorial();
+        if (question == "the quit question")
+        {
+            _game.Click("Header/QuitBtn");
+        }
+        else
+        {
+            _game.Click("Header/OptionsBtn");
+            _game.Click("OptionsPanel/Box/ClearDataBtn");
+        }
+        Host.MoveMouse();
+
+        Host.TapKey(Key.Tab);
+
+        Button no = _game.Windows("ConfirmationWindow")[^1].GetComponent<ConfirmationWindow>()!.cancelButton;
+        Assert.Same(no, Ring.Target);
     }
 }

@@ -119,7 +119,7 @@ public sealed class SitePanelTests : IDisposable
     }
 
     [Fact]
-    public void Row_rates_leave_the_combo_out_while_the_bar_rate_has_it()
+    public void Row_rates_leave_the_combo_out_while_the_bar_rate_has_it_and_the_combos_part_makes_them_add_up()
     {
         _game.Main.idleClayGolems = 1;
         _game.River.AddClayGolem();
@@ -131,6 +131,7 @@ public sealed class SitePanelTests : IDisposable
         Assert.Equal("4/s", _game.LabelAt(Panel + "InfoBar/GatherRate").Text);
         Assert.Equal("2/s", _game.LabelAt(Panel + "ClayRow/GatherRate").Text);
         Assert.All(["Wood", "Stone", "Iron"], row => Assert.Equal("0/s", _game.LabelAt(Panel + row + "Row/GatherRate").Text));
+        Assert.Equal(("Combo x2", "+2/s"), (_game.LabelAt(Panel + "Combo/Multiplier").Text, _game.LabelAt(Panel + "Combo/ComboRate").Text));
     }
 
     [Fact]
