@@ -15,6 +15,8 @@ public class RecordsScreen : Component
     /// <summary>How many of the milestones still to reach come first, as the next ones.</summary>
     public const int NextShown = 3;
 
+    public const string NoPrestigeText = "none yet";
+
     /// <summary>Seconds between two refreshes of the figures on the records page.</summary>
     public const double RefreshSeconds = 1;
 
@@ -217,8 +219,12 @@ public class RecordsScreen : Component
             for (int i = 0; i < prestigeWhen.Length; i++)
             {
                 bool shown = i < listed.Count;
-                prestigeWhen[i].SceneObject.SetActive(shown);
+                prestigeWhen[i].SceneObject.SetActive(shown || i == 0);
                 prestigeAnimus[i].SceneObject.SetActive(shown);
+                if (!shown && i == 0)
+                {
+                    prestigeWhen[i].Text = NoPrestigeText;
+                }
                 if (shown)
                 {
                     PrestigeRecord prestige = listed[listed.Count - 1 - i];
