@@ -15,8 +15,6 @@ public class RecordsScreen : Component
     /// <summary>How many of the milestones still to reach come first, as the next ones.</summary>
     public const int NextShown = 3;
 
-    public const string NoPrestigeText = "none yet";
-
     /// <summary>Seconds between two refreshes of the figures on the records page.</summary>
     public const double RefreshSeconds = 1;
 
@@ -219,20 +217,24 @@ public class RecordsScreen : Component
             for (int i = 0; i < prestigeWhen.Length; i++)
             {
                 bool shown = i < listed.Count;
-                prestigeWhen[i].SceneObject.SetActive(shown || i == 0);
+                prestigeWhen[i].SceneObject.SetActive(shown);
                 prestigeAnimus[i].SceneObject.SetActive(shown);
-                if (!shown && i == 0)
-                {
-                    prestigeWhen[i].Text = NoPrestigeText;
-                }
                 if (shown)
                 {
                     PrestigeRecord prestige = listed[listed.Count - 1 - i];
-                    prestigeWhen[i].Text = SaveFigures.LocalTime(prestige.Utc, now);
+                    prestigeWhen[i].Text = ShortTime(prestige.Utc, now);
                     prestigeAnimus[i].Text = $"{NumberText.Gain.Format(prestige.AnimusGained)} animus, {NumberText.Amount.Format(prestige.AnimusAfter)} in all";
                 }
             }
         }
+    }
+
+    /// <summary>"23 Dec 17:05" this year, "23 Dec 2024" before: short enough to sit beside the animus.</summary>
+    public static string ShortTime(DateTime utc, DateTime nowUtc)
+    {
+        DateTime local = DateTime.SpecifyKind(utc, DateTimeKind.Utc).ToLocalTime();
+        string format = local.Year == DateTime.SpecifyKind(nowUtc, DateTimeKind.Utc).ToLocalTime().Year ? "d MMM HH:mm" : "d MMM yyyy";
+        return local.ToString(format, System.Globalization.CultureInfo.CurrentCulture);
     }
 
     private static void ShowDuration(Label label, double seconds)

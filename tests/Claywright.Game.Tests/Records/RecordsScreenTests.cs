@@ -139,8 +139,7 @@ public sealed class RecordsScreenTests : IDisposable
         Assert.Equal(("2 min", "2 min", "0 min", "3", "0"), (screen.played.Text, screen.inFront.Text, screen.away.Text, screen.taps.Text, screen.golemsBought.Text));
         Assert.Equal("1 Jan 12:00", screen.since.Text);
         Assert.Equal("0", screen.prestiges.Text);
-        Assert.Equal(RecordsScreen.NoPrestigeText, screen.prestigeWhen[0].Text);
-        Assert.False(screen.prestigeWhen[1].SceneObject.ActiveSelf || screen.prestigeAnimus[0].SceneObject.ActiveSelf);
+        Assert.False(screen.prestigeWhen[0].SceneObject.ActiveSelf || screen.prestigeAnimus[0].SceneObject.ActiveSelf);
     }
 
     [Fact]
