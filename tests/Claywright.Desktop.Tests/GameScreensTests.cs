@@ -39,7 +39,7 @@ public sealed class GameScreensTests : IDisposable
 
     public static TheoryData<string> Screens => new()
     {
-        "tutorial", "tapping", "overview", "river", "forest", "quarry", "mine", "purchase", "upgrade", "stats",
+        "tutorial", "tapping", "overview", "river", "river-full", "forest", "quarry", "mine", "purchase", "upgrade", "stats",
         "prestige-question", "options", "welcome-back", "purchase-max", "upgrade-max", "hint", "quit-question", "wipe-question", "help", "saves", "restore-question", "import-question",
         "milestones", "records", "records-all",
     };
@@ -137,6 +137,15 @@ public sealed class GameScreensTests : IDisposable
                     host.Click($"{location}/Panel/{kind}Row/AddBtn");
                 }
                 host.Advance(0.75);
+                break;
+            case "river-full":
+                // Every place taken, which the panel says in words as well as in red.
+                host.Click("GatherTab/Overview/OpenRiver");
+                main.idleClayGolems = main.clayGenerator.MaxGolems;
+                host.Click("GatherTab/River/Panel/Captions/BuySelector/Max");
+                host.Click("GatherTab/River/Panel/ClayRow/AddBtn");
+                host.Advance(0.75);
+                Assert.True(host.Scene.Find("GatherTab/River/Panel/Combo/Full")!.ActiveInHierarchy, "the river is not full");
                 break;
             case "purchase":
                 host.Click("TabBar/PurchaseBtn");

@@ -180,6 +180,9 @@ public static partial class GameScene
         var combo = Box(panel, "Combo", 0, y0 + 424, 504, 26);
         site.comboMultiplier = Text(combo, "Multiplier", -180, 0, 140, 26, "", 20, TextAlign.Left, Look.SoftInk);
         site.comboRate = Text(combo, "ComboRate", -36, 0, 140, 26, "", 20, color: Look.SoftInk);
+        // A full site says so in words, not only by the capacity's red.
+        bar.fullText = Text(combo, "Full", 170, 0, 160, 26, "Site full", 20, TextAlign.Right);
+        bar.fullText.SceneObject.SetActive(false);
         (site.clayGolemContainer, site.woodGolemContainer, site.stoneGolemContainer, site.ironGolemContainer) = (rows[0], rows[1], rows[2], rows[3]);
     }
 }

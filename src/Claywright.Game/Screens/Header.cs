@@ -64,6 +64,7 @@ public class Header : Component
         panel.sfxToggleImg.Sprite = main.sfxOn ? panel.sfxOn : panel.sfxOff;
         panel.sfxToggleBtn.Click.AddListener(ToggleSFX);
         NotationSetting.Wire(panel, Scene.Settings);
+        DisplayOptions.Wire(panel, Scene.Settings, Scene.Viewport, main.layout);
         SceneObject panelObject = optionsPanel;
         panel.closeBtn.Click.AddListener(() => Scene.Destroy(panelObject));
         panel.savesBtn?.Click.AddListener(OpenSaves);

@@ -89,19 +89,26 @@ public sealed class RecordKeeperTests : IDisposable
     [InlineData(true)]
     public void The_notice_fades_in_and_out_or_with_reduced_motion_simply_shows_and_goes(bool reduced)
     {
-        _game.Settings.SetInt(ReducedMotion.Key, reduced ? 1 : 0);
         Image banner = _game.Component<Image>("MilestoneNotice/Banner");
         byte full = banner.Color.A;
         var seen = new List<byte>();
 
-        Notice.Show("Milestone: First clay golem");
-        for (double t = 0; t < MilestoneNotice.ShowSeconds + 0.5; t += 0.1)
+        MotionSetting.Set(_game.Settings, reduced);
+        try
         {
-            _game.Step();
-            if (Notice.IsShowing)
+            Notice.Show("Milestone: First clay golem");
+            for (double t = 0; t < MilestoneNotice.ShowSeconds + 0.5; t += 0.1)
             {
-                seen.Add(banner.Color.A);
+                _game.Step();
+                if (Notice.IsShowing)
+                {
+                    seen.Add(banner.Color.A);
+                }
             }
+        }
+        finally
+        {
+            MotionSetting.Set(_game.Settings, false);
         }
 
         Assert.False(Notice.IsShowing);
