@@ -15,8 +15,10 @@ public sealed class SimulateCommandTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    private static double Seconds(string time) => TimeSpan.Parse(time.Replace("d ", "."), System.Globalization.CultureInfo.InvariantCulture).TotalSeconds;
+
     [Theory]
-    [InlineData("--strategy lazy", "--strategy \"lazy\" is not a strategy; choose from idle, tapper, greedy.")]
+    [InlineData("--strategy lazy", "--strategy \"lazy\" is not a strategy; choose from idle, tapper, casual, greedy.")]
     [InlineData("--strategy idle --strategy Greedy", "\"Greedy\" is not a strategy")]
     [InlineData("--hours 0", "--hours takes a span of game time above 0")]
     [InlineData("--days -2", "not \"-2\"")]
@@ -33,6 +35,20 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData("--csv /dev/full", "is a named pipe or a device")]
     [InlineData("--seed many", "many")]
     [InlineData("--data-dir {folder}/a-file", "is a file, not a folder")]
+    [InlineData("--set golem.prize=3", "--set \"golem.prize=3\": there is no balance figure golem.prize; simulate --list-constants lists them.")]
+    [InlineData("--set golem.price", "--set \"golem.price\" is not NAME=VALUE")]
+    [InlineData("--set golem.price=cheap", "golem.price takes a number above 0, not \"cheap\".")]
+    [InlineData("--set golem.price=0", "golem.price takes a number above 0, not \"0\".")]
+    [InlineData("--set golem.price=NaN", "not \"NaN\"")]
+    [InlineData("--set site.places=2.5", "site.places takes a whole number from 0 to 1,000,000, not \"2.5\".")]
+    [InlineData("--set away.max-hours=never", "away.max-hours takes hours above 0, or none, not \"never\".")]
+    [InlineData("--set golem.price=1 --set golem.price=2", "--set gives golem.price twice.")]
+    [InlineData("--vs unlock.forest=5000,unlock.mine=-1", "--vs \"unlock.mine=-1\": unlock.mine takes a number from 0, not \"-1\".")]
+    [InlineData("--vs unlock.forest", "--vs \"unlock.forest\" is not NAME=VALUE")]
+    [InlineData("--seeds 5-2", "--seeds takes a range of seeds A-B with A at most B, such as 1-10, not \"5-2\".")]
+    [InlineData("--seeds 3", "not \"3\"")]
+    [InlineData("--seeds 1-5000", "--seeds takes at most 1000 seeds")]
+    [InlineData("--seed 2 --seeds 1-3", "--seed and --seeds cannot be given together")]
     [InlineData("--days 1e308", "--days takes at most")]
     [InlineData("--hours 1e20", "--hours takes at most")]
     [InlineData("--days 3000000", "--days takes at most")]
@@ -173,19 +189,83 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.Matches(@"(?m)^ +\| +idle \| +tapper$", report);
         Assert.Matches(@"(?m)^first golem +\| +0:00:0\d \| +0:00:0\d$", report);
         Assert.Matches(@"(?m)^wall seconds +\| +\d+\.\d \| +\d+\.\d$", report);
+        Assert.Matches(@"(?m)^from taps +\| +\d+\.\d % \| +\d+\.\d %$", report);
         Assert.Contains($"Chart drawn to {chart}.", report);
 
         var png = PngImage.Load(chart);
         Assert.Equal((Claywright.Balance.Charts.BalanceChart.Width, Claywright.Balance.Charts.BalanceChart.Height), (png.Width, png.Height));
 
         string[] rows = File.ReadAllLines(csv);
-        Assert.Equal("strategy,seconds,gold,gold_per_second,animus,clay,wood,stone,iron,golems", rows[0]);
-        Assert.Contains(rows, r => r.StartsWith("idle,", StringComparison.Ordinal));
-        Assert.Contains(rows, r => r.StartsWith("tapper,", StringComparison.Ordinal));
-        Assert.All(rows.Skip(1), r => Assert.Equal(10, r.Split(',').Length));
+        Assert.Equal("strategy,change,seed,seconds,event,gold,gold_gathered,gathered,gold_per_second,animus,clay,wood,stone,iron,golems", rows[0]);
+        Assert.Contains(rows, r => r.StartsWith("idle,,2,", StringComparison.Ordinal));
+        Assert.Contains(rows, r => r.StartsWith("tapper,,2,", StringComparison.Ordinal));
+        Assert.All(rows.Skip(1), r => Assert.Equal(15, r.Split(',').Length));
+        // The first hour at the screen, the next two away: the sample as each player leaves says so.
+        Assert.Equal(2, rows.Count(r => r.Split(',')[4] == "left"));
 
         Assert.True(File.Exists(Path.Combine(data, "idle", "player.dat")));
         Assert.True(File.Exists(Path.Combine(data, "tapper", "player.dat")));
+    }
+
+    [Fact]
+    public void The_constants_are_listed_with_what_they_are_and_a_set_value_beside_the_game_s_own()
+    {
+        var (code, report, error) = Simulate("--list-constants", "--set", "golem.price=120", "--set", "away.max-hours=12");
+
+        Assert.True(code == 0, error);
+        string[] lines = report.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Matches(@"^name +value +what it is", lines[0]);
+        foreach (var figure in Claywright.Game.Rules.BalanceTable.Figures)
+        {
+            Assert.Contains(lines, l => l.StartsWith(figure.Name + " ", StringComparison.Ordinal) && l.TrimEnd().EndsWith(figure.About, StringComparison.Ordinal));
+        }
+        Assert.Contains(lines, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^golem\.price +120 \(the game's: 100\) +the price"));
+        Assert.Contains(lines, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^away\.max-hours +12 \(the game's: none\) "));
+        Assert.Contains(lines, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^unlock\.forest +10000 +the forest's price"));
+    }
+
+    [Fact]
+    public void A_comparison_prints_each_strategy_as_set_and_changed_with_the_difference_of_every_row()
+    {
+        var (code, report, error) = Simulate("--strategy", "idle", "--hours", "1", "--steady", "--set", "golem.price=90", "--vs", "unlock.forest=5000, tap.touch-power=30");
+
+        Assert.True(code == 0, error);
+        Assert.Contains("Figures: the game's with golem.price=90; compared with unlock.forest=5000,tap.touch-power=30.", report);
+        Assert.Matches(@"(?m)^idle +\| +as set \| +with the change \| +difference$", report);
+        var forest = System.Text.RegularExpressions.Regex.Match(report, @"(?m)^forest +\| +(\S+) \| +(\S+) \| +-(\S+)$");
+        Assert.True(forest.Success, report);
+        Assert.Equal(Seconds(forest.Groups[1].Value) - Seconds(forest.Groups[2].Value), Seconds(forest.Groups[3].Value));
+        Assert.Matches(@"(?m)^first golem +\| +0:00:0\d \| +0:00:0\d \| +(same|-0:00:0\d)$", report);
+        Assert.Matches(@"(?m)^gathered in all +\| +\S+ \| +\S+ \| +x\d", report);
+        Assert.Matches(@"(?m)^wall seconds +\| +\d+\.\d \| +\d+\.\d$", report);
+    }
+
+    [Fact]
+    public void A_range_of_seeds_prints_the_median_and_the_10th_and_90th_percentiles()
+    {
+        var (code, report, error) = Simulate("--strategy", "tapper", "--hours", "1", "--seeds", "3-7", "--data-dir", Path.Combine(_folder, "games"));
+
+        Assert.True(code == 0, error);
+        Assert.Contains("seeds 3-7 (5 runs a strategy)", report);
+        Assert.Matches(@"(?m)^tapper +\| +10 % \| +median \| +90 %$", report);
+        var forest = System.Text.RegularExpressions.Regex.Match(report, @"(?m)^forest +\| +(\S+) \| +(\S+) \| +(\S+)$");
+        Assert.True(forest.Success, report);
+        double low = Seconds(forest.Groups[1].Value), median = Seconds(forest.Groups[2].Value), high = Seconds(forest.Groups[3].Value);
+        Assert.True(low <= median && median <= high && low < high, $"forest at {low}, {median}, {high}");
+        Assert.Equal(Enumerable.Range(3, 5).Select(s => $"seed-{s}"), Directory.EnumerateDirectories(Path.Combine(_folder, "games")).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void A_balance_figure_is_no_option_of_the_game_itself()
+    {
+        var error = new StringWriter();
+
+        int code = DesktopProgram.Run(["--headless", "--frames", "1", "--set", "golem.price=1", "--data-dir", Path.Combine(_folder, "game")],
+            (_, _) => throw new InvalidOperationException("the game may not start with a balance figure"),
+            new InvocationConfiguration { Output = new StringWriter(), Error = error });
+
+        Assert.NotEqual(0, code);
+        Assert.Contains("'--set'", error.ToString());
     }
 
     [Fact]

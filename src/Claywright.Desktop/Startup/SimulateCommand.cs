@@ -3,6 +3,7 @@ using System.Globalization;
 using Claywright.Balance;
 using Claywright.Balance.Strategies;
 using Claywright.Game.Persistence;
+using Claywright.Game.Rules;
 #if BALANCE_CHARTS
 using Claywright.Balance.Charts;
 #endif
@@ -11,8 +12,11 @@ namespace Claywright.Desktop.Startup;
 
 /// <summary>
 /// `simulate`: plays the real game with scripted players for a span of game time, as fast as the
-/// machine goes, and prints when each milestone came and how the game stood at the end; optionally
-/// a chart and the series as CSV. Every check of the command line runs before the first game.
+/// machine goes, and prints when each milestone came, how the game stood at the end and where the
+/// gathering came from; optionally a chart and the series as CSV. The balance figures can be listed
+/// and changed for its games alone (the game players play knows nothing of them), a change tried
+/// against the figures as set, and a range of seeds played for the spread of the results. Every
+/// check of the command line runs before the first game.
 /// </summary>
 public sealed class SimulateCommand
 {
@@ -49,8 +53,64 @@ public sealed class SimulateCommand
         Seed = new Option<int>("--seed")
         {
             HelpName = "N",
-            Description = "Seeds the game's dice and the players': the same seed gives the same report.",
+            Description = "Seeds the game's dice, the players' and the person's habits: the same seed gives the same report.",
             DefaultValueFactory = _ => 1,
+        };
+        Seeds = new Option<int[]?>("--seeds")
+        {
+            HelpName = "A-B",
+            Description = "Play every seed from A to B and print, for each row, the median and the 10th and 90th percentiles.",
+            CustomParser = result =>
+            {
+                var text = result.Tokens[0].Value;
+                string[] ends = text.Split('-');
+                if (ends.Length != 2 || !int.TryParse(ends[0], NumberStyles.None, CultureInfo.InvariantCulture, out int first)
+                    || !int.TryParse(ends[1], NumberStyles.None, CultureInfo.InvariantCulture, out int last) || last < first)
+                {
+                    result.AddError($"--seeds takes a range of seeds A-B with A at most B, such as 1-10, not \"{text}\".");
+                    return null;
+                }
+                if (last - first >= MostSeeds)
+                {
+                    result.AddError($"--seeds takes at most {MostSeeds} seeds, not {(long)last - first + 1} (\"{text}\").");
+                    return null;
+                }
+                return Enumerable.Range(first, last - first + 1).ToArray();
+            },
+        };
+        Steady = new Option<bool>("--steady")
+        {
+            Description = "Play machines, not people: exactly --screen-hours every day, a turn a second, five taps a second, whatever the seed.",
+        };
+        Set = new Option<string[]>("--set")
+        {
+            HelpName = "NAME=VALUE",
+            Description = "Change a balance figure for the simulation's games (never the game's own); give it once per figure. --list-constants lists them.",
+            Arity = ArgumentArity.OneOrMore,
+        };
+        Set.Validators.Add(result =>
+        {
+            if (!BalanceOverrides.TryApply(BalanceFigures.Defaults, result.GetValueOrDefault<string[]>() ?? [], "--set", out _, out string? error))
+            {
+                result.AddError(error!);
+            }
+        });
+        Versus = new Option<string?>("--vs")
+        {
+            HelpName = "NAME=VALUE[,NAME=VALUE...]",
+            Description = "Play each strategy with the figures as set and again with these changed, side by side with the difference of every row.",
+        };
+        Versus.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } change
+                && !BalanceOverrides.TryApply(BalanceFigures.Defaults, Assignments(change), "--vs", out _, out string? error))
+            {
+                result.AddError(error!);
+            }
+        });
+        ListConstants = new Option<bool>("--list-constants")
+        {
+            Description = "Print every balance figure: its name, its value (with --set applied) and what it is; play nothing.",
         };
         ScreenHours = Number("--screen-hours", "H", "Hours a day the player is at the screen, from the day's start; away (the game closed) the rest. 24: never away.",
             2, v => v > 0 && v <= 24, "from above 0 to 24");
@@ -59,7 +119,7 @@ public sealed class SimulateCommand
         DataDir = new Option<string?>("--data-dir")
         {
             HelpName = "DIR",
-            Description = "Keep the games' saves and logs in DIR (one folder per strategy inside it when several play) instead of a temporary folder.",
+            Description = "Keep the games' saves and logs in DIR (inside it a folder per strategy, per as-set and changed, and per seed-N, for what varies) instead of a temporary folder.",
         };
         DataDir.Validators.Add(result =>
         {
@@ -98,8 +158,15 @@ public sealed class SimulateCommand
 
         Command = new Command("simulate", "Play the real game with scripted players, as fast as the machine goes, and report when each milestone came.")
         {
-            Strategies, Hours, Days, Seed, ScreenHours, PrestigeFactor, DataDir, FromSave, Chart, Csv,
+            Strategies, Hours, Days, Seed, Seeds, Steady, ScreenHours, PrestigeFactor, Set, Versus, ListConstants, DataDir, FromSave, Chart, Csv,
         };
+        Command.Validators.Add(result =>
+        {
+            if (result.GetResult(Seed) is { Implicit: false } && result.GetResult(Seeds) is { Implicit: false })
+            {
+                result.AddError("--seed and --seeds cannot be given together: --seeds A-B plays every seed from A to B.");
+            }
+        });
         Command.SetAction(parse => Run(Read(parse)));
     }
 
@@ -108,6 +175,11 @@ public sealed class SimulateCommand
     public Option<double?> Hours { get; }
     public Option<double?> Days { get; }
     public Option<int> Seed { get; }
+    public Option<int[]?> Seeds { get; }
+    public Option<bool> Steady { get; }
+    public Option<string[]> Set { get; }
+    public Option<string?> Versus { get; }
+    public Option<bool> ListConstants { get; }
     public Option<double> ScreenHours { get; }
     public Option<double> PrestigeFactor { get; }
     public Option<string?> DataDir { get; }
@@ -122,20 +194,40 @@ public sealed class SimulateCommand
     public static bool ChartsAvailable => false;
 #endif
 
+    /// <summary>The most seeds one report plays a strategy with.</summary>
+    public const int MostSeeds = 1000;
+
     public SimulateOptions Read(ParseResult parse)
     {
         double seconds = (parse.GetValue(Hours) ?? 0) * Hour + (parse.GetValue(Days) ?? 0) * 24 * Hour;
+        // The validators have read both already: nothing here can fail.
+        BalanceOverrides.TryApply(BalanceFigures.Defaults, parse.GetValue(Set) ?? [], "--set", out BalanceFigures figures, out _);
+        (BalanceFigures, string)? changed = null;
+        if (parse.GetValue(Versus) is { } change)
+        {
+            BalanceOverrides.TryApply(figures, Assignments(change), "--vs", out BalanceFigures other, out _);
+            changed = (other, string.Join(",", Assignments(change)));
+        }
         return new SimulateOptions(
             parse.GetValue(Strategies)!.Distinct().ToArray(),
             seconds > 0 ? seconds : 24 * Hour,
-            parse.GetValue(Seed),
+            parse.GetValue(Seeds) is { Length: > 0 } seeds ? seeds : [parse.GetValue(Seed)],
             parse.GetValue(ScreenHours) * Hour,
             (float)parse.GetValue(PrestigeFactor),
             parse.GetValue(DataDir),
             parse.GetValue(Chart),
             parse.GetValue(Csv),
-            parse.GetValue(FromSave));
+            parse.GetValue(FromSave))
+        {
+            Figures = figures,
+            Changed = changed,
+            Steady = parse.GetValue(Steady),
+            ListConstants = parse.GetValue(ListConstants),
+        };
     }
+
+    /// <summary>The assignments of a comma-separated change, each trimmed.</summary>
+    private static string[] Assignments(string change) => change.Split(',', StringSplitOptions.TrimEntries);
 
     /// <summary>The game time a run may play: the game's clock starts on its own first day and the calendar ends in the year 9999.</summary>
     public static readonly double MaxSeconds = (DateTime.MaxValue - ManualClock.DefaultStart).TotalSeconds - 24 * Hour;
@@ -144,6 +236,11 @@ public sealed class SimulateCommand
 
     public int Run(SimulateOptions options)
     {
+        if (options.ListConstants)
+        {
+            _output.Write(BalanceOverrides.List(options.Figures));
+            return 0;
+        }
         if (options.Seconds > MaxSeconds)
         {
             _error.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -155,15 +252,14 @@ public sealed class SimulateCommand
         {
             return 1;
         }
-        var folders = new List<string>();
-        if (options.DataDir is { } dataDir)
+        var template = new SimulationSettings(options.Strategies[0], options.Seconds, ScreenSeconds: options.ScreenSeconds,
+            PrestigeFactor: options.PrestigeFactor, Steady: options.Steady, StartingSave: startingSave)
         {
-            folders.Add(Path.GetFullPath(dataDir));
-            if (options.Strategies.Count > 1)
-            {
-                folders.AddRange(options.Strategies.Select(s => Path.Combine(folders[0], s)));
-            }
-        }
+            Figures = options.Figures,
+        };
+        string? dataFolder = options.DataDir is { } dataDir ? Path.GetFullPath(dataDir) : null;
+        var plan = SimulationPlan.Of(template, options.Strategies, options.Seeds, options.Changed, dataFolder);
+        IReadOnlyList<string> folders = plan.Folders;
         // The folders the games play in are the simulation's alone while it runs: none may hold a
         // player's save, which a scripted player would play and stamp, and no game or other
         // command may use one meanwhile.
@@ -196,7 +292,7 @@ public sealed class SimulateCommand
                 }
                 locks.Add(held);
             }
-            return Play(options, startingSave);
+            return Play(options, plan);
         }
         finally
         {
@@ -207,21 +303,18 @@ public sealed class SimulateCommand
         }
     }
 
-    private int Play(SimulateOptions options, byte[]? startingSave)
+    private int Play(SimulateOptions options, SimulationPlan plan)
     {
         var results = new List<SimulationResult>();
-        foreach (var strategy in options.Strategies)
+        foreach (var settings in plan.Runs)
         {
-            string? folder = options.DataDir is null ? null
-                : options.Strategies.Count == 1 ? options.DataDir : Path.Combine(options.DataDir, strategy);
             try
             {
-                results.Add(Simulation.Run(new SimulationSettings(strategy, options.Seconds, options.Seed, folder, options.ScreenSeconds, options.PrestigeFactor,
-                    StartingSave: startingSave)));
+                results.Add(Simulation.Run(settings));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _error.WriteLine($"simulate: the data folder {folder} cannot be used: {e.Message}");
+                _error.WriteLine($"simulate: the data folder {settings.DataFolder} cannot be used: {e.Message}");
                 return 1;
             }
         }
@@ -386,13 +479,25 @@ public sealed class SimulateCommand
 }
 
 /// <summary>What `simulate` was asked for.</summary>
+/// <param name="Seeds">One seed, or every seed of --seeds.</param>
 public sealed record SimulateOptions(
     IReadOnlyList<string> Strategies,
     double Seconds,
-    int Seed,
+    IReadOnlyList<int> Seeds,
     double ScreenSeconds,
     float PrestigeFactor,
     string? DataDir,
     string? Chart,
     string? Csv,
-    string? FromSave = null);
+    string? FromSave = null)
+{
+    /// <summary>The balance figures with --set applied: the game's own when none was given.</summary>
+    public BalanceFigures Figures { get; init; } = BalanceFigures.Defaults;
+
+    /// <summary>The figures of --vs on top of <see cref="Figures"/>, and the change as given; null without --vs.</summary>
+    public (BalanceFigures Figures, string Change)? Changed { get; init; }
+
+    public bool Steady { get; init; }
+
+    public bool ListConstants { get; init; }
+}

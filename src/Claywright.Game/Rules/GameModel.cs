@@ -124,6 +124,7 @@ public sealed partial class GameModel
         }
         Stocks[paid] = Stocks[paid] - price;
         _idle[(int)kind]++;
+        GolemBought?.Invoke(kind);
         return true;
     }
 

@@ -273,6 +273,7 @@ public class KeyboardController : Component
         obj.GetComponent<ConfirmationWindow>()?.cancelButton
         ?? obj.GetComponent<SaveConfirmation>()?.cancelButton
         ?? obj.GetComponent<SavesScreen>()?.closeBtn
+        ?? obj.GetComponent<RecordsScreen>()?.closeBtn
         ?? obj.GetComponent<HelpPanel>()?.closeBtn
         ?? obj.GetComponent<HintWindow>()?.closeBtn
         ?? obj.GetComponent<OptionsPanel>()?.closeBtn

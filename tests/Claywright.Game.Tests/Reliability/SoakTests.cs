@@ -32,6 +32,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         ["HintWindow"] = 1,
         ["HelpPanel"] = 1,
         ["SavesScreen"] = 1,
+        ["RecordsScreen"] = 1,
     };
 
     // Moves whose absence would leave a part of the game unplayed.

@@ -47,7 +47,7 @@ public sealed class KeyboardTests : IDisposable
 
     private int Dings => _game.Audio.OneShots.Count(e => e.Clip == _game.Main.highPitchDing.Name);
 
-    public static TheoryData<string> Windows => new() { "the quit question", "the options panel", "the list of keys", "the welcome-back panel", "the wipe question", "the restore question" };
+    public static TheoryData<string> Windows => new() { "the quit question", "the options panel", "the list of keys", "the welcome-back panel", "the wipe question", "the restore question", "the milestones", "the records" };
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -81,6 +81,13 @@ public sealed class KeyboardTests : IDisposable
                 _game.Click("OptionsPanel/Box/SavesBtn");
                 _game.Click("SavesScreen/Box/Row0/RestoreBtn");
                 break;
+            case "the milestones":
+                _game.Click("GatherTab/Overview/NextGoal");
+                break;
+            case "the records":
+                _game.Click("TabBar/StatsBtn");
+                _game.Click("StatsTab/RecordsBtn");
+                break;
         }
         int before = OpenWindows();
         Assert.True(before > 0, $"{window} should be open");
@@ -111,7 +118,7 @@ public sealed class KeyboardTests : IDisposable
     }
 
     private int OpenWindows() =>
-        new[] { "ConfirmationWindow", "OptionsPanel", "HelpPanel", "WelcomeScreen", "SavesScreen", "SaveConfirmation" }.Sum(name => _game.Windows(name).Count);
+        new[] { "ConfirmationWindow", "OptionsPanel", "HelpPanel", "WelcomeScreen", "SavesScreen", "SaveConfirmation", "RecordsScreen" }.Sum(name => _game.Windows(name).Count);
 
     [Fact]
     public void EscapeStepsBackFromALocationThenAsksToQuitAndHoldingItDoesNotRaceOn()
