@@ -285,7 +285,7 @@ public static class BalanceReport
             {
                 Kind.Time => BalanceReport.Time(v),
                 Kind.Amount => Main.formatNumber((float)v),
-                Kind.Share => v.ToString("0.0", _invariant) + " %",
+                Kind.Share => v is > 0 and < 0.05 ? "<0.1 %" : v.ToString("0.0", _invariant) + " %",
                 Kind.Rank => Rank.Title((int)v),
                 Kind.Clock => BalanceReport.Time(v),
                 Kind.Seconds => v.ToString("0.0", _invariant) + " s",

@@ -86,5 +86,16 @@ public sealed class Human
     private static double LogUniform(IRandom random, double low, double high) =>
         Math.Exp(Math.Log(low) + random.Range(0f, 1f) * (Math.Log(high) - Math.Log(low)));
 
-    private static int Mix(int seed, int stream) => unchecked(seed * 1_000_003 + stream * 7_919);
+    // Neighbouring seeds give the generator near-identical first draws; a SplitMix64 finish spreads them apart.
+    private static int Mix(int seed, int stream)
+    {
+        unchecked
+        {
+            ulong z = ((ulong)(uint)seed << 32 | (uint)stream) + 0x9E3779B97F4A7C15UL;
+            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+            z ^= z >> 31;
+            return (int)(z & int.MaxValue);
+        }
+    }
 }

@@ -34,8 +34,11 @@ public sealed class BalanceFiguresTests
     [InlineData("greedy")]
     public void Where_the_gathering_came_from_adds_up_to_everything_gathered(string strategy)
     {
-        // A day and an hour: an absence and a return, and for the greedy player prestiges on the way.
-        var result = Played.Run(new SimulationSettings(strategy, 25 * Hour, Seed: 2, ScreenSeconds: 2 * Hour));
+        // A day and an hour: an absence and a return. The greedy player's two days, with prestiges on
+        // the way, are the run another test plays.
+        var result = strategy == "greedy"
+            ? Played.Run(SimulationTests.GreedyTwoDays)
+            : Played.Run(new SimulationSettings(strategy, 25 * Hour, Seed: 2, ScreenSeconds: 2 * Hour));
 
         IncomeLedger income = result.Income;
         Assert.Equal(result.End.Lifetime, income.Total, result.End.Lifetime * 1e-5);

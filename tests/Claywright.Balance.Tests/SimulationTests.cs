@@ -21,6 +21,9 @@ public sealed class SimulationTests : IDisposable
 
     private readonly string _folder = Directory.CreateTempSubdirectory("claywright-simulation-tests-").FullName;
 
+    /// <summary>Two days of the greedy player, which more than one test looks at.</summary>
+    internal static SimulationSettings GreedyTwoDays { get; } = new("greedy", 2 * Day, Seed: 1);
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
@@ -121,7 +124,7 @@ public sealed class SimulationTests : IDisposable
     [Fact]
     public void The_greedy_player_prestiges_and_opens_the_mine_within_two_days()
     {
-        var result = Played.Run(new SimulationSettings("greedy", 2 * Day, Seed: 1));
+        var result = Played.Run(GreedyTwoDays);
 
         Assert.Empty(result.Errors);
         Assert.NotNull(result.TimeOf(MilestoneWatch.FirstPrestige));

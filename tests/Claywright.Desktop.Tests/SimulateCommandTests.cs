@@ -189,7 +189,7 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.Matches(@"(?m)^ +\| +idle \| +tapper$", report);
         Assert.Matches(@"(?m)^first golem +\| +0:00:0\d \| +0:00:0\d$", report);
         Assert.Matches(@"(?m)^wall seconds +\| +\d+\.\d \| +\d+\.\d$", report);
-        Assert.Matches(@"(?m)^from taps +\| +\d+\.\d % \| +\d+\.\d %$", report);
+        Assert.Matches(@"(?m)^from taps +\| +(<0\.1|\d+\.\d) % \| +(<0\.1|\d+\.\d) %$", report);
         Assert.Contains($"Chart drawn to {chart}.", report);
 
         var png = PngImage.Load(chart);
