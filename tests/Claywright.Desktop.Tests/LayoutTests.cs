@@ -156,7 +156,9 @@ public sealed class LayoutTests : IDisposable
             (new(@"RecordsScreen/Box/Milestones/Row\d/Progress$"), Widest(measurer, Milestones.All.Select(m => RecordsScreen.ProgressText(m, m.Target * 0.99999f, m.Target)))),
             (new(@"RecordsScreen/Box/Milestones/Row\d/When$"), Widest(measurer, dates.Select(d => "Reached before " + d))),
             (new(@"RecordsScreen/Box/Records/Card/(Played|InFront|Away)$"), DurationText.Format(99999 * 86400.0 + 23 * 3600)),
-            (new(@"RecordsScreen/Box/Records/Card/(Since|BestRateWhen|PrestigeWhen\d)$"), Widest(measurer, dates)),
+            (new(@"RecordsScreen/Box/Records/Card/(Since|BestRateWhen)$"), Widest(measurer, dates)),
+            (new(@"RecordsScreen/Box/Records/Card/PrestigeWhen\d$"), Widest(measurer, Enumerable.Range(1, 12).SelectMany(month => new[] { 2025, 2026 }.Select(year =>
+                RecordsScreen.ShortTime(new DateTime(year, month, 28, 23, 59, 0, DateTimeKind.Utc), ManualClock.DefaultStart))))),
             (new(@"RecordsScreen/Box/Records/Card/(Taps|GolemsBought|Prestiges)$"), Widest(measurer, [longestCount, longestAmount])),
             (new(@"RecordsScreen/Box/Records/Card/PrestigeAnimus\d$"), $"{NumberText.Gain.Format(int.MaxValue)} animus, {NumberText.Amount.Format(int.MaxValue)} in all"),
             (new(@"RecordsScreen/Box/Records/Chart/Highest$"), $"log scale: {longestAmount}/s to {longestAmount}/s"),

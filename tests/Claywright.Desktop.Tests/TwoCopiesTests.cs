@@ -90,5 +90,6 @@ public sealed class TwoCopiesTests : IDisposable
 
     /// <summary>The names in the folder, but the temporary file that the first copy's saves come and go by.</summary>
     private string[] Names() =>
-        Directory.GetFileSystemEntries(_dataDir).Select(p => Path.GetFileName(p)).Where(n => n != SaveFile.FileName + ".tmp").Order(StringComparer.Ordinal).ToArray();
+        Directory.GetFileSystemEntries(_dataDir).Select(p => Path.GetFileName(p))
+            .Where(n => n != SaveFile.FileName + ".tmp" && n != Claywright.Game.Records.RecordsFile.TemporaryName).Order(StringComparer.Ordinal).ToArray();
 }

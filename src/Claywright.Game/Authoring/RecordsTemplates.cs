@@ -77,8 +77,8 @@ public static class RecordsTemplates
         screen.prestigeAnimus = new Label[PrestigesListed];
         for (int i = 0; i < PrestigesListed; i++)
         {
-            screen.prestigeWhen[i] = Text(card, "PrestigeWhen" + i, -150, y + 138, 200, 26, "", 20, TextAlign.Left, Look.SoftInk);
-            screen.prestigeAnimus[i] = Text(card, "PrestigeAnimus" + i, 102, y + 138, 296, 26, "", 20, TextAlign.Right, Look.SoftInk);
+            screen.prestigeWhen[i] = Text(card, "PrestigeWhen" + i, -170, y + 138, 140, 26, "", 20, TextAlign.Left, Look.SoftInk);
+            screen.prestigeAnimus[i] = Text(card, "PrestigeAnimus" + i, 86, y + 138, 328, 26, "", 20, TextAlign.Right, Look.SoftInk);
             y += RowPitch;
         }
         screen.chart = BuildChart(page, records);

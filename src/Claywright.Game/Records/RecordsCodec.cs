@@ -243,99 +243,76 @@ public static class RecordsCodec
 
         public bool Byte(out byte value)
         {
-            value = 0;
-            if (_rest.Length < 1)
-            {
-                return false;
-            }
-            value = _rest[0];
-            _rest = _rest[1..];
-            return true;
+            bool read = Take(1, out ReadOnlySpan<byte> b);
+            value = read ? b[0] : (byte)0;
+            return read;
         }
 
         public bool Int32(out int value)
         {
-            value = 0;
-            if (_rest.Length < 4)
-            {
-                return false;
-            }
-            value = BinaryPrimitives.ReadInt32LittleEndian(_rest);
-            _rest = _rest[4..];
-            return true;
+            bool read = Take(4, out ReadOnlySpan<byte> b);
+            value = read ? BinaryPrimitives.ReadInt32LittleEndian(b) : 0;
+            return read;
         }
 
         /// <summary>A count of things done: never negative.</summary>
         public bool Count(out long value)
         {
-            value = 0;
-            if (_rest.Length < 8)
-            {
-                return false;
-            }
-            value = BinaryPrimitives.ReadInt64LittleEndian(_rest);
-            _rest = _rest[8..];
-            return value >= 0;
+            bool read = Take(8, out ReadOnlySpan<byte> b);
+            value = read ? BinaryPrimitives.ReadInt64LittleEndian(b) : 0;
+            return read && value >= 0;
         }
 
         /// <summary>An amount as the game holds one: finite and not negative.</summary>
         public bool Amount(out float value)
         {
-            value = 0;
-            if (_rest.Length < 4)
-            {
-                return false;
-            }
-            value = BinaryPrimitives.ReadSingleLittleEndian(_rest);
-            _rest = _rest[4..];
-            return float.IsFinite(value) && value >= 0;
+            bool read = Take(4, out ReadOnlySpan<byte> b);
+            value = read ? BinaryPrimitives.ReadSingleLittleEndian(b) : 0;
+            return read && float.IsFinite(value) && value >= 0;
         }
 
         /// <summary>A span of time in seconds: finite, not negative.</summary>
         public bool Seconds(out double value)
         {
-            value = 0;
-            if (_rest.Length < 8)
-            {
-                return false;
-            }
-            value = BinaryPrimitives.ReadDoubleLittleEndian(_rest);
-            _rest = _rest[8..];
-            return double.IsFinite(value) && value >= 0;
+            bool read = Take(8, out ReadOnlySpan<byte> b);
+            value = read ? BinaryPrimitives.ReadDoubleLittleEndian(b) : 0;
+            return read && double.IsFinite(value) && value >= 0;
         }
 
         public bool Time(out DateTime value)
         {
-            value = default;
-            if (_rest.Length < 8)
-            {
-                return false;
-            }
-            long ticks = BinaryPrimitives.ReadInt64LittleEndian(_rest);
-            _rest = _rest[8..];
-            if (ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks)
-            {
-                return false;
-            }
-            value = new DateTime(ticks, DateTimeKind.Utc);
-            return true;
+            long ticks = Take(8, out ReadOnlySpan<byte> b) ? BinaryPrimitives.ReadInt64LittleEndian(b) : -1;
+            bool valid = ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks;
+            value = valid ? new DateTime(ticks, DateTimeKind.Utc) : default;
+            return valid;
         }
 
         /// <summary>A milestone's id, as <see cref="RecordBook.IsId"/> allows.</summary>
         public bool Id([NotNullWhen(true)] out string? id)
         {
             id = null;
-            if (!Byte(out byte length) || _rest.Length < length)
+            if (!Byte(out byte length) || !Take(length, out ReadOnlySpan<byte> text))
             {
                 return false;
             }
-            string text = Encoding.ASCII.GetString(_rest[..length]);
+            string read = Encoding.ASCII.GetString(text);
+            if (RecordBook.IsId(read))
+            {
+                id = read;
+            }
+            return id is not null;
+        }
+
+        // The next <paramref name="length"/> bytes, if there are so many left.
+        private bool Take(int length, out ReadOnlySpan<byte> taken)
+        {
+            if (_rest.Length < length)
+            {
+                taken = default;
+                return false;
+            }
+            taken = _rest[..length];
             _rest = _rest[length..];
-            if (!RecordBook.IsId(text))
-            {
-                return false;
-            }
-            id = text;
             return true;
         }
     }

@@ -14,6 +14,9 @@ public sealed class RecordsFile
 {
     public const string FileName = "records.dat";
 
+    /// <summary>Where a write goes before it is renamed over the file (the name <see cref="AtomicFile"/> gives it).</summary>
+    public const string TemporaryName = "." + FileName + ".tmp";
+
     private readonly Func<DateTime> _utcNow;
 
     // An unreadable file that could not be moved aside: the next save tries once more, and writes
@@ -84,7 +87,7 @@ public sealed class RecordsFile
         {
             Directory.CreateDirectory(DataFolder);
             // A pipe or a folder at the temporary name would hang or refuse the write: out of the way with it.
-            string temporary = Path.Combine(DataFolder, "." + FileName + ".tmp");
+            string temporary = Path.Combine(DataFolder, TemporaryName);
             if (RegularFile.Probe(temporary) is not (FileProbe.Regular or FileProbe.Missing))
             {
                 File.Delete(temporary);

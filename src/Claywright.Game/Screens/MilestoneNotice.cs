@@ -67,7 +67,7 @@ public class MilestoneNotice : Component
             banner.SceneObject.SetActive(false);
             return;
         }
-        float opacity = ReducedMotion.IsOn(Scene.Settings)
+        float opacity = MotionSetting.Reduced
             ? 1f
             : Math.Clamp((MathF.Min(shownFor, ShowSeconds - shownFor) + StepSeconds) / FadeSeconds, 0f, 1f);
         banner.Color = _bannerColor.WithAlpha((byte)(_bannerColor.A * opacity));

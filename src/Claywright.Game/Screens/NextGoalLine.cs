@@ -6,8 +6,9 @@ namespace Claywright.Game.Screens;
 
 /// <summary>
 /// The gather overview's line that names the next goal and how far along it is ("Next: unlock the
-/// forest, 6.2K / 10K gold"); a press opens the milestones. The text is made again only when the
-/// goal or its figures changed, and a string only when the text did.
+/// forest, 6.2K / 10K gold"); a press opens the milestones. It is looked at in the frames where
+/// the game steps; the text is made again only when the goal or its figures changed, and a string
+/// only when the text did.
 /// </summary>
 public class NextGoalLine : Component
 {
@@ -17,6 +18,7 @@ public class NextGoalLine : Component
     public RecordsScreenOpener screens = null!;
 
     private Goal _shown;
+    private bool _refreshed;
     private Notation _notation;
     private CultureInfo? _culture;
 
@@ -25,17 +27,24 @@ public class NextGoalLine : Component
 
     protected override void OnCreate() => button.Click.AddListener(() => screens.Open(RecordsPage.Milestones));
 
-    protected override void OnFrame() => Refresh();
+    // The goal moves with the game's steps (and a press shows in the next one): between steps there is nothing to look at.
+    protected override void OnFrame()
+    {
+        if (Scene.StepFrame == Scene.FrameCount || !_refreshed)
+        {
+            Refresh();
+        }
+    }
 
     public void Refresh()
     {
         Goal goal = NextGoal.Of(records.State);
         CultureInfo culture = CultureInfo.CurrentCulture;
-        if (goal == _shown && text.Text.Length > 0 && _notation == NumberText.CurrentNotation && ReferenceEquals(culture, _culture))
+        if (_refreshed && goal == _shown && _notation == NumberText.CurrentNotation && ReferenceEquals(culture, _culture))
         {
             return;
         }
-        (_shown, _notation, _culture) = (goal, NumberText.CurrentNotation, culture);
+        (_shown, _notation, _culture, _refreshed) = (goal, NumberText.CurrentNotation, culture, true);
         var line = new SpanText(stackalloc char[128]);
         goal.Write(ref line);
         text.Text = line.Fits ? line.ToString(text.Text) : goal.Text;

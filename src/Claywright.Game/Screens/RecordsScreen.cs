@@ -222,11 +222,19 @@ public class RecordsScreen : Component
                 if (shown)
                 {
                     PrestigeRecord prestige = listed[listed.Count - 1 - i];
-                    prestigeWhen[i].Text = SaveFigures.LocalTime(prestige.Utc, now);
+                    prestigeWhen[i].Text = ShortTime(prestige.Utc, now);
                     prestigeAnimus[i].Text = $"{NumberText.Gain.Format(prestige.AnimusGained)} animus, {NumberText.Amount.Format(prestige.AnimusAfter)} in all";
                 }
             }
         }
+    }
+
+    /// <summary>"23 Dec 17:05" this year, "23 Dec 2024" before: short enough to sit beside the animus.</summary>
+    public static string ShortTime(DateTime utc, DateTime nowUtc)
+    {
+        DateTime local = DateTime.SpecifyKind(utc, DateTimeKind.Utc).ToLocalTime();
+        string format = local.Year == DateTime.SpecifyKind(nowUtc, DateTimeKind.Utc).ToLocalTime().Year ? "d MMM HH:mm" : "d MMM yyyy";
+        return local.ToString(format, System.Globalization.CultureInfo.CurrentCulture);
     }
 
     private static void ShowDuration(Label label, double seconds)

@@ -84,6 +84,46 @@ public sealed class RecordKeeperTests : IDisposable
         Assert.False(Notice.IsShowing);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_notice_fades_in_and_out_or_with_reduced_motion_simply_shows_and_goes(bool reduced)
+    {
+        Image banner = _game.Component<Image>("MilestoneNotice/Banner");
+        byte full = banner.Color.A;
+        var seen = new List<byte>();
+
+        MotionSetting.Set(_game.Settings, reduced);
+        try
+        {
+            Notice.Show("Milestone: First clay golem");
+            for (double t = 0; t < MilestoneNotice.ShowSeconds + 0.5; t += 0.1)
+            {
+                _game.Step();
+                if (Notice.IsShowing)
+                {
+                    seen.Add(banner.Color.A);
+                }
+            }
+        }
+        finally
+        {
+            MotionSetting.Set(_game.Settings, false);
+        }
+
+        Assert.False(Notice.IsShowing);
+        Assert.InRange(seen.Count, 28, 31);
+        if (reduced)
+        {
+            Assert.All(seen, a => Assert.Equal(full, a));
+        }
+        else
+        {
+            Assert.True(seen[0] < full && seen[^1] < full, $"it shows at {seen[0]} and leaves at {seen[^1]} of {full}");
+            Assert.Equal(full, seen[seen.Count / 2]);
+        }
+    }
+
     [Fact]
     public void Several_milestones_at_once_are_told_in_one_notice()
     {

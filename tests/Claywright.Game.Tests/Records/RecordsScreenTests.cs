@@ -13,7 +13,15 @@ public sealed class RecordsScreenTests : IDisposable
 
     private TestHost Host => _game.Host;
 
-    private string GoalLine => _game.LabelAt("GatherTab/Overview/NextGoal/Label").Text;
+    /// <summary>The line as the next step of the game shows it.</summary>
+    private string GoalLine
+    {
+        get
+        {
+            _game.Step();
+            return _game.LabelAt("GatherTab/Overview/NextGoal/Label").Text;
+        }
+    }
 
     private RecordsScreen Screen => _game.Windows("RecordsScreen").Single().GetComponent<RecordsScreen>()!;
 
@@ -131,7 +139,7 @@ public sealed class RecordsScreenTests : IDisposable
         Assert.Equal(("2 min", "2 min", "0 min", "3", "0"), (screen.played.Text, screen.inFront.Text, screen.away.Text, screen.taps.Text, screen.golemsBought.Text));
         Assert.Equal("1 Jan 12:00", screen.since.Text);
         Assert.Equal("0", screen.prestiges.Text);
-        Assert.False(screen.prestigeWhen[0].SceneObject.ActiveSelf);
+        Assert.False(screen.prestigeWhen[0].SceneObject.ActiveSelf || screen.prestigeAnimus[0].SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -178,6 +186,27 @@ public sealed class RecordsScreenTests : IDisposable
         Host.TapKey(Key.Escape);
         Assert.Empty(_game.Windows("RecordsScreen"));
         Assert.True(_game.IsShown("GatherTab/Overview"));
+    }
+
+    [Fact]
+    public void Side_by_side_the_goal_and_the_cup_stay_in_their_columns_and_the_screen_covers_all_three()
+    {
+        _game.DismissTutorial();
+        _game.Scene.Viewport.SetWindow(new System.Numerics.Vector2(1920, 1080));
+        Host.RunFrames(1);
+        Assert.True(_game.Main.layout!.IsWide);
+        Assert.InRange(_game.Scene.Find("GatherTab/Overview/NextGoal")!.WorldCenter.X, 0, ScreenLayout.ColumnWidth);
+        Assert.InRange(_game.Scene.Find("StatsTab/RecordsBtn")!.WorldCenter.X, 2 * ScreenLayout.ColumnWidth, 3 * ScreenLayout.ColumnWidth);
+
+        FocusOn("StatsTab/RecordsBtn");
+        Host.TapKey(Key.Enter);
+
+        Assert.Equal(RecordsPage.Records, Screen.Page);
+        SceneObject shade = _game.Windows("RecordsScreen").Single();
+        Assert.True(shade.Size.X >= _game.Scene.CanvasSize.X, $"the shade is {shade.Size.X} wide on a canvas of {_game.Scene.CanvasSize.X}");
+        Assert.Equal("RecordsScreen", _game.Scene.HitTest(new System.Numerics.Vector2(100, 480))?.Path);
+        Host.TapKey(Key.Escape);
+        Assert.Empty(_game.Windows("RecordsScreen"));
     }
 
     private void FocusOn(string path)
