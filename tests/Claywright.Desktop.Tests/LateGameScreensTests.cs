@@ -12,7 +12,7 @@ namespace Claywright.Desktop.Tests;
 /// <summary>
 /// The hundredth hour: a save with the largest values a save can hold (stocks and run totals at the
 /// largest float, counts that fill 32 bits, golem levels of 2^30, a site at its highest level, animus
-/// near 2^31), loaded into the real game and played to every screen, in each notation. Every text on
+/// near 2^31, combo power at 2^31 - 1), loaded into the real game and played to every screen, in each notation. Every text on
 /// show keeps its authored size and stays inside its box, and none reads as a float the game did not
 /// format ("Infinity", "NaN", "E+"). The screens are written to late-game/NAME-NOTATION.png.
 /// </summary>
@@ -60,7 +60,7 @@ public sealed class LateGameScreensTests : IDisposable
             totalGold = most,
             lastRunEarnings = most,
             animus = int.MaxValue - 1,
-            comboPower = 1000,
+            comboPower = int.MaxValue,
             clayGolem = [level, level, level, level],
             woodGolem = [level, 3, 3, 3],
             stoneGolem = [50000, 3, 3, 3],

@@ -111,11 +111,12 @@ public sealed class LayoutTests : IDisposable
             var longest = LongestAmounts(measurer, notation);
             var longestPrice = Widest(measurer, [longest, NumberText.OutOfReachText]);
             var longestCount = LongestCounts(measurer);
-            var records = RecordsLongest(measurer, longest, longestCount);
+            var measured = RecordsLongest(measurer, longest, longestCount);
+            measured.Add(LongestWait(measurer));
             foreach (var label in host.Scene.Root.GetComponentsInChildren<Label>())
             {
                 string path = label.SceneObject.Path;
-                string? bounded = _bounded.FirstOrDefault(b => b.Path.IsMatch(path)).Text ?? records.FirstOrDefault(b => b.Path.IsMatch(path)).Text;
+                string? bounded = _bounded.FirstOrDefault(b => b.Path.IsMatch(path)).Text ?? measured.FirstOrDefault(b => b.Path.IsMatch(path)).Text;
                 label.Text = bounded == "#" ? longestCount
                     : bounded ?? Longest(label.Text, _prices.IsMatch(path) ? longestPrice : longest, longestCount);
             }
@@ -166,6 +167,14 @@ public sealed class LayoutTests : IDisposable
             (new(@"MilestoneNotice/Banner/Text$"), Widest(measurer, [RecordKeeper.DamagedText, .. Milestones.All.Select(m => RecordKeeper.ReachedText(m.Title, Milestones.All.Count))])),
         ];
     }
+
+    /// <summary>
+    /// The widest wait the combo's "Lasts" can show, combo power + 10 seconds: seconds up to 9999,
+    /// then hours and minutes, then days and hours, up to 24855 d 3 h at 2^31 - 1 points. Its first
+    /// text, "11s", reads like an amount with a unit, but the label never writes one.
+    /// </summary>
+    private static (Regex Path, string Text) LongestWait(ITextMeasurer measurer) =>
+        (new(@"StatsTab/ComboTimeout$"), Widest(measurer, ["9999s", DurationText.Format(23 * 3600 + 59 * 60), DurationText.Format(24854 * 86400.0 + 23 * 3600)]));
 
     /// <summary>The widest text an amount can have in <paramref name="notation"/>, measured: every letter of the ladder, a full mantissa, past the largest.</summary>
     private static string LongestAmounts(ITextMeasurer measurer, Notation notation)

@@ -115,9 +115,11 @@ public class StatsTabController : Component
         NumberText.Amount.Show(tillNextAnimus, model.NextAnimus);
         title.Text = GetTitle();
         NumberText.Amount.Show(comboPowerPrice, model.ComboPowerPurchaseCost);
-        NumberText.Float.Show(comboPower, model.ComboPower / 100f);
+        // Both grow with combo power up to 2^31 - 1 points: a multiplier past a thousand and a wait
+        // past 9999 seconds go short, where the float text would read "2.147484E+07".
+        NumberText.Rate.Show(comboPower, model.ComboPower / 100f);
         CountText.Times.Show(maxCombo, model.MaxCombo / 100);
-        NumberText.Seconds.Show(comboTimeout, model.ComboTimeout);
+        DurationText.ShowWait(comboTimeout, model.ComboTimeout);
         // Combo power beyond the animus looks unusable. A prestige is offered at any time, also when
         // it adds nothing: its question says so plainly.
         buyComboPower.Interactable = model.CanBuyComboPower;

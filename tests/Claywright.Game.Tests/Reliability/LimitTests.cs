@@ -1,4 +1,3 @@
-using System.Globalization;
 using Claywright.Game.Persistence;
 using Claywright.Game.Rules;
 using Claywright.Game.Tests.Persistence;
@@ -69,7 +68,7 @@ public sealed class LimitTests : IDisposable
         Assert.False(game.ButtonAt("StatsTab/BuyComboPower").Interactable, "combo power is at its limit");
         game.Stats.BuyTapPower();
         Assert.Equal((int.MaxValue, int.MaxValue), (game.Main.comboPower, game.Main.animus));
-        Assert.Equal(21474836.47f.ToString("G7", CultureInfo.CurrentCulture), game.LabelAt("StatsTab/ComboPower").Text);
+        Assert.Equal(("21.474M", "24855 d 3 h"), (game.LabelAt("StatsTab/ComboPower").Text, game.LabelAt("StatsTab/ComboTimeout").Text));
 
         game.Main.TapGold();
         game.Main.TapGold();

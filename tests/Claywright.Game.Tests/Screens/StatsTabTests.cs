@@ -48,6 +48,21 @@ public sealed class StatsTabTests : IDisposable
         Assert.Equal(("0.02", "12s", "11", "0"), (Text("ComboPower"), Text("ComboTimeout"), Text("ComboPowerPrice"), Text("AnimusPower")));
     }
 
+    /// <summary>Combo power runs up to 2^31 - 1 points: what a tap adds and how long the combo lasts stay figures to read, past a thousand and past 9999 seconds.</summary>
+    [Theory]
+    [InlineData(1, "0.01", "11s")]
+    [InlineData(9989, "99.89", "9999s")]
+    [InlineData(9990, "99.9", "2 h 46 min")]
+    [InlineData(100_000, "1K", "1 d 3 h")]
+    [InlineData(int.MaxValue, "21.474M", "24855 d 3 h")]
+    public void The_combo_figures_read_short_at_any_combo_power(int power, string perTap, string lasts)
+    {
+        _game.Main.comboPower = power;
+        _game.Host.RunFrames(1);
+
+        Assert.Equal((perTap, lasts), (Text("ComboPower"), Text("ComboTimeout")));
+    }
+
     [Fact]
     public void Holding_the_combo_power_button_buys_while_the_animus_lasts()
     {
