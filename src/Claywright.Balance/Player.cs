@@ -26,14 +26,24 @@ public sealed class Player
         [GolemKind.Clay, GolemKind.Stone, GolemKind.Wood],
     ];
 
+    // A frame of the simulation is a fifth of a second; taps are counted for no longer than one.
+    private const double LongestFrame = 0.2;
+
     private readonly Func<double> _seconds;
+    private readonly int _seed;
+    private readonly IncomeLedger _gatheredBefore = new();
     private GatherTabController? _gather;
     private Animator? _tutorial;
+    private double _nextTurn;
+    private double _tappedTo = double.NegativeInfinity;
+    private double _tapsOwed;
 
-    internal Player(Func<double> seconds, IRandom random)
+    internal Player(Func<double> seconds, IRandom random, Human human, int seed)
     {
         _seconds = seconds;
         Random = random;
+        Human = human;
+        _seed = seed;
     }
 
     /// <summary>Seconds of game time since the simulation began.</summary>
@@ -41,6 +51,33 @@ public sealed class Player
 
     /// <summary>The strategy's own dice, seeded by the simulation's seed.</summary>
     public IRandom Random { get; }
+
+    /// <summary>The person who plays: screen time, reactions and tap rate.</summary>
+    public Human Human { get; }
+
+    /// <summary>What the games gathered so far, by where it came from: the sessions before this one and this one.</summary>
+    public IncomeLedger Gathered
+    {
+        get
+        {
+            var all = new IncomeLedger();
+            all.Add(_gatheredBefore);
+            if (_gather is not null)
+            {
+                all.Add(Model.Income);
+            }
+            return all;
+        }
+    }
+
+    /// <summary>When the game now running was started: the first start, or the return after an absence.</summary>
+    public double SessionStart { get; private set; }
+
+    /// <summary>Gold gathered in the runs before this one (each prestige ends one).</summary>
+    public double EarlierRunsGold { get; private set; }
+
+    /// <summary>Gold gathered since the first start, through every prestige.</summary>
+    public double GoldGathered => EarlierRunsGold + Model.Stocks.RunTotal(Resource.Gold);
 
     /// <summary>The rules and state of the game now running: a new one after every absence.</summary>
     public GameModel Model => _gather?.model ?? throw new InvalidOperationException("The player has no game to play yet.");
@@ -60,8 +97,12 @@ public sealed class Player
     {
         if (_gather is not null)
         {
+            _gatheredBefore.Add(Model.Income);
             Changes++;
+            // Back at the screen: the person looks before acting.
+            _nextTurn = Seconds + Human.NextReaction();
         }
+        SessionStart = Seconds;
         _gather = scene.Root.GetComponentInChildren<GatherTabController>(includeInactive: true)
             ?? throw new InvalidOperationException("The game's scene has no gather tab.");
         _tutorial = scene.Root.GetComponentInChildren<TutorialController>(includeInactive: true)?.tutorialAnimator;
@@ -151,9 +192,43 @@ public sealed class Player
     public bool Unlock(int site) =>
         site is >= 1 and < Sites && !IsOpen(site) && Changed(Model.Unlock((GolemKind)site, UnlockPrice(site)));
 
+    /// <summary>
+    /// Whether it is time for the person's next turn: one comes a reaction after the last, drawn from
+    /// the person's habits by the clock alone, so a strategy that skips frames meets the same turns.
+    /// </summary>
+    public bool TurnDue()
+    {
+        double now = Seconds;
+        if (now < _nextTurn)
+        {
+            return false;
+        }
+        while (_nextTurn <= now)
+        {
+            _nextTurn += Human.NextReaction();
+        }
+        return true;
+    }
+
+    /// <summary>How many taps the person makes in the frame that ended now, at their tap rate, while tapping.</summary>
+    public int TapsThisFrame()
+    {
+        double now = Seconds;
+        double span = Math.Clamp(now - _tappedTo, 0, LongestFrame);
+        _tappedTo = now;
+        _tapsOwed += span * Human.TapsPerSecond;
+        int taps = (int)Math.Floor(_tapsOwed + 1e-9);
+        _tapsOwed -= taps;
+        return taps;
+    }
+
+    /// <summary>Dice of their own for one of a strategy's habits, by the seed alone.</summary>
+    public IRandom Dice(int stream) => Human.Dice(_seed, stream);
+
     /// <summary>The stats tab's prestige button, confirmed.</summary>
     public void Prestige()
     {
+        EarlierRunsGold += Model.Stocks.RunTotal(Resource.Gold);
         Model.Prestige();
         Prestiges++;
         Changes++;
@@ -170,12 +245,14 @@ public sealed class Player
         GameModel model = Model;
         if (!model.TutorialComplete)
         {
+            // The tutorial's own steps say what it waits for: gold, then clay, then a clay golem
+            // bought and placed at the river; the player does that until the step moves on.
             int step = _tutorial?.GetInteger(TutorialController.CurrentStepParameter) ?? 0;
-            if (step <= 1 && model.Stocks[Resource.Gold] < 200f)
+            if (step <= 1)
             {
                 Tap(Resource.Gold);
             }
-            else if (Owned(GolemKind.Clay) < 1 && model.Stocks[Resource.Clay] < GolemPrice(GolemKind.Clay))
+            else if (step == 2 || Owned(GolemKind.Clay) < 1 && model.Stocks[Resource.Clay] < GolemPrice(GolemKind.Clay))
             {
                 Tap(Resource.Clay);
             }

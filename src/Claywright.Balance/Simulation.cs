@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Claywright.Balance.Strategies;
 using Claywright.Game.Authoring;
 using Claywright.Game.Golems;
+using Claywright.Game.Persistence;
 using Claywright.Game.Rules;
 
 namespace Claywright.Balance;
@@ -46,13 +47,19 @@ public static class Simulation
         var platform = new Platform(clock, log, new FileSettingsStore(Path.Combine(folder, "settings.ini"), log),
             new SeededRandom(settings.Seed), new SilentAudioDevice(), new HostApplication(), folder);
         // The player's dice are apart from the game's, so a strategy that throws more or fewer leaves the game's sequence alone.
-        var player = new Player(() => clock.RealTime, new SeededRandom(unchecked(settings.Seed * 31 + 17)));
+        Human human = settings.Steady ? Human.Steady(settings.ScreenSeconds) : Human.Of(settings.Seed, settings.ScreenSeconds);
+        var player = new Player(() => clock.RealTime, new SeededRandom(unchecked(settings.Seed * 31 + 17)), human, settings.Seed);
         IStrategy strategy = StrategyCatalog.Make(settings.Strategy, settings);
         var watch = new MilestoneWatch();
         var series = new List<Sample>();
+        var absences = new List<Absence>();
         double nextSample = 0;
 
-        var host = Start(platform);
+        if (settings.StartingSave is { } bytes)
+        {
+            PlaceStartingSave(bytes, folder, clock.UtcNow);
+        }
+        var host = Start(platform, settings.Figures);
         player.Play(host.Scene);
         void Look(bool sample)
         {
@@ -68,10 +75,15 @@ public static class Simulation
 
         Look(sample: true);
         double end = settings.Seconds;
+        int day = 0;
+        double screenSeconds = 0;
         while (clock.RealTime < end - 1e-9)
         {
             double dayStart = clock.RealTime;
-            double atScreen = Math.Min(settings.ScreenSeconds, end - clock.RealTime);
+            double today = human.ScreenSeconds(day++);
+            double atScreen = Math.Min(today, end - clock.RealTime);
+            // The person's habit, also on a last day the run cuts short.
+            screenSeconds += Math.Min(today, SimulationSettings.Day);
             host.RunFast(atScreen, () =>
             {
                 strategy.Play(player);
@@ -83,34 +95,60 @@ public static class Simulation
             {
                 Look(sample: true);
                 host.Scene.Shutdown();
+                absences.Add(new Absence(clock.RealTime, clock.RealTime + away));
                 clock.Advance(away);
-                host = Start(platform);
+                host = Start(platform, settings.Figures);
                 player.Play(host.Scene);
                 Look(sample: true);
             }
         }
         Look(sample: true);
         var figures = Figures(player);
+        var gathered = player.Gathered;
         host.Scene.Shutdown();
 #pragma warning disable RS0030
         double wallSeconds = wall.Elapsed.TotalSeconds;
 #pragma warning restore RS0030
-        return new SimulationResult(settings, watch.Reached, series, figures, wallSeconds, log.Errors);
+        var habits = new Habits(screenSeconds / Math.Max(day, 1), human.ReactionSeconds, human.TapsPerSecond);
+        return new SimulationResult(settings, watch.Reached, series, figures, wallSeconds, log.Errors)
+        {
+            Income = gathered,
+            Absences = absences,
+            Habits = habits,
+        };
     }
 
-    /// <summary>Builds the game and runs its creation pass, which loads the save and credits the time since it.</summary>
-    private static GameHost Start(Platform platform)
+    /// <summary>A copy of the save to play on from, stamped now, so its first start pays no time away.</summary>
+    private static void PlaceStartingSave(byte[] bytes, string folder, DateTime utcNow)
     {
-        var host = new GameHost(GameScene.Build(platform));
+        if (!SavedGame.TryRead(bytes, out SavedGame? game, out string? problem))
+        {
+            throw new ArgumentException($"The save to start from cannot be used: {problem}.", nameof(bytes));
+        }
+        if (!new SaveFile(folder, () => utcNow).TrySave(game.RecordStamped(utcNow), out string? error))
+        {
+            throw new IOException(error);
+        }
+    }
+
+    /// <summary>Builds the game on the settings' figures and runs its creation pass, which loads the save and credits the time since it.</summary>
+    private static GameHost Start(Platform platform, BalanceFigures figures)
+    {
+        var host = new GameHost(GameScene.Build(platform, figures));
         host.Begin();
         return host;
     }
 
     private static Sample Take(Player player)
     {
-        var stocks = player.Model.Stocks;
-        return new Sample(player.Seconds, stocks[Resource.Gold], MilestoneWatch.GoldPerSecond(player), player.Model.Animus,
-            stocks[Resource.Clay], stocks[Resource.Wood], stocks[Resource.Stone], stocks[Resource.Iron], player.OwnedGolems);
+        var model = player.Model;
+        var stocks = model.Stocks;
+        return new Sample(player.Seconds, stocks[Resource.Gold], MilestoneWatch.GoldPerSecond(player), model.Animus,
+            stocks[Resource.Clay], stocks[Resource.Wood], stocks[Resource.Stone], stocks[Resource.Iron], player.OwnedGolems)
+        {
+            GoldGathered = player.GoldGathered,
+            Gathered = model.LifetimeEarnings,
+        };
     }
 
     private static EndFigures Figures(Player player)

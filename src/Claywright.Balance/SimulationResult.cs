@@ -1,3 +1,5 @@
+using Claywright.Game.Rules;
+
 namespace Claywright.Balance;
 
 /// <summary>What one strategy's simulation found.</summary>
@@ -11,6 +13,14 @@ public sealed record SimulationResult(
     IReadOnlyList<string> Errors)
 {
     public string Strategy => Settings.Strategy;
+
+    /// <summary>Everything gathered, by where it came from, as the games counted it.</summary>
+    public IncomeLedger Income { get; init; } = new();
+
+    /// <summary>When the player was away, the game closed.</summary>
+    public IReadOnlyList<Absence> Absences { get; init; } = [];
+
+    public Habits Habits { get; init; } = new(0, 0, 0);
 
     /// <summary>The time of a milestone, or null when it was not reached.</summary>
     public double? TimeOf(string milestone) => Milestones.FirstOrDefault(m => m.Name == milestone)?.Seconds;

@@ -21,6 +21,9 @@ public sealed class SimulationTests : IDisposable
 
     private readonly string _folder = Directory.CreateTempSubdirectory("claywright-simulation-tests-").FullName;
 
+    /// <summary>Two days of the greedy player, which more than one test looks at.</summary>
+    internal static SimulationSettings GreedyTwoDays { get; } = new("greedy", 2 * Day, Seed: 1);
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
@@ -28,7 +31,8 @@ public sealed class SimulationTests : IDisposable
     {
         var frames = new List<Frame>();
 
-        var result = Simulation.Run(new SimulationSettings("idle", Day, Seed: 3, DataFolder: _folder), p => frames.Add(Frame.Of(p)));
+        // A steady player takes a turn every second, which the bounds below count on.
+        var result = Simulation.Run(new SimulationSettings("idle", Day, Seed: 3, DataFolder: _folder, Steady: true), p => frames.Add(Frame.Of(p)));
 
         Assert.Empty(result.Errors);
         AssertFirst(result, MilestoneWatch.FirstGolem, frames, f => f.Golems >= 1);
@@ -88,6 +92,7 @@ public sealed class SimulationTests : IDisposable
     [Theory]
     [InlineData("idle")]
     [InlineData("tapper")]
+    [InlineData("casual")]
     [InlineData("greedy")]
     public void Two_runs_with_one_seed_agree(string strategy)
     {
@@ -101,19 +106,25 @@ public sealed class SimulationTests : IDisposable
         Assert.Equal(WithoutWallTime(BalanceReport.Write([first])), WithoutWallTime(BalanceReport.Write([second])));
     }
 
-    [Fact]
-    public void The_seed_moves_the_tapper_s_hands()
+    [Theory]
+    [InlineData("idle")]
+    [InlineData("tapper")]
+    [InlineData("casual")]
+    [InlineData("greedy")]
+    public void Each_seed_is_a_person_of_their_own_habits(string strategy)
     {
-        var one = Simulation.Run(new SimulationSettings("tapper", Hour, Seed: 1));
-        var other = Simulation.Run(new SimulationSettings("tapper", Hour, Seed: 2));
+        var one = Simulation.Run(new SimulationSettings(strategy, 2 * Hour, Seed: 1, ScreenSeconds: Hour));
+        var other = Simulation.Run(new SimulationSettings(strategy, 2 * Hour, Seed: 2, ScreenSeconds: Hour));
 
+        Assert.NotEqual(one.Habits, other.Habits);
+        Assert.NotEqual(one.Milestones, other.Milestones);
         Assert.NotEqual(one.Series, other.Series);
     }
 
     [Fact]
-    public void The_greedy_player_prestiges_within_a_week()
+    public void The_greedy_player_prestiges_and_opens_the_mine_within_two_days()
     {
-        var result = Simulation.Run(new SimulationSettings("greedy", 7 * Day, Seed: 1));
+        var result = Played.Run(GreedyTwoDays);
 
         Assert.Empty(result.Errors);
         Assert.NotNull(result.TimeOf(MilestoneWatch.FirstPrestige));
@@ -127,7 +138,7 @@ public sealed class SimulationTests : IDisposable
     {
         var frames = new List<Frame>();
 
-        var result = Simulation.Run(new SimulationSettings("idle", Day + Hour, Seed: 1, ScreenSeconds: Hour), p => frames.Add(Frame.Of(p)));
+        var result = Simulation.Run(new SimulationSettings("idle", Day + Hour, Seed: 1, ScreenSeconds: Hour, Steady: true), p => frames.Add(Frame.Of(p)));
 
         // Played an hour, away 23: the next start finds the save and pays for the hours away.
         var left = frames.Last(f => f.Seconds <= Hour);

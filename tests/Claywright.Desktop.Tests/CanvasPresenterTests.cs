@@ -89,6 +89,72 @@ public sealed unsafe class CanvasPresenterTests(HiddenWindow window)
         Assert.True(faults.Count == 0, $"At {scale}x:\n{string.Join("\n", faults)}");
     }
 
+    [SkippableFact]
+    public void Showing_a_working_game_side_by_side_allocates_nothing_and_draws_only_what_changed()
+    {
+        Skip.If(window.SkipReason is not null, window.SkipReason);
+        var data = Directory.CreateTempSubdirectory("claywright-presenter-").FullName;
+        var host = new TestHost(Claywright.Game.Authoring.GameScene.Build(Platform.ForTests(data)));
+        host.Scene.Viewport.SetWindow(new Vector2(1920, 1080));
+        host.RunFrames(1);
+        var main = Claywright.Game.Core.Main.S;
+        main.tutorialAnimator.SetBool(Claywright.Game.Screens.TutorialController.CompleteParameter, true);
+        foreach (var info in host.Scene.Find("Tutorial")!.Children.ToList())
+        {
+            host.Scene.Destroy(info);
+        }
+        main.idleClayGolems = main.idleWoodGolems = main.idleStoneGolems = main.idleIronGolems = 2;
+        // Stocks at the largest amount stay there, so their texts stay as they are: what changes on
+        // screen is the golems dancing at the river, and what the frames allocate is the drawing's.
+        main.Clay = main.Wood = main.Stone = main.Iron = main.Gold = float.MaxValue;
+        host.RunFrames(1);
+        host.Click("GatherTab/Overview/OpenRiver");
+        foreach (var kind in new[] { "Clay", "Wood", "Stone", "Iron" })
+        {
+            host.Click($"GatherTab/River/Panel/{kind}Row/AddBtn");
+        }
+
+        var (allocated, scaled, frames) = window.Run(() =>
+        {
+            using var renderer = new Claywright.Desktop.Rendering.SceneRenderer();
+            using var canvas = new CachedCanvas(host.Scene.CanvasSize);
+            using var shown = new ShownWindow(1920, 1080);
+            var box = WindowRunner.Fit(host.Scene, 1920, 1080);
+            void Frame()
+            {
+                host.RunFrames(1);
+                if (canvas.Update(host.Scene, renderer))
+                {
+                    shown.Show(canvas, box);
+                }
+            }
+            // Warm up: every text, picture and step of the scene has been drawn once.
+            for (int i = 0; i < 180; i++)
+            {
+                Frame();
+            }
+            long allocated = 0;
+            double drawnBefore = shown.PixelsDrawn;
+            long drawsBefore = canvas.DrawCount;
+            for (int i = 0; i < 120; i++)
+            {
+                host.RunFrames(1);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                if (canvas.Update(host.Scene, renderer))
+                {
+                    shown.Show(canvas, box);
+                }
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            return (allocated, shown.PixelsDrawn - drawnBefore, canvas.DrawCount - drawsBefore);
+        });
+        Directory.Delete(data, recursive: true);
+
+        Assert.True(frames > 10, $"the golems at the river drew the canvas only {frames} times in 120 frames");
+        Assert.Equal(0, allocated);
+        Assert.True(scaled < 0.1 * frames * 1920 * 1080, $"each drawing drew {scaled / frames / (1920 * 1080):P0} of the window again");
+    }
+
     /// <summary>How much of the canvas span [from, to) falls on white (even) columns.</summary>
     private static float WhiteShare(float from, float to)
     {

@@ -19,10 +19,10 @@ public static class EndToEnd
     }
 
     /// <summary>A virtual display of the given size with xdotool to act on it; skips the calling test where either tool is missing.</summary>
-    public static VirtualDisplay StartDisplay(int width, int height)
+    public static VirtualDisplay StartDisplay(int width, int height, bool keepResources = false)
     {
         var (xvfb, xdotool) = RequireDisplayTools();
-        return VirtualDisplay.Start(xvfb, xdotool, width, height);
+        return VirtualDisplay.Start(xvfb, xdotool, width, height, keepResources);
     }
 
     /// <summary>The file's text as it stands, read beside the program that still has it open; empty when it does not exist yet.</summary>

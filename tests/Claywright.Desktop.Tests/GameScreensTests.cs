@@ -39,8 +39,9 @@ public sealed class GameScreensTests : IDisposable
 
     public static TheoryData<string> Screens => new()
     {
-        "tutorial", "tapping", "overview", "river", "forest", "quarry", "mine", "purchase", "upgrade", "stats",
+        "tutorial", "tapping", "overview", "river", "river-full", "forest", "quarry", "mine", "purchase", "upgrade", "stats",
         "prestige-question", "options", "welcome-back", "purchase-max", "upgrade-max", "hint", "quit-question", "wipe-question", "help", "saves", "restore-question", "import-question",
+        "milestones", "records", "records-all",
     };
 
     [SkippableTheory]
@@ -137,6 +138,15 @@ public sealed class GameScreensTests : IDisposable
                 }
                 host.Advance(0.75);
                 break;
+            case "river-full":
+                // Every place taken, which the panel says in words as well as in red.
+                host.Click("GatherTab/Overview/OpenRiver");
+                main.idleClayGolems = main.clayGenerator.MaxGolems;
+                host.Click("GatherTab/River/Panel/Captions/BuySelector/Max");
+                host.Click("GatherTab/River/Panel/ClayRow/AddBtn");
+                host.Advance(0.75);
+                Assert.True(host.Scene.Find("GatherTab/River/Panel/Combo/Full")!.ActiveInHierarchy, "the river is not full");
+                break;
             case "purchase":
                 host.Click("TabBar/PurchaseBtn");
                 break;
@@ -206,8 +216,42 @@ public sealed class GameScreensTests : IDisposable
                 host.Click("TabBar/StatsBtn");
                 host.Click("StatsTab/AnimusHint");
                 break;
+            case "milestones" or "records" or "records-all":
+                FillRecords(host);
+                if (screen == "milestones")
+                {
+                    host.Click("GatherTab/Overview/NextGoal");
+                }
+                else
+                {
+                    host.Click("TabBar/StatsBtn");
+                    host.Click("StatsTab/RecordsBtn");
+                    host.Click("RecordsScreen/Box/Records/Chart/" + (screen == "records" ? "DayBtn" : "AllBtn"));
+                }
+                break;
         }
         host.RunFrames(2);
+    }
+
+    /// <summary>A late game's records: two weeks of history rising, prestiges, milestones reached over the days.</summary>
+    private static void FillRecords(TestHost host)
+    {
+        var records = Main.S.records!;
+        var book = records.Book;
+        DateTime start = host.ManualClock.UtcNow.AddDays(-14);
+        book.History.Clear();
+        for (int minute = 0; minute < 14 * 1440; minute += 7)
+        {
+            float t = minute / 1440f;
+            book.History.Add(new Claywright.Game.Records.HistorySample(start.AddMinutes(minute), MathF.Pow(10, 2 + t / 2) * (1.2f + MathF.Sin(t * 6)), MathF.Pow(10, 4 + t / 2), 40 * t * t));
+        }
+        for (int i = 0; i < 5; i++)
+        {
+            book.AddPrestige(new Claywright.Game.Records.PrestigeRecord(start.AddDays(2 + 2 * i), 2147483647, 2147483647));
+        }
+        (book.Taps, book.GolemsBought, book.SecondsInFront, book.SecondsAway) = (123456, 45678, 3.5 * 86400 + 3720, 10 * 86400 + 7200);
+        book.OfferGoldPerSecond(Huge, start.AddDays(13));
+        records.Look();
     }
 
     private static void EndTutorial(TestHost host)

@@ -60,11 +60,13 @@ public sealed class HeadlessRunnerTests : IDisposable
     }
 
     [Fact]
-    public void A_fast_run_also_stops_at_its_frame_limit()
+    public void A_fast_run_stopped_early_reads_the_present_on_its_wall_clock_so_its_save_is_stamped_now()
     {
         Probe? probe = null;
+        var started = DateTime.UtcNow;
 
-        var code = HeadlessRunner.Run(new LaunchOptions(_dataDir, 7, null, true, FastSeconds: 3600), platform =>
+        // Seven frames of thirty days: stopped as a Ctrl+C or a kill stops it, with most of the span unplayed.
+        var code = HeadlessRunner.Run(new LaunchOptions(_dataDir, 7, null, true, FastSeconds: 30 * 86400), platform =>
         {
             var scene = new Scene(platform);
             probe = scene.Root.AddChild("Probe").AddComponent<Probe>();
@@ -74,6 +76,9 @@ public sealed class HeadlessRunnerTests : IDisposable
         Assert.Equal(0, code);
         Assert.Equal(7, probe!.Frames);
         Assert.True(probe.Disabled);
+        // Every frame, not only the last: a save at any moment is stamped with the present, so a later
+        // start pays no time for the part of the span that was never played.
+        Assert.All(probe.Utcs, utc => Assert.InRange(utc, started.AddSeconds(-1), DateTime.UtcNow.AddSeconds(1)));
     }
 
     [Fact]
@@ -220,10 +225,13 @@ public sealed class HeadlessRunnerTests : IDisposable
 
         protected override void OnFixedStep() => Steps++;
 
+        public List<DateTime> Utcs { get; } = [];
+
         protected override void OnFrame()
         {
             Frames++;
             LastUtc = Scene.Clock.UtcNow;
+            Utcs.Add(LastUtc);
             if (Frames == QuitAtFrame)
             {
                 Scene.Application.Quit();

@@ -87,7 +87,7 @@ public sealed class LateGameScreensTests : IDisposable
     public static TheoryData<string, Notation> Screens()
     {
         var data = new TheoryData<string, Notation>();
-        foreach (string screen in new[] { "welcome-back", "overview", "river", "forest", "quarry", "mine", "purchase", "purchase-max", "upgrade", "upgrade-max", "stats", "prestige-question" })
+        foreach (string screen in new[] { "welcome-back", "overview", "river", "forest", "quarry", "mine", "purchase", "purchase-max", "upgrade", "upgrade-max", "stats", "prestige-question", "milestones", "records" })
         {
             data.Add(screen, Notation.Letters);
             data.Add(screen, Notation.Scientific);
@@ -161,6 +161,15 @@ public sealed class LateGameScreensTests : IDisposable
             case "prestige-question":
                 host.Click("TabBar/StatsBtn");
                 host.Click("StatsTab/PrestigeBtn");
+                break;
+            case "milestones":
+                host.Advance(1.2);
+                host.Click("GatherTab/Overview/NextGoal");
+                break;
+            case "records":
+                host.Advance(61);
+                host.Click("TabBar/StatsBtn");
+                host.Click("StatsTab/RecordsBtn");
                 break;
         }
         host.Advance(0.3);

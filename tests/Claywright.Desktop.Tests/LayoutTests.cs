@@ -5,6 +5,10 @@ using Claywright.Desktop.Rendering;
 using Claywright.Desktop.Windowing;
 using Claywright.Game.Authoring;
 using Claywright.Game.Core;
+using Claywright.Game.Golems;
+using Claywright.Game.Records;
+using Claywright.Game.Rules;
+using Claywright.Game.Screens;
 using Raylib_cs;
 using Image = Claywright.Engine.Widgets.Image;
 
@@ -107,10 +111,11 @@ public sealed class LayoutTests : IDisposable
             var longest = LongestAmounts(measurer, notation);
             var longestPrice = Widest(measurer, [longest, NumberText.OutOfReachText]);
             var longestCount = LongestCounts(measurer);
+            var records = RecordsLongest(measurer, longest, longestCount);
             foreach (var label in host.Scene.Root.GetComponentsInChildren<Label>())
             {
                 string path = label.SceneObject.Path;
-                string? bounded = _bounded.FirstOrDefault(b => b.Path.IsMatch(path)).Text;
+                string? bounded = _bounded.FirstOrDefault(b => b.Path.IsMatch(path)).Text ?? records.FirstOrDefault(b => b.Path.IsMatch(path)).Text;
                 label.Text = bounded == "#" ? longestCount
                     : bounded ?? Longest(label.Text, _prices.IsMatch(path) ? longestPrice : longest, longestCount);
             }
@@ -120,6 +125,46 @@ public sealed class LayoutTests : IDisposable
         });
 
         Assert.True(faults.Count == 0, $"On the {screen} screen in {notation}, {layout}:\n{string.Join("\n", faults)}");
+    }
+
+    /// <summary>
+    /// The widest texts the records' labels can hold, measured among the real texts at their largest
+    /// figures: every goal the overview can name, every milestone's title and progress, dates of
+    /// every month, a long time played, the largest counts and animus.
+    /// </summary>
+    private static List<(Regex Path, string Text)> RecordsLongest(ITextMeasurer measurer, string longestAmount, string longestCount)
+    {
+        var goals = new List<Goal>
+        {
+            new(GoalKind.TapGold, 199.999f, 200f), new(GoalKind.TapClay, 99.999f, 100f),
+            new(GoalKind.BuyFirstGolem, 0, 1), new(GoalKind.PlaceGolem, 0, 1), new(GoalKind.Prestige, int.MaxValue, int.MaxValue),
+        };
+        foreach (GolemKind kind in Enum.GetValues<GolemKind>())
+        {
+            goals.Add(new(GoalKind.Golem, 104.999f, 104.99999f, (int)kind, 2));
+            goals.Add(new(GoalKind.Unlock, LocationPrices.Default.Of(kind) * 0.99999f, LocationPrices.Default.Of(kind), (int)kind));
+        }
+        for (int rank = 1; rank < Rank.Titles.Count; rank++)
+        {
+            goals.Add(new(GoalKind.Rank, 99, 100, rank));
+        }
+        var dates = Enumerable.Range(1, 12).Select(month => SaveFigures.LocalTime(new DateTime(2025, month, 28, 23, 59, 0, DateTimeKind.Utc), ManualClock.DefaultStart)).ToList();
+        return
+        [
+            (new(@"Overview/NextGoal/Label$"), Widest(measurer, goals.Select(g => g.Text))),
+            (new(@"RecordsScreen/Box/Milestones/Row\d/Title$"), Widest(measurer, Milestones.All.Select(m => m.Title))),
+            (new(@"RecordsScreen/Box/Milestones/Row\d/Progress$"), Widest(measurer, Milestones.All.Select(m => RecordsScreen.ProgressText(m, m.Target * 0.99999f, m.Target)))),
+            (new(@"RecordsScreen/Box/Milestones/Row\d/When$"), Widest(measurer, dates.Select(d => "Reached before " + d))),
+            (new(@"RecordsScreen/Box/Records/Card/(Played|InFront|Away)$"), DurationText.Format(99999 * 86400.0 + 23 * 3600)),
+            (new(@"RecordsScreen/Box/Records/Card/(Since|BestRateWhen)$"), Widest(measurer, dates)),
+            (new(@"RecordsScreen/Box/Records/Card/PrestigeWhen\d$"), Widest(measurer, Enumerable.Range(1, 12).SelectMany(month => new[] { 2025, 2026 }.Select(year =>
+                RecordsScreen.ShortTime(new DateTime(year, month, 28, 23, 59, 0, DateTimeKind.Utc), ManualClock.DefaultStart))))),
+            (new(@"RecordsScreen/Box/Records/Card/(Taps|GolemsBought|Prestiges)$"), Widest(measurer, [longestCount, longestAmount])),
+            (new(@"RecordsScreen/Box/Records/Card/PrestigeAnimus\d$"), $"{NumberText.Gain.Format(int.MaxValue)} animus, {NumberText.Amount.Format(int.MaxValue)} in all"),
+            (new(@"RecordsScreen/Box/Records/Chart/Highest$"), $"log scale: {longestAmount}/s to {longestAmount}/s"),
+            (new(@"RecordsScreen/Box/Records/Chart/From$"), "9999 d ago"),
+            (new(@"MilestoneNotice/Banner/Text$"), Widest(measurer, [RecordKeeper.DamagedText, .. Milestones.All.Select(m => RecordKeeper.ReachedText(m.Title, Milestones.All.Count))])),
+        ];
     }
 
     /// <summary>The widest text an amount can have in <paramref name="notation"/>, measured: every letter of the ladder, a full mantissa, past the largest.</summary>

@@ -36,6 +36,8 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
         var renderer = window.Run(() => new SceneRenderer());
         var partial = window.Run(() => new CachedCanvas(canvasSize));
         var whole = window.Run(() => new CachedCanvas(canvasSize) { AlwaysWhole = true });
+        // The window's picture, drawn again only where the partial canvas was, as the window's is.
+        var shown = window.Run(() => new ShownWindow(windowWidth, windowHeight));
         var compared = 0;
         var differences = new List<string>();
         try
@@ -49,7 +51,10 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
                     for (var frame = 0; frame < 60; frame++)
                     {
                         host.RunFrames(1);
-                        partial.Update(host.Scene, renderer);
+                        if (partial.Update(host.Scene, renderer))
+                        {
+                            shown.Show(partial, WindowRunner.Fit(host.Scene, windowWidth, windowHeight));
+                        }
                         if (whole.Update(host.Scene, renderer))
                         {
                             frames++;
@@ -69,28 +74,32 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
                 }
             }
             Assert.Empty(differences);
-            // And as the window shows them, at the window's own factor.
+            // And the window's picture, kept up to date in parts at the window's own factor, is the
+            // whole canvas shown whole.
             Assert.Null(window.Run(() =>
             {
-                using var presenter = new CanvasPresenter();
-                var box = WindowRunner.Fit(host.Scene, windowWidth, windowHeight);
-                var (a, b) = (Raylib.LoadRenderTexture(windowWidth, windowHeight), Raylib.LoadRenderTexture(windowWidth, windowHeight));
+                var wholePicture = Raylib.LoadRenderTexture(windowWidth, windowHeight);
                 try
                 {
-                    foreach (var (canvas, target) in new[] { (partial, a), (whole, b) })
+                    using var presenter = new CanvasPresenter();
+                    Raylib.BeginTextureMode(wholePicture);
+                    presenter.Draw(whole, WindowRunner.Fit(host.Scene, windowWidth, windowHeight), windowWidth, windowHeight);
+                    Raylib.EndTextureMode();
+                    var at = FirstDifference(shown.Picture, wholePicture);
+                    if (at is not null)
                     {
-                        Raylib.BeginTextureMode(target);
-                        presenter.Draw(canvas, box, windowWidth, windowHeight);
-                        Raylib.EndTextureMode();
+                        Assert.Null(CanvasScreenshot.Save(shown.Picture, Path.Combine(_folder, "partial-window.png")));
+                        Assert.Null(CanvasScreenshot.Save(wholePicture, Path.Combine(_folder, "whole-window.png")));
                     }
-                    return FirstDifference(a, b);
+                    return at;
                 }
                 finally
                 {
-                    Raylib.UnloadRenderTexture(a);
-                    Raylib.UnloadRenderTexture(b);
+                    Raylib.UnloadRenderTexture(wholePicture);
                 }
             }));
+            Assert.True(shown.PixelsDrawn < 0.5 * compared * windowWidth * windowHeight,
+                $"the window's picture was drawn again over {shown.PixelsDrawn / windowWidth / windowHeight:0} whole windows in {compared} frames");
             // The minute must have drawn in part, and often, or it showed nothing.
             Assert.True(partial.PartialDrawCount > compared / 2,
                 $"only {partial.PartialDrawCount} of {partial.DrawCount} drawings were partial ({compared} frames compared)");
@@ -101,6 +110,7 @@ public sealed unsafe class PartialDrawingTests(HiddenWindow window) : IDisposabl
             {
                 partial.Dispose();
                 whole.Dispose();
+                shown.Dispose();
                 renderer.Dispose();
                 return true;
             });

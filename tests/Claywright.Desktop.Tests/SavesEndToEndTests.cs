@@ -74,7 +74,7 @@ public sealed class SavesEndToEndTests : IDisposable
         using (var busy = DesktopProcess.Start(environment, "save", "list", "--data-dir", dataDir))
         {
             Assert.Equal(SaveCommands.ExitFolderBusy, busy.WaitForExit(_runLimit));
-            Assert.Contains("already running", busy.Error, StringComparison.Ordinal);
+            Assert.Contains("is using the data folder", busy.Error, StringComparison.Ordinal);
         }
 
         Click("WelcomeScreen/Box/AcceptBtn");

@@ -13,7 +13,7 @@ public class StartupTests
         { ["--frames", "120"], new LaunchOptions(null, 120, null, false) },
         { ["--frames=1"], new LaunchOptions(null, 1, null, false) },
         { ["--data-dir", "saves here"], new LaunchOptions("saves here", null, null, false) },
-        { ["--screenshot", "out/shot.png"], new LaunchOptions(null, null, "out/shot.png", false) },
+        { ["--screenshot", Path.Combine(Path.GetTempPath(), "shot.png")], new LaunchOptions(null, null, Path.Combine(Path.GetTempPath(), "shot.png"), false) },
         { ["--screenshot", "shot"], new LaunchOptions(null, null, "shot", false) },
         { ["--headless"], new LaunchOptions(null, null, null, true) },
         { ["--headless", "--frames", "5", "--data-dir", "/tmp/x"], new LaunchOptions("/tmp/x", 5, null, true) },
@@ -46,6 +46,9 @@ public class StartupTests
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--screenshot", "--screenshot")]
     [InlineData("--screenshot out/", "not a usable file path")]
+    [InlineData("--screenshot no-such-folder/shot.png", "does not exist")]
+    [InlineData("--screenshot /tmp", "is a folder")]
+    [InlineData("--screenshot /dev/null", "is a named pipe or a device")]
     [InlineData("--headless --screenshot a.png", "cannot be used with --headless")]
     [InlineData("--autosave-interval 0", "above 0")]
     [InlineData("--autosave-interval -1", "-1")]
@@ -88,6 +91,8 @@ public class StartupTests
     [Theory]
     [InlineData("--fast 0", "--fast takes a span of game time above 0")]
     [InlineData("--fast abc", "not \"abc\"")]
+    [InlineData("--fast 740000d", "--fast takes at most 7")]
+    [InlineData("--fast 1e300", "--fast takes at most 7")]
     [InlineData("--frames abc", "--frames takes a whole number")]
     [InlineData("--headless --screenshot a.png", "cannot be used with --headless")]
     [InlineData("save restore abc", "save restore takes the number of a snapshot in save list, such as 1, not \"abc\"")]

@@ -25,7 +25,7 @@ public sealed class TwoCopiesTests : IDisposable
         {
             Assert.NotEqual(0, second.WaitForExit(_runLimit));
             var lines = second.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            Assert.Equal([$"Claywright is already running with the data folder {_dataDir}; only one copy can use a folder at a time."], lines);
+            Assert.Equal([DataFolderLock.InUse(_dataDir)], lines);
             Assert.Equal("", second.Output);
         }
 
@@ -35,7 +35,7 @@ public sealed class TwoCopiesTests : IDisposable
         Assert.Equal(0, first.WaitForExit(_runLimit));
         var log = EndToEnd.ReadShared(logPath);
         Assert.DoesNotContain("could not be", log, StringComparison.Ordinal);
-        Assert.DoesNotContain("already running", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("is using the data folder", log, StringComparison.Ordinal);
 
         // Once the first has gone, another copy starts.
         using var third = DesktopProcess.Start(_environment, "--headless", "--data-dir", _dataDir, "--frames", "10");
@@ -58,7 +58,7 @@ public sealed class TwoCopiesTests : IDisposable
 
             Assert.Equal(1, second.WaitForExit(_runLimit));
             Assert.Single(second.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.Contains("already running", second.Error, StringComparison.Ordinal);
+            Assert.Contains("is using the data folder", second.Error, StringComparison.Ordinal);
             var image = PngImage.Load(shot);
             Assert.Equal((540, 200), (image.Width, image.Height));
             var background = image[0, 0];
@@ -85,10 +85,11 @@ public sealed class TwoCopiesTests : IDisposable
 
         using var next = DesktopProcess.Start(_environment, "--headless", "--data-dir", _dataDir, "--frames", "10");
         Assert.Equal(0, next.WaitForExit(_runLimit));
-        Assert.DoesNotContain("already running", next.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("is using the data folder", next.Error, StringComparison.Ordinal);
     }
 
     /// <summary>The names in the folder, but the temporary file that the first copy's saves come and go by.</summary>
     private string[] Names() =>
-        Directory.GetFileSystemEntries(_dataDir).Select(p => Path.GetFileName(p)).Where(n => n != SaveFile.FileName + ".tmp").Order(StringComparer.Ordinal).ToArray();
+        Directory.GetFileSystemEntries(_dataDir).Select(p => Path.GetFileName(p))
+            .Where(n => n != SaveFile.FileName + ".tmp" && n != Claywright.Game.Records.RecordsFile.TemporaryName).Order(StringComparer.Ordinal).ToArray();
 }

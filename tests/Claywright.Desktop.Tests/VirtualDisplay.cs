@@ -38,7 +38,11 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <param name="xdotool">Needed only to act on windows.</param>
-    public static VirtualDisplay Start(string xvfb, string? xdotool, int width, int height)
+    /// <param name="keepResources">
+    /// Keep what is set on the display while no program is connected: by default Xvfb resets itself
+    /// each time its last client leaves, which drops a resource such as the screen's scale.
+    /// </param>
+    public static VirtualDisplay Start(string xvfb, string? xdotool, int width, int height, bool keepResources = false)
     {
         // -displayfd makes Xvfb pick a free display and print its number once it accepts clients.
         var start = new ProcessStartInfo(xvfb)
@@ -50,6 +54,10 @@ public sealed class VirtualDisplay : IDisposable
         foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(arg);
+        }
+        if (keepResources)
+        {
+            start.ArgumentList.Add("-noreset");
         }
         var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
         server.ErrorDataReceived += (_, _) => { };
@@ -168,6 +176,27 @@ public sealed class VirtualDisplay : IDisposable
             }
         }
         return (x, y, width, height);
+    }
+
+    /// <summary>
+    /// Tells the programs that start from now on that the screen is scaled, as a desktop set to
+    /// 200 % does: the Xft.dpi resource, which GLFW reads, at 96 dots an inch a point. Needs xprop,
+    /// and a display started to keep its resources.
+    /// </summary>
+    public void SetSystemScale(int scale)
+    {
+        var xprop = FindTool("xprop") ?? throw new InvalidOperationException("xprop is not installed (apt-get install x11-utils).");
+        var start = new ProcessStartInfo(xprop) { UseShellExecute = false, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = Name;
+        foreach (var arg in new[] { "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", $"Xft.dpi: {96 * scale}" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xprop did not start.");
+        if (!process.WaitForExit(20_000) || process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"xprop could not set the screen's scale: {process.StandardError.ReadToEnd()}");
+        }
     }
 
     /// <summary>Moves the window's top-left corner to a point on the screen.</summary>

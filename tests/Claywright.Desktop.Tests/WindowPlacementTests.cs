@@ -44,6 +44,19 @@ public class WindowPlacementTests
         Assert.Null(WindowPlacement.Read(partial));
     }
 
+    [Theory]
+    [InlineData(0, 1100)]
+    [InlineData(720, 0)]
+    [InlineData(-720, 1100)]
+    [InlineData(720, int.MinValue)]
+    public void A_size_no_window_can_have_reads_as_no_placement_so_the_window_opens_at_its_first_size(int width, int height)
+    {
+        var store = new MemorySettingsStore();
+        new WindowPlacement(10, 20, width, height, Maximized: false, FullScreen: false).Write(store);
+
+        Assert.Null(WindowPlacement.Read(store));
+    }
+
     [Fact]
     public void The_icon_is_the_gold_coin_grown_by_a_whole_factor()
     {

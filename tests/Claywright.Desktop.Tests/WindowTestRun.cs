@@ -28,7 +28,7 @@ public sealed class WindowTestRun : IDisposable
     }
 
     /// <summary>A virtual display kept for the run, as <see cref="EndToEnd.StartDisplay"/> starts it.</summary>
-    public VirtualDisplay StartDisplay(int width, int height) => Keep(EndToEnd.StartDisplay(width, height));
+    public VirtualDisplay StartDisplay(int width, int height, bool keepResources = false) => Keep(EndToEnd.StartDisplay(width, height, keepResources));
 
     public void Dispose()
     {

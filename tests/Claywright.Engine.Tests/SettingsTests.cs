@@ -42,6 +42,23 @@ public sealed class SettingsTests : IDisposable
         Assert.Single(log.Errors);
     }
 
+    [Theory]
+    [InlineData("a byte-order mark", "\uFEFFMusicOn=0\nSFXOn=1\n")]
+    [InlineData("spaces around the equals sign", "MusicOn = 0\nSFXOn= 1\n")]
+    [InlineData("spaces and tabs at the ends, Windows line ends", "  MusicOn=0 \r\n\tSFXOn =1\t\r\n")]
+    [InlineData("a blank line of spaces and comments", "# my settings\nMusicOn=0\n   \n; sound on\nSFXOn=1\n")]
+    public void A_settings_file_written_by_hand_is_read_as_people_write_it(string what, string content)
+    {
+        File.WriteAllText(FilePath, content);
+        var log = new MemoryLog();
+
+        var store = new FileSettingsStore(FilePath, log);
+
+        Assert.True((0, 1) == (store.GetInt("MusicOn", 7), store.GetInt("SFXOn", 7)), $"{what}: read {store.GetInt("MusicOn", 7)}, {store.GetInt("SFXOn", 7)}");
+        Assert.Empty(log.Lines);
+        Assert.Equal([FilePath], Directory.GetFiles(_folder));
+    }
+
     [Fact]
     public void A_missing_settings_file_is_no_error()
     {

@@ -4,16 +4,16 @@ using Claywright.Game.Rules;
 namespace Claywright.Balance.Strategies;
 
 /// <summary>
-/// Always buys what raises income most for its price. Income here is what a second away from the
-/// game pays, since the player is away most of the day: a site's yield counts twice (it is credited
-/// as its resource and again as gold), idle golems' gold once. For each of the five resources it
+/// Always buys what raises income most for its price. Income here is what a second pays, at the
+/// screen and away by the share of the day each takes: away, a site's yield counts twice (it is
+/// credited as its resource and again as gold) and idle golems' gold once, by the game's figures. For each of the five resources it
 /// picks the best purchase paid in it (a golem placed where it adds most, a level, a synergy, and
 /// for gold a site level where a site is full or the next unlock) and saves up for it. Once a turn
-/// (a second) it fills the open sites from the idle pool and moves or swaps golems while that raises
+/// (a reaction of the person after the last) it fills the open sites from the idle pool and moves or swaps golems while that raises
 /// income. It prestiges when the animus a
 /// prestige would bring raises the animus factor on every yield by <see cref="PrestigeFactor"/>.
 /// </summary>
-public sealed class GreedyStrategy(float prestigeFactor) : IStrategy
+public sealed class GreedyStrategy : IStrategy
 {
     public const float DefaultPrestigeFactor = 1.5f;
     private const int MostMovesATurn = 64;
@@ -21,19 +21,31 @@ public sealed class GreedyStrategy(float prestigeFactor) : IStrategy
 
     private readonly Plan?[] _plans = new Plan?[5];
     private long _plannedAt = -1;
-    private double _nextTurn;
 
-    public float PrestigeFactor { get; } = prestigeFactor;
+    private readonly float _siteWeight;
+    private readonly float _idleWeight;
+
+    /// <param name="away">The share of the day the player is away, the game closed.</param>
+    public GreedyStrategy(float prestigeFactor, BalanceFigures figures, double away)
+    {
+        PrestigeFactor = prestigeFactor;
+        // At the screen a site's yield is its resource and the idle golems' is gold; away, time away
+        // pays a site's resource and counts it into gold as well, and pays the idle golems' gold.
+        float screen = (float)(1 - away);
+        _siteWeight = screen + (float)away * figures.AwaySiteResources * (1f + figures.AwaySiteGold);
+        _idleWeight = screen + (float)away * figures.AwayIdleGold;
+    }
+
+    public float PrestigeFactor { get; }
 
     public void Play(Player player)
     {
-        if (player.PlayOpening() || player.Seconds < _nextTurn)
+        if (player.PlayOpening() || !player.TurnDue())
         {
             return;
         }
-        _nextTurn = player.Seconds + 1;
         var model = player.Model;
-        if (model.PotentialAnimus > 0 && 1f + 0.02f * model.AnimusAfterReset >= PrestigeFactor * (1f + 0.02f * model.Animus))
+        if (model.PotentialAnimus > 0 && model.PrestigeBonusOf(model.AnimusAfterReset) >= PrestigeFactor * model.PrestigeBonus)
         {
             player.Prestige();
             return;
@@ -67,10 +79,10 @@ public sealed class GreedyStrategy(float prestigeFactor) : IStrategy
         }
     }
 
-    /// <summary>What a place's yield is worth a second of absence: a site's twice, the idle pool's gold once.</summary>
-    private static float Weight(int place) => place == Player.Idle ? 1f : 2f;
+    /// <summary>What a place's yield is worth a second, by the share of the day away and what time away credits.</summary>
+    private float Weight(int place) => place == Player.Idle ? _idleWeight : _siteWeight;
 
-    private static float Value(int place, int[] counts, Golem[] golems) =>
+    private float Value(int place, int[] counts, Golem[] golems) =>
         Weight(place) * Player.PlaceRate(place, counts.AsSpan(place * 4, 4), golems);
 
     /// <summary>
@@ -78,7 +90,7 @@ public sealed class GreedyStrategy(float prestigeFactor) : IStrategy
     /// and the resources come only from the sites), each time with the golem that adds most there;
     /// then moves golems between sites, or swaps two, the best change first, while one raises income.
     /// </summary>
-    private static void Arrange(Player player)
+    private void Arrange(Player player)
     {
         for (int move = 0; move < MostMovesATurn; move++)
         {
@@ -112,7 +124,7 @@ public sealed class GreedyStrategy(float prestigeFactor) : IStrategy
     }
 
     /// <summary>The idle golem that adds most (or loses least) at an open site with room; To is -1 when there is none.</summary>
-    private static (GolemKind Kind, int To) BestFill(Player player, int[] counts, Golem[] golems)
+    private (GolemKind Kind, int To) BestFill(Player player, int[] counts, Golem[] golems)
     {
         var best = (Kind: GolemKind.Clay, To: -1);
         float bestGain = float.NegativeInfinity;
@@ -145,7 +157,7 @@ public sealed class GreedyStrategy(float prestigeFactor) : IStrategy
     }
 
     /// <summary>The exchange of two golems of different kinds at two places that raises income most.</summary>
-    private static (GolemKind A, int X, GolemKind B, int Y, float Gain) BestSwap(Player player, int[] counts, Golem[] golems)
+    private (GolemKind A, int X, GolemKind B, int Y, float Gain) BestSwap(Player player, int[] counts, Golem[] golems)
     {
         var best = (A: GolemKind.Clay, X: -1, B: GolemKind.Clay, Y: -1, Gain: 0f);
         for (int x = 0; x < Player.Places; x++)
@@ -191,7 +203,7 @@ public sealed class GreedyStrategy(float prestigeFactor) : IStrategy
     }
 
     /// <summary>Golem <paramref name="a"/> at <paramref name="x"/> and golem <paramref name="b"/> at <paramref name="y"/> change places, through the idle pool.</summary>
-    private static void Swap(Player player, GolemKind a, int x, GolemKind b, int y)
+    private void Swap(Player player, GolemKind a, int x, GolemKind b, int y)
     {
         if (x != Player.Idle)
         {
@@ -212,7 +224,7 @@ public sealed class GreedyStrategy(float prestigeFactor) : IStrategy
     }
 
     /// <summary>The move that raises income most; into <paramref name="onlyTo"/> alone, ignoring its room, when given.</summary>
-    private static (GolemKind Kind, int From, int To, float Gain) BestMove(Player player, int[] counts, Golem[] golems, int onlyTo)
+    private (GolemKind Kind, int From, int To, float Gain) BestMove(Player player, int[] counts, Golem[] golems, int onlyTo)
     {
         var best = (Kind: GolemKind.Clay, From: -1, To: -1, Gain: 0f);
         Span<float> now = stackalloc float[Player.Places];
@@ -255,7 +267,7 @@ public sealed class GreedyStrategy(float prestigeFactor) : IStrategy
         return best;
     }
 
-    private static float Income(Player player, int[] counts, Golem[] golems)
+    private float Income(Player player, int[] counts, Golem[] golems)
     {
         float sum = 0f;
         for (int place = 0; place < Player.Places; place++)
@@ -345,7 +357,7 @@ public sealed class GreedyStrategy(float prestigeFactor) : IStrategy
         }
     }
 
-    private static float With(Golem[] golems, int kind, Golem replacement, Player player, int[] counts)
+    private float With(Golem[] golems, int kind, Golem replacement, Player player, int[] counts)
     {
         Golem[] trial = (Golem[])golems.Clone();
         trial[kind] = replacement;

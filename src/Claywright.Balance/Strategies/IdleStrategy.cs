@@ -4,22 +4,19 @@ using Claywright.Game.Rules;
 namespace Claywright.Balance.Strategies;
 
 /// <summary>
-/// Buys and places golems and never taps (past the opening every game needs): once a second it
-/// unlocks the next location when the gold pays for it, buys every golem the stocks pay for, and
-/// keeps about half of each kind at work, each new worker at the open site with the most room, the
-/// rest idle for their gold.
+/// Buys and places golems and never taps (past the opening every game needs): each turn (a
+/// reaction of the person after the last) it unlocks the next location when the gold pays for it,
+/// buys every golem the stocks pay for, and keeps about half of each kind at work, each new worker
+/// at the open site with the most room, the rest idle for their gold.
 /// </summary>
 public class IdleStrategy : IStrategy
 {
-    private double _nextTurn;
-
     public virtual void Play(Player player)
     {
-        if (player.PlayOpening() || player.Seconds < _nextTurn)
+        if (player.PlayOpening() || !player.TurnDue())
         {
             return;
         }
-        _nextTurn = player.Seconds + 1;
         Manage(player);
     }
 
@@ -42,7 +39,8 @@ public class IdleStrategy : IStrategy
         }
     }
 
-    private static int MostRoom(Player player)
+    /// <summary>The open site with the most room left, or -1 when every open site is full.</summary>
+    public static int MostRoom(Player player)
     {
         int best = -1;
         int room = 0;

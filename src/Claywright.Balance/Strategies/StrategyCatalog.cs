@@ -7,7 +7,9 @@ public static class StrategyCatalog
     [
         ("idle", "buys and places golems, never taps", _ => new IdleStrategy()),
         ("tapper", "idle, and taps five times a second while at the screen", _ => new TapperStrategy()),
-        ("greedy", "buys what raises income most for its price, prestiges when it pays", s => new GreedyStrategy(s.PrestigeFactor)),
+        ("casual", "taps in bursts, buys, levels and places golems and levels sites as a person would", _ => new CasualStrategy()),
+        ("greedy", "buys what raises income most for its price, prestiges when it pays",
+            s => new GreedyStrategy(s.PrestigeFactor, s.Figures, 1 - Math.Min(s.ScreenSeconds, SimulationSettings.Day) / SimulationSettings.Day)),
     ];
 
     public static IEnumerable<string> Names => _all.Select(s => s.Name);

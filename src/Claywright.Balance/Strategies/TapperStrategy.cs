@@ -3,8 +3,8 @@ using Claywright.Game.Rules;
 namespace Claywright.Balance.Strategies;
 
 /// <summary>
-/// The idle player who also taps while at the screen: one tap a frame, five a second, half of them
-/// on the gold coin and the rest on the resource of an open location, chosen by the dice.
+/// The idle player who also taps all the time at the screen, at the person's tap rate: half of the
+/// taps on the gold coin and the rest on the resource of an open location, chosen by the dice.
 /// </summary>
 public sealed class TapperStrategy : IdleStrategy
 {
@@ -14,11 +14,15 @@ public sealed class TapperStrategy : IdleStrategy
         {
             return;
         }
-        player.Tap(PickResource(player));
+        for (int taps = player.TapsThisFrame(); taps > 0; taps--)
+        {
+            player.Tap(PickResource(player));
+        }
         base.Play(player);
     }
 
-    private static Resource PickResource(Player player)
+    /// <summary>The gold coin half the time, else the resource of an open location, by the dice.</summary>
+    public static Resource PickResource(Player player)
     {
         if (player.Random.Next(2) == 0)
         {

@@ -26,16 +26,17 @@ public static class HeadlessRunner
             error.WriteLine(problem);
             return 1;
         }
-        using var stop = new StopSignals();
+        using var stop = new StopSignals(application: services.Application);
         try
         {
             if (options.FastSeconds is { } span)
             {
-                // The game's clock is a manual one that ends at the machine's present, so the save it
-                // leaves is stamped now and a later start credits the time away from here on; the
-                // machine's timer only tells the log how fast it went.
+                // The game's step clock is a manual one, moved as fast as the machine goes; its wall
+                // clock reads the machine's present at every frame, so each save is stamped now,
+                // however soon the run is stopped, and a later start credits no part of the span that
+                // was not played. The machine's timer only tells the log how fast it went.
 #pragma warning disable RS0030
-                var clock = new ManualClock(0, DateTime.UtcNow.AddTicks(-(long)Math.Round(span * TimeSpan.TicksPerSecond)));
+                var clock = new ManualClock(0, DateTime.UtcNow);
                 var log = new FastRunLog(services.Log, Main.AutosavingLine);
                 var scene = buildScene(services.CreatePlatform(new SilentAudioDevice(), clock) with { Log = log });
                 var wall = Stopwatch.StartNew();
@@ -96,7 +97,9 @@ public static class HeadlessRunner
     {
         var host = new GameHost(scene);
         var frames = 0L;
-        host.RunFast(seconds, () => stop.Requested || application.QuitRequested || (frameLimit is { } limit && ++frames >= limit));
+#pragma warning disable RS0030
+        host.RunFast(seconds, () => stop.Requested || application.QuitRequested || (frameLimit is { } limit && ++frames >= limit), () => DateTime.UtcNow);
+#pragma warning restore RS0030
         scene.Shutdown();
         return scene.FrameCount;
     }

@@ -7,6 +7,12 @@ public static class GameSpan
 {
     public const string Examples = "such as 3600, 90m, 8h or 2.5d";
 
+    /// <summary>
+    /// The longest span of game time a run can stand for: the time from the calendar's first day
+    /// to <paramref name="utcNow"/>. A fast run is play that ends now, and none began before that.
+    /// </summary>
+    public static double MaxSeconds(DateTime utcNow) => (utcNow - DateTime.MinValue).TotalSeconds;
+
     /// <summary>The seconds of <paramref name="text"/>, when it is a positive finite span.</summary>
     public static bool TryParse(string text, out double seconds)
     {
@@ -25,7 +31,7 @@ public static class GameSpan
             };
             number = number[..^1];
         }
-        if (unit == 0 || !double.TryParse(number, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value))
+        if (unit == 0 || !double.TryParse(number, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var value))
         {
             return false;
         }

@@ -53,6 +53,11 @@ public sealed class LaunchCommand
             {
                 result.AddError($"--screenshot \"{value}\" is not a usable file path.");
             }
+            // Judged now rather than at the end of the run: no folder is made for it, and a pipe there would wait for ever.
+            else if (value is not null && OutputPath.Check(value, streams: false, out string? problem) is null)
+            {
+                result.AddError($"--screenshot \"{value}\" cannot be written: {problem}.");
+            }
         });
 
         Headless = new Option<bool>("--headless")
@@ -70,6 +75,15 @@ public sealed class LaunchCommand
                 if (!GameSpan.TryParse(text, out var seconds))
                 {
                     result.AddError($"--fast takes a span of game time above 0, {GameSpan.Examples}, not \"{text}\".");
+                    return null;
+                }
+#pragma warning disable RS0030 // the present, to tell how long a span of play ending now can be
+                double most = GameSpan.MaxSeconds(DateTime.UtcNow);
+#pragma warning restore RS0030
+                if (seconds > most)
+                {
+                    result.AddError(string.Create(CultureInfo.InvariantCulture,
+                        $"--fast takes at most {Math.Floor(most / 86400):N0} days of game time, play that would have begun on the calendar's first day, not \"{text}\"."));
                     return null;
                 }
                 return seconds;

@@ -11,7 +11,7 @@ namespace Claywright.Desktop.Startup;
 /// runs on that folder. What they print is what the saves screen shows; a refusal is one line on
 /// the error output and a non-zero exit.
 /// </summary>
-public sealed class SaveCommands
+public sealed partial class SaveCommands
 {
     /// <summary>The input, the save or the snapshot asked for cannot be used; nothing was changed.</summary>
     public const int ExitRefused = 1;
@@ -41,7 +41,16 @@ public sealed class SaveCommands
     public Command Command { get; }
 
     /// <summary>Where <c>save import -</c> reads from; the process's standard input unless a test gives another.</summary>
-    public Func<Stream> StandardInput { get; set; } = Console.OpenStandardInput;
+    public Func<Stream> StandardInput { get; set; } = StandardStreams.OpenInput;
+
+    /// <summary>
+    /// Asks whether the file at the path may be replaced: yes, no, or null where no one can be asked
+    /// (the standard input is not a terminal). The terminal's player unless a test gives another.
+    /// </summary>
+    public Func<string, bool?> AskToReplace { get; set; } = StandardStreams.AskToReplace;
+
+    /// <summary>How long <c>save export --out PIPE</c> waits for something to read the pipe.</summary>
+    public TimeSpan PipeReaderWait { get; set; } = TimeSpan.FromSeconds(10);
 
     /// <summary>The clock for "3 h ago", snapshot names and the stamp of a restored save; the machine's unless a test gives another.</summary>
     public IClock Clock { get; set; } = new SystemClock();
@@ -67,8 +76,7 @@ public sealed class SaveCommands
                 {
                     return ExitRefused;
                 }
-                output.WriteLine(SaveFigures.Details(given, UtcNow()));
-                return 0;
+                return TryPrint(output, error, SaveFigures.Details(given, UtcNow()), "The figures could not be written to the standard output") ? 0 : ExitRefused;
             }
             return WithFolder(parse, folder =>
             {
@@ -76,8 +84,7 @@ public sealed class SaveCommands
                 {
                     return ExitRefused;
                 }
-                output.WriteLine(SaveFigures.Details(game, UtcNow()));
-                return 0;
+                return TryPrint(output, error, SaveFigures.Details(game, UtcNow()), "The figures could not be written to the standard output") ? 0 : ExitRefused;
             });
         });
         return command;
@@ -118,36 +125,91 @@ public sealed class SaveCommands
         var outFile = new Option<string?>("--out")
         {
             HelpName = "FILE",
-            Description = "Write the line to FILE instead of the standard output.",
+            Description = "Write the line to FILE instead of the standard output (into it as a stream, for a pipe or a device).",
         };
-        var command = new Command("export", "Print the save as one line of text, to import anywhere.") { outFile };
+        var force = new Option<bool>("--force")
+        {
+            Description = "Replace FILE if it exists, without asking.",
+        };
+        var command = new Command("export", "Print the save as one line of text, to import anywhere.") { outFile, force };
         command.SetAction(parse => WithFolder(parse, folder =>
         {
             TextWriter output = parse.InvocationConfiguration.Output;
             TextWriter error = parse.InvocationConfiguration.Error;
+            OutputPath? target = null;
+            if (parse.GetValue(outFile) is { } path)
+            {
+                // What stands at the path is judged before anything is read or written.
+                if (path.Length == 0)
+                {
+                    error.WriteLine("--out takes the path of a file, not \"\". Nothing was written.");
+                    return ExitRefused;
+                }
+                target = OutputPath.Check(path, streams: true, out string? problem);
+                if (target is null)
+                {
+                    error.WriteLine($"The line cannot be written there: {problem}. Nothing was written.");
+                    return ExitRefused;
+                }
+            }
             if (!TryReadSave(folder, error, out SavedGame? game))
             {
                 return ExitRefused;
             }
             string line = SaveText.Encode(game.Bytes);
-            if (parse.GetValue(outFile) is not { } path)
+            if (target is null)
             {
-                output.WriteLine(line);
-                return 0;
+                return TryPrint(output, error, line, "The line could not be written to the standard output") ? 0 : ExitRefused;
+            }
+            if (target.Kind == OutputKind.ExistingFile && !parse.GetValue(force))
+            {
+                bool? replace = AskToReplace(target.Given);
+                if (replace != true)
+                {
+                    error.WriteLine(replace is null
+                        ? $"{target.Given} exists; give --force to replace it. Nothing was written."
+                        : $"{target.Given} is kept as it was. Nothing was written.");
+                    return ExitRefused;
+                }
             }
             try
             {
-                AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(line + "\n"));
+                target.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"), PipeReaderWait);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                error.WriteLine($"The line could not be written to {path}: {ex.Message}");
+                error.WriteLine($"The line could not be written to {target.Given}: {Clause(ex)}.");
                 return ExitRefused;
             }
-            output.WriteLine($"Exported to {Path.GetFullPath(path)}: {SaveFigures.Summary(game)}.");
-            return 0;
+            return TryPrint(output, error, $"Exported to {Path.GetFullPath(target.Given)}: {SaveFigures.Summary(game)}.", "The export was written, but this could not be told on the standard output") ? 0 : ExitRefused;
         }));
         return command;
+    }
+
+    /// <summary>Writes a line the command prints; a standard output that is full or closed is told in one sentence on the error output.</summary>
+    private static bool TryPrint(TextWriter output, TextWriter error, string line, string failure)
+    {
+        try
+        {
+            output.WriteLine(line);
+            output.Flush();
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"{failure}: {Clause(ex)}.");
+            return false;
+        }
+    }
+
+    /// <summary>An exception's message as a clause: its innermost cause (a closed output reports "access denied" around "bad file descriptor"), no closing stop.</summary>
+    private static string Clause(Exception ex)
+    {
+        while (ex.InnerException is { } inner)
+        {
+            ex = inner;
+        }
+        return ex.Message.TrimEnd('.');
     }
 
     private Command Import()
@@ -215,146 +277,4 @@ public sealed class SaveCommands
         return command;
     }
 
-    /// <summary>
-    /// Keeps the current save as a snapshot and writes <paramref name="incoming"/> in its place. The
-    /// current save is read as the game reads it at start: an unreadable one is moved aside and the
-    /// backup taken, so no good save is ever pushed out by a damaged one.
-    /// </summary>
-    private int Replace(ParseResult parse, string folder, SavedGame incoming, SnapshotKind before, bool countTimeAway, string done)
-    {
-        TextWriter output = parse.InvocationConfiguration.Output;
-        TextWriter error = parse.InvocationConfiguration.Error;
-        var file = new SaveFile(folder, UtcNow);
-        LoadResult current = file.Load();
-        foreach (string problem in current.Problems)
-        {
-            error.WriteLine(problem);
-        }
-        SavedGame? kept = null;
-        if (current.IsLoaded && !SavedGame.TryFromRecord(current.Data, out kept, out string? reason))
-        {
-            error.WriteLine($"Nothing was changed: the current save could not be kept first ({reason}).");
-            return ExitRefused;
-        }
-        DateTime? stamp = countTimeAway ? null : UtcNow();
-        if (!SaveKeeper.TryReplaceSave(file, new SnapshotStore(folder, UtcNow), kept, incoming, before, stamp, out string? failure))
-        {
-            error.WriteLine(failure);
-            return ExitRefused;
-        }
-        output.WriteLine(done);
-        if (kept is not null)
-        {
-            output.WriteLine($"The save it replaced is kept as snapshot 1 ({SnapshotStore.Describe(before)}).");
-        }
-        return 0;
-    }
-
-    /// <summary>
-    /// Runs <paramref name="action"/> on the data folder while holding the game's lock on it, so the
-    /// game cannot run on it meanwhile. A folder that is not there holds nothing to read; it is made
-    /// only when <paramref name="create"/> is set (an import onto a new machine).
-    /// </summary>
-    private int WithFolder(ParseResult parse, Func<string, int> action, bool create = false)
-    {
-        TextWriter error = parse.InvocationConfiguration.Error;
-        DataLocations? locations = DataLocations.Resolve(parse.GetValue(_dataDir));
-        if (locations is null)
-        {
-            error.WriteLine("Claywright cannot find the user's data folder; choose one with --data-dir DIR.");
-            return ExitFolderBusy;
-        }
-        string folder = locations.DataFolder;
-        if (!Directory.Exists(folder))
-        {
-            if (!create)
-            {
-                error.WriteLine($"There is no save in {folder}: the folder does not exist.");
-                return ExitRefused;
-            }
-            try
-            {
-                Directory.CreateDirectory(folder);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                error.WriteLine($"Claywright cannot use the data folder {folder}: {ex.Message}");
-                return ExitFolderBusy;
-            }
-        }
-        using DataFolderLock? hold = DataFolderLock.TryAcquire(folder, out string reason);
-        if (hold is null)
-        {
-            error.WriteLine(reason);
-            return ExitFolderBusy;
-        }
-        return action(folder);
-    }
-
-    private static bool TryReadSave(string folder, TextWriter error, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SavedGame? game)
-    {
-        game = null;
-        string path = Path.Combine(folder, SaveFile.FileName);
-        if (!File.Exists(path))
-        {
-            error.WriteLine($"There is no save in {folder}.");
-            return false;
-        }
-        string? problem;
-        try
-        {
-            byte[]? bytes = AtomicFile.ReadCapped(path, PlayerDataReader.MaxPayloadSize);
-            problem = bytes is null ? "it is larger than a save can be" : null;
-            if (bytes is not null)
-            {
-                SavedGame.TryRead(bytes, out game, out problem);
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problem = ex.Message;
-        }
-        if (game is null)
-        {
-            error.WriteLine($"The save {path} cannot be read: {problem}.");
-            return false;
-        }
-        return true;
-    }
-
-    private bool TryReadInput(string path, TextWriter error, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SavedGame? game)
-    {
-        game = null;
-        byte[] content;
-        try
-        {
-            // A named file must be a regular one: a pipe or a device could block or never end ("-" reads a pipe on purpose).
-            using Stream source = path == "-" ? StandardInput() : RegularFile.OpenRead(path);
-            content = ReadCapped(source, SaveText.MaxLength * 4);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"{(path == "-" ? "The standard input" : path)} cannot be read: {ex.Message}");
-            return false;
-        }
-        if (!SavedGame.TryReadImport(content, out game, out string? problem))
-        {
-            error.WriteLine(problem + " Nothing was changed.");
-            return false;
-        }
-        return true;
-    }
-
-    // One byte past the limit is enough to refuse a file too long, without reading all of it.
-    private static byte[] ReadCapped(Stream source, int limit)
-    {
-        var buffer = new byte[limit + 1];
-        int length = 0;
-        int read;
-        while (length < buffer.Length && (read = source.Read(buffer, length, buffer.Length - length)) > 0)
-        {
-            length += read;
-        }
-        return buffer.AsSpan(0, length).ToArray();
-    }
 }

@@ -18,6 +18,9 @@ public sealed class StopSignals : IDisposable
 
     private readonly List<PosixSignalRegistration> _registrations = [];
     private readonly Action<int> _forceExit;
+    private readonly HostApplication? _application;
+    private readonly TextWriter _error;
+    private int _savesAtSignal;
     private readonly object _gate = new();
     private readonly ManualResetEventSlim _stopped = new();
     private Timer? _watchdog;
@@ -26,10 +29,14 @@ public sealed class StopSignals : IDisposable
 
     /// <param name="gracePeriod">How long a stop may take before the process is ended; <see cref="DefaultGracePeriod"/> when null.</param>
     /// <param name="forceExit">Ends the process with an exit code; <see cref="Environment.Exit"/> when null.</param>
-    public StopSignals(TimeSpan? gracePeriod = null, Action<int>? forceExit = null)
+    /// <param name="application">The host told of every save, so the watchdog can say whether the last one came.</param>
+    /// <param name="error">Where the watchdog says why it ends the process; the standard error when null.</param>
+    public StopSignals(TimeSpan? gracePeriod = null, Action<int>? forceExit = null, HostApplication? application = null, TextWriter? error = null)
     {
         GracePeriod = gracePeriod ?? DefaultGracePeriod;
         _forceExit = forceExit ?? Environment.Exit;
+        _application = application;
+        _error = error ?? Console.Error;
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
         {
             try
@@ -74,6 +81,7 @@ public sealed class StopSignals : IDisposable
             {
                 return;
             }
+            _savesAtSignal = _application?.SavesReported ?? 0;
             _watchdog = new Timer(_ => Expire(code), null, GracePeriod, Timeout.InfiniteTimeSpan);
         }
     }
@@ -87,7 +95,15 @@ public sealed class StopSignals : IDisposable
                 return;
             }
         }
-        Console.Error.WriteLine($"Claywright did not stop within {GracePeriod.TotalSeconds} s of being asked to; it is ended now, without its last save.");
+        // The stop saves before whatever may hang after it: say what became of that save.
+        string save = _application switch
+        {
+            null => ".",
+            { } app when app.SavesReported == _savesAtSignal => ", without its last save.",
+            { LastSaveFailure: { } failure } => $", and its last save failed: {failure}.",
+            _ => ". Its last save was written.",
+        };
+        _error.WriteLine($"Claywright did not stop within {GracePeriod.TotalSeconds} s of being asked to; it is ended now{save}");
         _forceExit(code);
     }
 

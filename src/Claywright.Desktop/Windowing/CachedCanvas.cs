@@ -112,8 +112,10 @@ public sealed class CachedCanvas : IDisposable
         }
         else
         {
-            foreach (var region in _damage.Regions)
+            var regions = _damage.Regions;
+            for (var i = 0; i < regions.Count; i++)
             {
+                var region = regions[i];
                 Raylib.BeginScissorMode((int)region.X, (int)region.Y, (int)region.Width, (int)region.Height);
                 // A clear is cut to the scissor rectangle too.
                 Raylib.ClearBackground(_background);

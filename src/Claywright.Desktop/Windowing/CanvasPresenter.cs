@@ -90,10 +90,12 @@ public sealed class CanvasPresenter : IDisposable
         }
         var texture = canvas.Target.Texture;
         var size = box.DrawnSize;
-        var sharp = IsSharp && box.Scale >= 1;
+        // At whole factors square pixels are exactly what the filter gives: drawn plainly, they cost less.
+        var whole = box.Scale == MathF.Floor(box.Scale);
+        var sharp = IsSharp && box.Scale > 1 && !whole;
         // The sharp filter reads between pixels only at their edges; without it, square pixels at whole
         // factors, blended ones elsewhere.
-        canvas.SetFilter(sharp || box.Scale < 1 || box.Scale != MathF.Floor(box.Scale) ? TextureFilter.Bilinear : TextureFilter.Point);
+        canvas.SetFilter(sharp || !whole ? TextureFilter.Bilinear : TextureFilter.Point);
         if (sharp)
         {
             Raylib.BeginShaderMode(_sharp);

@@ -27,20 +27,12 @@ public static unsafe class CanvasScreenshot
             }
             try
             {
-                var full = Path.GetFullPath(path);
-                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-                using var file = new FileStream(full, FileMode.Create, FileAccess.Write);
-                file.Write(new ReadOnlySpan<byte>(png, size));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-            {
-                return e.Message;
+                return ScreenshotFile.Write(path, new ReadOnlySpan<byte>(png, size));
             }
             finally
             {
                 Raylib.MemFree(png);
             }
-            return null;
         }
         finally
         {

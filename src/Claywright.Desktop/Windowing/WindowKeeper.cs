@@ -11,6 +11,9 @@ public sealed class WindowKeeper(ISettingsStore settings)
 {
     private (int X, int Y, int Width, int Height)? _normal;
 
+    /// <summary>Whether a placement was kept from an earlier run and put back.</summary>
+    public bool Restored { get; private set; }
+
     /// <summary>Applies the kept placement, fitted to the monitors there are now; nothing on a first start.</summary>
     public void Restore(int minWidth, int minHeight)
     {
@@ -18,6 +21,7 @@ public sealed class WindowKeeper(ISettingsStore settings)
         {
             return;
         }
+        Restored = true;
         var (width, height, position) = kept.FitTo(Monitors(), minWidth, minHeight);
         Raylib.SetWindowSize(width, height);
         if (position is { } at)
@@ -43,7 +47,8 @@ public sealed class WindowKeeper(ISettingsStore settings)
             return;
         }
         var position = Raylib.GetWindowPosition();
-        _normal = ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (width, height) = WindowPixels.SizeInWindowUnits();
+        _normal = ((int)position.X, (int)position.Y, width, height);
     }
 
     /// <summary>Keeps the placement for the next start; call before the window closes.</summary>

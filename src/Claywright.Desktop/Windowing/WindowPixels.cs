@@ -7,6 +7,8 @@ namespace Claywright.Desktop.Windowing;
 /// The window in its own pixels, the ones the picture is drawn in. Raylib reports the window's size
 /// and the pointer in screen units, which on a high-resolution screen are several pixels each; the
 /// game maps and draws in pixels, so the canvas is shown sharp at the screen's own resolution.
+/// Sizing and placing the window takes the system's window units instead: pixels on Windows and
+/// X11, points on macOS.
 /// </summary>
 public static class WindowPixels
 {
@@ -29,4 +31,11 @@ public static class WindowPixels
         var (width, height) = Size();
         return screenWidth > 0 && screenHeight > 0 ? new Vector2((float)width / screenWidth, (float)height / screenHeight) : Vector2.One;
     }
+
+    /// <summary>The window's inner size in the units <see cref="Raylib.SetWindowSize"/> takes.</summary>
+    public static (int Width, int Height) SizeInWindowUnits() =>
+        OperatingSystem.IsMacOS() ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : Size();
+
+    /// <summary>A length in pixels in the units <see cref="Raylib.SetWindowSize"/> takes.</summary>
+    public static int ToWindowUnits(float pixels) => (int)MathF.Round(OperatingSystem.IsMacOS() ? pixels / SystemScale() : pixels);
 }

@@ -25,7 +25,10 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     public const string MaximizedKey = "WindowMaximized";
     public const string FullScreenKey = "WindowFullScreen";
 
-    /// <summary>The placement the store keeps, or null when it keeps none (a first start) or only part of one.</summary>
+    /// <summary>
+    /// The placement the store keeps, or null when it keeps none (a first start), only part of one,
+    /// or a size no window has (none or less, written by hand): the window then opens at its first size.
+    /// </summary>
     public static WindowPlacement? Read(ISettingsStore settings)
     {
         foreach (var key in (string[])[XKey, YKey, WidthKey, HeightKey])
@@ -34,6 +37,10 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
             {
                 return null;
             }
+        }
+        if (settings.GetInt(WidthKey) <= 0 || settings.GetInt(HeightKey) <= 0)
+        {
+            return null;
         }
         return new WindowPlacement(
             settings.GetInt(XKey), settings.GetInt(YKey), settings.GetInt(WidthKey), settings.GetInt(HeightKey),

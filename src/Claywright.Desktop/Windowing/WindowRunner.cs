@@ -52,7 +52,9 @@ public static class WindowRunner
         // raylib's own chatter stays out of the way; its warnings still show once the window is up.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         // Without AlwaysRun raylib stops the program in its event wait while minimised; the game must go on.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        // High DPI: the window opens at the canvas's size in the system's points, so a scaled screen
+        // (a 4K monitor at 200 %, a Retina display) shows it at a readable size and draws every pixel.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow);
         // Neither the scene nor the sound device needs the window: build the one and open the other
         // while the window opens, which takes most of start-up. Nothing touches the device until
         // both are done. Sounds are made only once there is a device to hear them.
@@ -92,10 +94,11 @@ public static class WindowRunner
             pendingAudio.Device = (IAudioDevice?)audio ?? new SilentAudioDevice();
             var scene = building.Result();
             canvasSize = scene.CanvasSize;
-            FitWindowToMonitor(canvasSize);
-            Raylib.SetWindowMinSize((int)canvasSize.X / 4, (int)canvasSize.Y / 4);
+            SizeWindow(canvasSize, 1);
+            var (minWidth, minHeight) = (WindowPixels.ToWindowUnits(canvasSize.X / 4), WindowPixels.ToWindowUnits(canvasSize.Y / 4));
+            Raylib.SetWindowMinSize(minWidth, minHeight);
             var keeper = new WindowKeeper(services.Settings);
-            keeper.Restore((int)canvasSize.X / 4, (int)canvasSize.Y / 4);
+            keeper.Restore(minWidth, minHeight);
             if (icon is not null)
             {
                 WindowIcon.Apply(icon());
@@ -109,7 +112,7 @@ public static class WindowRunner
                 log.Info("The sharp scaling filter could not be used here; the canvas is shown with plain filtering.");
             }
 
-            using var stop = new StopSignals();
+            using var stop = new StopSignals(application: services.Application);
             using var showing = new WindowShowing(TargetFps);
             var frames = RunLoop(scene, services, renderer, canvas, presenter, stop, keeper, showing, options.Frames);
             // The placement is six settings, and the game may change more as it stops: one write.
@@ -167,6 +170,13 @@ public static class WindowRunner
         {
             host.Begin();
         }
+        // The UI scale the player chose sizes a new window, and resizes it when changed; a window
+        // that was kept from the last run keeps its size.
+        var uiScale = scene.Viewport.UiScale;
+        if (!keeper.Restored && uiScale > 0)
+        {
+            SizeWindow(scene.CanvasSize, uiScale);
+        }
         var frames = 0L;
         var (windowWidth, windowHeight) = (0, 0);
         var pacer = new FramePacer(TargetFps);
@@ -194,7 +204,9 @@ public static class WindowRunner
             {
                 Raylib.ToggleBorderlessWindowed();
             }
-            if (frames % (TargetFps / PlaceNotesPerSecond) == 0)
+            // Not in the first frame: the drawable size raylib reports follows a resize only once the
+            // window system has answered it, and the kept size was just put back.
+            if (frames % (TargetFps / PlaceNotesPerSecond) == 0 && frames > 0)
             {
                 keeper.Observe();
             }
@@ -216,6 +228,14 @@ public static class WindowRunner
 
             host.Frame();
             frames++;
+            if (scene.Viewport.UiScale != uiScale)
+            {
+                uiScale = scene.Viewport.UiScale;
+                if (uiScale > 0 && !Raylib.IsWindowMaximized() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+                {
+                    SizeWindow(scene.CanvasSize, uiScale);
+                }
+            }
             // A frame may have changed the layout (a setting, say): show the canvas it left.
             canvas.Resize(scene.CanvasSize);
             letterbox = Fit(scene, width, height);
@@ -303,23 +323,26 @@ public static class WindowRunner
         }
     }
 
-    /// <summary>A window taller than the screen would hide the bottom of the canvas: shrink it to fit.</summary>
-    private static void FitWindowToMonitor(Vector2 canvasSize)
+    /// <summary>
+    /// Sizes the window to show <paramref name="canvasSize"/> at <paramref name="scale"/> of the
+    /// system's points; a window larger than 90 % of its monitor is shrunk to that, keeping its
+    /// shape, and centred there.
+    /// </summary>
+    private static void SizeWindow(Vector2 canvasSize, float scale)
     {
         var monitor = Raylib.GetCurrentMonitor();
-        var monitorWidth = Raylib.GetMonitorWidth(monitor);
-        var monitorHeight = Raylib.GetMonitorHeight(monitor);
-        var width = (int)canvasSize.X;
-        var height = (int)canvasSize.Y;
-        if (monitorHeight > 0 && monitorWidth > 0 && (height > monitorHeight || width > monitorWidth))
+        var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var pixels = canvasSize * scale * WindowPixels.SystemScale();
+        var (width, height) = (WindowPixels.ToWindowUnits(pixels.X), WindowPixels.ToWindowUnits(pixels.Y));
+        if (monitorWidth > 0 && monitorHeight > 0 && (width > monitorWidth || height > monitorHeight))
         {
-            var fit = MathF.Min(monitorWidth * 0.9f / canvasSize.X, monitorHeight * 0.9f / canvasSize.Y);
-            width = (int)(canvasSize.X * fit);
-            height = (int)(canvasSize.Y * fit);
+            var fit = MathF.Min(monitorWidth * 0.9f / width, monitorHeight * 0.9f / height);
+            (width, height) = ((int)(width * fit), (int)(height * fit));
             Raylib.SetWindowSize(width, height);
-            Raylib.SetWindowPosition((monitorWidth - width) / 2, (monitorHeight - height) / 2);
+            var at = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)at.X + (monitorWidth - width) / 2, (int)at.Y + (monitorHeight - height) / 2);
         }
-        else if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight())
+        else if ((width, height) != WindowPixels.SizeInWindowUnits())
         {
             Raylib.SetWindowSize(width, height);
         }

@@ -47,9 +47,10 @@ public sealed class GameHost
     /// Runs the game as fast as it goes, on a scene whose clock is a <see cref="ManualClock"/>: frames
     /// of <see cref="LongestFrameSeconds"/> until <paramref name="seconds"/> of game time have passed
     /// (the last frame shorter), or until <paramref name="stop"/>, asked after every frame, says so.
-    /// Returns the frames run.
+    /// With <paramref name="wallClock"/> the game's wall clock reads it before every frame instead of
+    /// moving with the game time. Returns the frames run.
     /// </summary>
-    public long RunFast(double seconds, Func<bool>? stop = null)
+    public long RunFast(double seconds, Func<bool>? stop = null, Func<DateTime>? wallClock = null)
     {
         var clock = Clock as ManualClock
             ?? throw new InvalidOperationException("The fast loop moves the clock itself, so the scene must run on a manual clock.");
@@ -59,6 +60,10 @@ public sealed class GameHost
         while (clock.RealTime < end - 1e-9)
         {
             clock.Advance(Math.Min(LongestFrameSeconds, end - clock.RealTime));
+            if (wallClock is not null)
+            {
+                clock.SetUtc(wallClock());
+            }
             Frame();
             frames++;
             if (stop?.Invoke() == true)

@@ -4,7 +4,8 @@ using System.Text;
 namespace Claywright.Engine.Services;
 
 /// <summary>
-/// Settings kept as "key=value" lines in a text file, rewritten whole (temporary file, then rename)
+/// Settings kept as "key=value" lines in a text file (blanks, comments and a byte-order mark allowed,
+/// as an editor leaves them), rewritten whole (temporary file, then rename)
 /// on every change so a crash never leaves half a file. A file that cannot be read, is too large,
 /// is not a regular file, or holds lines that do not parse is moved aside (kept for a look, never
 /// overwritten) with one log line; what could be read is kept and the rest takes its defaults. A
@@ -153,21 +154,25 @@ public sealed class FileSettingsStore : ISettingsStore
             return;
         }
 
+        // Read as people write such a file by hand: an editor's byte-order mark, blanks around the
+        // key, the '=' and the value, blank lines, and comment lines starting with '#' or ';'.
         var damaged = 0;
-        foreach (var raw in text.Split('\n'))
+        foreach (var raw in text.TrimStart('\uFEFF').Split('\n'))
         {
-            var line = raw.EndsWith('\r') ? raw[..^1] : raw;
-            if (line.Length == 0)
+            var line = raw.Trim();
+            if (line.Length == 0 || line[0] is '#' or ';')
             {
                 continue;
             }
             var eq = line.IndexOf('=');
-            if (eq <= 0 || !int.TryParse(line.AsSpan(eq + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            var key = eq < 0 ? "" : line[..eq].TrimEnd();
+            if (key.Length == 0
+                || !int.TryParse(line.AsSpan(eq + 1), NumberStyles.AllowLeadingWhite | NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
             {
                 damaged++;
                 continue;
             }
-            _values[line[..eq]] = value;
+            _values[key] = value;
         }
         if (damaged > 0)
         {

@@ -11,5 +11,14 @@ public sealed class HostApplication : IApplication
 
     public void Quit() => QuitRequested = true;
 
-    public void ReportSave(string? failure) => LastSaveFailure = failure;
+    /// <summary>How many saves have been reported, gone through or failed: a host can tell whether one came since a moment.</summary>
+    public int SavesReported => _savesReported;
+
+    private volatile int _savesReported;
+
+    public void ReportSave(string? failure)
+    {
+        LastSaveFailure = failure;
+        _savesReported++;
+    }
 }

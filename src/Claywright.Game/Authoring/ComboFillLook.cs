@@ -1,9 +1,11 @@
+using Claywright.Game.Screens;
 
 namespace Claywright.Game.Authoring;
 
 /// <summary>
 /// The combo bar's visible fill, which glides toward the fill the game sets instead of jumping, so
-/// a tap swells the bar and the decay drains it smoothly. The game's own fill is left as it sets it.
+/// a tap swells the bar and the decay drains it smoothly (unless motion is reduced). The game's own
+/// fill is left as it sets it.
 /// </summary>
 public sealed class ComboFillLook : Component
 {
@@ -19,7 +21,8 @@ public sealed class ComboFillLook : Component
     {
         float goal = target.FillAmount;
         float gap = goal - shown.FillAmount;
-        // Within a pixel of the bar, settle; else close a share of the gap that does not depend on the frame rate.
-        shown.FillAmount = MathF.Abs(gap) < 0.002f ? goal : shown.FillAmount + gap * (1f - MathF.Exp(-Rate * Scene.DeltaTime));
+        // Within a pixel of the bar, settle; else close a share of the gap that does not depend on the
+        // frame rate. With reduced motion the bar shows the fill at once.
+        shown.FillAmount = MathF.Abs(gap) < 0.002f || MotionSetting.Reduced ? goal : shown.FillAmount + gap * (1f - MathF.Exp(-Rate * Scene.DeltaTime));
     }
 }

@@ -11,6 +11,9 @@ namespace Claywright.Game.Authoring;
 // The gather tab: the overview with its location cards and unlocks, each location and its site panel.
 public static partial class GameScene
 {
+    // The first row of location cards; the second is a card and a gap lower.
+    private const float CardsY = 114;
+
     private static SceneObject BuildGatherTab(SceneObject canvas, Main main, GameArt art, Generator[] sites)
     {
         var tab = Box(canvas, "GatherTab", 0, TabY, TabWidth, TabHeight);
@@ -18,34 +21,37 @@ public static partial class GameScene
 
         var overview = Box(tab, "Overview", 0, 0, TabWidth, TabHeight);
         Text(overview, "Title", 0, -358, 400, 40, "The Workshop", 30);
-        var tapGold = Btn(overview, "TapGold", 0, -210, 240, 176, "");
-        Picture(tapGold.SceneObject, "Icon", 0, -22, 96, art.Gold);
-        Text(tapGold.SceneObject, "Caption", 0, 52, 220, 30, "Tap for gold", 20);
+        var tapGold = Btn(overview, "TapGold", 0, -208, 240, 164, "");
+        Picture(tapGold.SceneObject, "Icon", 0, -20, 96, art.Gold);
+        Text(tapGold.SceneObject, "Caption", 0, 48, 220, 30, "Tap for gold", 20);
         tapGold.Click.AddListener(main.TapGold);
 
-        Text(overview, "IdleCaption", 0, -106, 400, 24, "Idle golems", 20, color: Look.SoftInk);
+        Text(overview, "IdleCaption", 0, -112, 400, 24, "Idle golems", 20, color: Look.SoftInk);
         var idle = new Label[4];
         for (int i = 0; i < 4; i++)
         {
-            var tile = Sheet(overview, "Idle" + _kinds[i], -195 + i * 130, -52, 124, 76, Look.Card(124, 76));
+            var tile = Sheet(overview, "Idle" + _kinds[i], -195 + i * 130, -60, 124, 76, Look.Card(124, 76));
             // A narrower picture leaves the count room for its longest text, "999.9M".
             Picture(tile, "Icon", -34, -2, 48, art.Golems[i]);
             idle[i] = Text(tile, "Count", 24, -2, 72, 40, "0", 20);
         }
         (gather.idleClayGolems, gather.idleWoodGolems, gather.idleStoneGolems, gather.idleIronGolems) = (idle[0], idle[1], idle[2], idle[3]);
 
+        // The next goal, between the golems and the places: a press on it lists the milestones.
+        Btn(overview, "NextGoal", 0, 6, 520, 40, " ");
+
         string[] places = ["River", "Forest", "Quarry", "Mine"];
         Action[] opens = [gather.OpenRiver, gather.OpenForest, gather.OpenQuarry, gather.OpenMine];
         for (int i = 0; i < 4; i++)
         {
-            var open = BuildLocationCard(overview, places[i], i % 2 == 0 ? -133 : 133, 100 + i / 2 * 176, art.Locations[i], art);
+            var open = BuildLocationCard(overview, places[i], i % 2 == 0 ? -133 : 133, CardsY + i / 2 * 176, art.Locations[i], art);
             open.Click.AddListener(opens[i]);
         }
         // The unlock controls veil the locked locations' pictures above their banners, so a newcomer
         // sees the name, the price and the lock of what they would buy; a locked picture cannot be pressed.
-        gather.forestUnlock = BuildUnlock(overview, "ForestUnlock", 133, 100, art);
-        gather.quarryUnlock = BuildUnlock(overview, "QuarryUnlock", -133, 276, art);
-        gather.mineUnlock = BuildUnlock(overview, "MineUnlock", 133, 276, art);
+        gather.forestUnlock = BuildUnlock(overview, "ForestUnlock", 133, CardsY, art);
+        gather.quarryUnlock = BuildUnlock(overview, "QuarryUnlock", -133, CardsY + 176, art);
+        gather.mineUnlock = BuildUnlock(overview, "MineUnlock", 133, CardsY + 176, art);
 
         gather.riverTab = BuildLocation(tab, "River", sites[0], "clay", main.TapClay, art, 0);
         gather.forestTab = BuildLocation(tab, "Forest", sites[1], "wood", main.TapWood, art, 1);
@@ -174,6 +180,9 @@ public static partial class GameScene
         var combo = Box(panel, "Combo", 0, y0 + 424, 504, 26);
         site.comboMultiplier = Text(combo, "Multiplier", -180, 0, 140, 26, "", 20, TextAlign.Left, Look.SoftInk);
         site.comboRate = Text(combo, "ComboRate", -36, 0, 140, 26, "", 20, color: Look.SoftInk);
+        // A full site says so in words, not only by the capacity's red.
+        bar.fullText = Text(combo, "Full", 170, 0, 160, 26, "Site full", 20, TextAlign.Right);
+        bar.fullText.SceneObject.SetActive(false);
         (site.clayGolemContainer, site.woodGolemContainer, site.stoneGolemContainer, site.ironGolemContainer) = (rows[0], rows[1], rows[2], rows[3]);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Claywright.Game.Authoring.Art;
 using Claywright.Game.Authoring.Sound;
 using Claywright.Game.Core;
+using Claywright.Game.Records;
 using Claywright.Game.Rules;
 using Claywright.Game.Screens;
 using Claywright.Game.Sites;
@@ -48,10 +49,15 @@ public static partial class GameScene
         GameArt art = Look.Art;
         Sheet(canvas, "Background", 0, 0, 540, 960, Look.Paper(540, 960));
 
-        // Main comes first: it is created before every screen, which read it only later.
+        // The records come before Main, so they hear of the time away that Main's first load pays.
+        var records = Box(canvas, "Records", 0, 0, 0, 0).AddComponent<RecordKeeper>();
+
+        // Main comes first of the rest: it is created before every screen, which read it only later.
         var mainObject = Box(canvas, "Main", 0, 0, 0, 0);
         var main = mainObject.AddComponent<Main>();
         main.Model = new GameModel(figures);
+        main.records = records;
+        records.model = main.Model;
         (main.clayGolemSprite, main.woodGolemSprite, main.stoneGolemSprite, main.ironGolemSprite) =
             (art.ClayGolem, art.WoodGolem, art.StoneGolem, art.IronGolem);
         (main.claySprite, main.woodSprite, main.stoneSprite, main.ironSprite) = (art.Clay, art.Wood, art.Stone, art.Iron);
@@ -91,11 +97,44 @@ public static partial class GameScene
         {
             tab.SetAsLastSibling();
         }
+        BuildRecords(canvas, main, records);
         var keys = KeyboardControls.Build(canvas, main);
         // Over everything, even a dialog: the player must see that nothing is being kept.
         BuildSaveNotice(canvas, main);
         keys.layout = BuildLayout(canvas, main, keys.ring);
         return scene;
+    }
+
+    /// <summary>
+    /// What the records need in the scene: the tutorial's step and the locations' prices they read,
+    /// the notice of a milestone reached, the records screen, and the two ways to it: the gather
+    /// overview's next goal and the cup on the stats tab.
+    /// </summary>
+    private static void BuildRecords(SceneObject canvas, Main main, RecordKeeper records)
+    {
+        records.gather = main.gatherTab.GetComponent<GatherTabController>()!;
+        records.tutorialAnimator = main.tutorialAnimator;
+
+        var noticeObj = Box(canvas, "MilestoneNotice", 0, -322, 0, 0);
+        var notice = noticeObj.AddComponent<MilestoneNotice>();
+        notice.banner = Box(noticeObj, "Banner", 0, 0, 500, 56, Look.Ink.WithAlpha(0xEC)).GetComponent<Image>()!;
+        notice.banner.RaycastTarget = false;
+        notice.text = Text(notice.banner.SceneObject, "Text", 0, 0, 480, 52, "", 20, TextAlign.Center, Look.OnWood);
+        notice.text.WordWrap = true;
+        records.notice = notice;
+
+        var opener = records.SceneObject.AddComponent<RecordsScreenOpener>();
+        opener.screenPrefab = RecordsTemplates.Records(records);
+
+        var line = main.gatherTab.Find("Overview/NextGoal")!.AddComponent<NextGoalLine>();
+        (line.records, line.screens) = (records, opener);
+        line.button = line.SceneObject.GetComponent<Button>()!;
+        line.text = line.SceneObject.Find("Label")!.GetComponent<Label>()!;
+
+        var cup = Btn(main.statsTab, "RecordsBtn", -236, -350, 40, 40, "");
+        Picture(cup.SceneObject, "Icon", 0, -Look.FrameScale, 32, Look.Art.Cup);
+        cup.Click.AddListener(() => opener.Open(RecordsPage.Records));
+        main.header.records = records;
     }
 
     /// <summary>

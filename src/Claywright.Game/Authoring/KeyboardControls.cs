@@ -55,16 +55,21 @@ public static class KeyboardControls
     {
         var obj = Box(canvas, "FocusRing", 0, 0, 0, 0);
         var ring = obj.AddComponent<FocusRing>();
-        ring.top = Edge(obj, "Top");
-        ring.bottom = Edge(obj, "Bottom");
-        ring.left = Edge(obj, "Left");
-        ring.right = Edge(obj, "Right");
+        // Dark round light: one of the two stands out on anything the game draws.
+        ring.top = Edge(obj, "Top", Palette.Ink);
+        ring.bottom = Edge(obj, "Bottom", Palette.Ink);
+        ring.left = Edge(obj, "Left", Palette.Ink);
+        ring.right = Edge(obj, "Right", Palette.Ink);
+        ring.innerTop = Edge(obj, "InnerTop", Palette.GoldLight);
+        ring.innerBottom = Edge(obj, "InnerBottom", Palette.GoldLight);
+        ring.innerLeft = Edge(obj, "InnerLeft", Palette.GoldLight);
+        ring.innerRight = Edge(obj, "InnerRight", Palette.GoldLight);
         return ring;
     }
 
-    private static Image Edge(SceneObject ring, string name)
+    private static Image Edge(SceneObject ring, string name, Color color)
     {
-        var image = Box(ring, name, 0, 0, 0, 0, Palette.Magic).GetComponent<Image>()!;
+        var image = Box(ring, name, 0, 0, 0, 0, color).GetComponent<Image>()!;
         // The ring shows where a press would go; it never takes one itself.
         image.RaycastTarget = false;
         return image;

@@ -55,7 +55,9 @@ public static class SceneAnimations
             string state = "Dance" + kind;
             controller.Add(new AnimationState(state, dance.Seconds, loop: true, apply: (animator, t) =>
             {
-                var (dx, dy, arms) = dance.Beats[Math.Min((int)(t / dance.Seconds * dance.Beats.Length + BeatSlack), dance.Beats.Length - 1)];
+                // With reduced motion the golem stands at its spot, arms down.
+                var (dx, dy, arms) = MotionSetting.Reduced ? (0, 0, false)
+                    : dance.Beats[Math.Min((int)(t / dance.Seconds * dance.Beats.Length + BeatSlack), dance.Beats.Length - 1)];
                 if (animator.SceneObject.GetComponent<Image>() is { } image)
                 {
                     image.Sprite = arms ? up : still;
@@ -75,7 +77,8 @@ public static class SceneAnimations
         controller.Add(new AnimationState("Text_Fade", FadeSeconds, apply: (animator, t) =>
         {
             float k = Math.Clamp(t / FadeSeconds, 0f, 1f);
-            float rise = 1f - (1f - k) * (1f - k);
+            // With reduced motion the text stays where it appears and only fades.
+            float rise = MotionSetting.Reduced ? 0 : 1f - (1f - k) * (1f - k);
             animator.SceneObject.LocalPosition = new Vector2(0, MathF.Round(-FadeRise * rise));
             if (animator.SceneObject.GetComponent<Label>() is { } label)
             {
@@ -101,7 +104,7 @@ public static class SceneAnimations
             int i = Math.Clamp((int)(t / each), 0, syllables.Length - 1);
             if (animator.SceneObject.GetComponent<Image>() is { } image)
             {
-                image.Sprite = syllables[i] == '1' ? speaking : mage;
+                image.Sprite = syllables[i] == '1' && !MotionSetting.Reduced ? speaking : mage;
             }
         })
         { OnSteps = true });
@@ -161,7 +164,8 @@ public static class SceneAnimations
         }
         var (topLeft, _) = target.WorldRect;
         var center = target.WorldCenter;
-        float nudge = t + BeatSlack < 0.4f ? -4 : 4;
+        // The pointer bobs to catch the eye, unless the player asked for things to keep still.
+        float nudge = MotionSetting.Reduced ? 0 : t + BeatSlack < 0.4f ? -4 : 4;
         if (pointer.GetComponent<Image>() is { } image)
         {
             image.Sprite = fromLeft ? Look.Art.ArrowRight : Look.ArrowDown;

@@ -20,6 +20,10 @@ public static class WindowTemplates
         window.confirmationDialogue.WordWrap = true;
         window.detail = Text(box, "Detail", 0, -10, 380, 150, fontSize: 20, color: Look.SoftInk);
         window.detail.WordWrap = true;
+        window.choiceBtn = Btn(box, "ChoiceBtn", 0, 10, 400, 60, "");
+        window.choiceText = Text(window.choiceBtn.SceneObject, "Label", 0, -Look.FrameScale, 384, 48, "", 20);
+        window.choiceText.WordWrap = true;
+        window.choiceBtn.SceneObject.SetActive(false);
         window.confirmButton = Btn(box, "ConfirmButton", -90, 120, 150, 60, "Yes");
         window.cancelButton = Btn(box, "CancelButton", 90, 120, 150, 60, "No");
         return root;
@@ -59,32 +63,62 @@ public static class WindowTemplates
         return root;
     });
 
+    /// <summary>
+    /// The options: a row per setting, each caption in one column and each control in the next, so the
+    /// switches, the choices and the UI scale's steps line up; then the wipe, the saves and close.
+    /// </summary>
     public static Template Options(Sprite musicOn, Sprite musicOff, Sprite sfxOn, Sprite sfxOff) => new("OptionsPanel", () =>
     {
+        const int width = 480;
+        const int height = 790;
+        const float rowHeight = 66;
+        const float captionX = -115;
+        const float controlX = 110;
         var root = Shade("OptionsPanel");
         var panel = root.AddComponent<OptionsPanel>();
-        var box = Sheet(root, "Box", 0, 0, 440, 520, Look.Panel(440, 520));
-        Text(box, "Title", 0, -210, 400, 50, "Options", 30);
-        Text(box, "MusicCaption", -70, -135, 200, 50, "Music", 20, TextAlign.Left);
-        panel.musicToggleBtn = IconBtn(box, "MusicToggleBtn", 110, -135, 96, musicOn);
-        panel.musicToggleImg = Picture(panel.musicToggleBtn.SceneObject, "Icon", 0, 0, 96, musicOn);
-        Text(box, "SfxCaption", -70, -60, 200, 50, "Effects", 20, TextAlign.Left);
-        panel.sfxToggleBtn = IconBtn(box, "SfxToggleBtn", 110, -60, 96, sfxOn);
-        panel.sfxToggleImg = Picture(panel.sfxToggleBtn.SceneObject, "Icon", 0, 0, 96, sfxOn);
-        Text(box, "NotationCaption", -120, 15, 120, 50, "Numbers", 20, TextAlign.Left);
-        panel.notationBtn = Btn(box, "NotationBtn", 80, 15, 240, 56, NotationSetting.LettersCaption);
-        panel.notationText = panel.notationBtn.SceneObject.Find("Label")!.GetComponent<Label>()!;
-        panel.clearDataBtn = Btn(box, "ClearDataBtn", 0, 100, 300, 60, "Delete all data");
-        panel.savesBtn = Btn(box, "SavesBtn", -105, 172, 190, 60, "Saves");
-        panel.closeBtn = Btn(box, "CloseBtn", 105, 172, 190, 60, "Close");
-        Text(box, "KeysHint", 0, 220, 400, 24, "F1 or ? lists the keys", 20, color: Look.SoftInk);
+        var box = Sheet(root, "Box", 0, 0, width, height, Look.Panel(width, height));
+        Text(box, "Title", 0, -height / 2 + 50, 400, 50, "Options", 30);
+        float y = -height / 2 + 120;
+        // Each row: its caption, its control, then the next row below.
+        (Button, Image) SwitchRow(string name, string caption, Sprite picture)
+        {
+            Text(box, name + "Caption", captionX, y, 190, 50, caption, 20, TextAlign.Left);
+            var button = IconBtn(box, name + "Btn", controlX, y, 96, picture);
+            // A switch's picture is the icon on it; the button itself only catches the press.
+            button.SceneObject.GetComponent<Image>()!.Color = Color.Clear;
+            y += rowHeight;
+            return (button, Picture(button.SceneObject, "Icon", 0, 0, 96, picture));
+        }
+
+        (Button, Label) ChoiceRow(string name, string caption, string choice)
+        {
+            Text(box, name + "Caption", captionX, y, 190, 50, caption, 20, TextAlign.Left);
+            var button = Btn(box, name + "Btn", controlX, y, 220, 56, choice);
+            y += rowHeight;
+            return (button, button.SceneObject.Find("Label")!.GetComponent<Label>()!);
+        }
+
+        (panel.musicToggleBtn, panel.musicToggleImg) = SwitchRow("MusicToggle", "Music", musicOn);
+        (panel.sfxToggleBtn, panel.sfxToggleImg) = SwitchRow("SfxToggle", "Effects", sfxOn);
+        (panel.notationBtn, panel.notationText) = ChoiceRow("Notation", "Numbers", NotationSetting.LettersCaption);
+        (panel.layoutBtn, panel.layoutText) = ChoiceRow("Layout", "Screens", DisplayOptions.LayoutCaption(LayoutChoice.Auto));
+        Text(box, "UiScaleCaption", captionX, y, 190, 50, "UI scale", 20, TextAlign.Left);
+        panel.uiScaleDownBtn = Btn(box, "UiScaleDownBtn", controlX - 84, y, 52, 52, "-", fontSize: 30);
+        panel.uiScaleText = Text(box, "UiScale", controlX, y, 100, 40, DisplayOptions.UiScaleCaption(0), 20);
+        panel.uiScaleUpBtn = Btn(box, "UiScaleUpBtn", controlX + 84, y, 52, 52, "+", fontSize: 30);
+        y += rowHeight;
+        (panel.pixelPerfectBtn, panel.pixelPerfectImg) = SwitchRow("PixelPerfect", "Pixel perfect", sfxOff);
+        (panel.reducedMotionBtn, panel.reducedMotionImg) = SwitchRow("ReducedMotion", "Reduce motion", sfxOff);
+        y += 14;
+        panel.clearDataBtn = Btn(box, "ClearDataBtn", 0, y, 300, 60, "Delete all data");
+        y += 76;
+        panel.savesBtn = Btn(box, "SavesBtn", -105, y, 190, 60, "Saves");
+        panel.closeBtn = Btn(box, "CloseBtn", 105, y, 190, 60, "Close");
+        Text(box, "KeysHint", 0, height / 2 - 40, 400, 24, "F1 or ? lists the keys", 20, color: Look.SoftInk);
         panel.musicOn = musicOn;
         panel.musicOff = musicOff;
         panel.sfxOn = sfxOn;
         panel.sfxOff = sfxOff;
-        // The switch's picture is the icon on it; the button itself only catches the press.
-        panel.musicToggleBtn.SceneObject.GetComponent<Image>()!.Color = Color.Clear;
-        panel.sfxToggleBtn.SceneObject.GetComponent<Image>()!.Color = Color.Clear;
         return root;
     });
 

@@ -17,7 +17,11 @@ public partial class Main
     /// <summary>The save of the model, its snapshots, restore, export and import, in the scene's data folder.</summary>
     public SaveKeeper Saves => _saves ??= StartSaves();
 
-    public void SavePlayer() => Saves.SavePlayer();
+    public void SavePlayer()
+    {
+        Saves.SavePlayer();
+        records?.Save();
+    }
 
     /// <summary>
     /// Replaces the game state with the save, then credits the time since it was written: every site

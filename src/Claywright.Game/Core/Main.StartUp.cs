@@ -11,6 +11,7 @@ public partial class Main
         Switches.Read(Scene.Settings, Scene.Log);
         NotationSetting.Apply(Scene.Settings);
         DisplaySettings.Apply(Scene.Settings, Scene.Viewport);
+        MotionSetting.Apply(Scene.Settings);
         AudioSourceMusic.Loop = true;
         AudioSourceMusic.Volume = 0.5f;
         AudioSourceMusic.Clip = bgm;

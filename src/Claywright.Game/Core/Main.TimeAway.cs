@@ -16,26 +16,24 @@ public partial class Main
     private const double WholeSecondSlack = 1e-6;
 
     /// <summary>
-    /// Pays a stall of the loop as time away. The span is the larger of what the step clock owes and
-    /// what the wall clock moved since the steps last stood, as a sleeping machine stops the one and
-    /// not the other; a wall clock set back counts for nothing. The credit is for whole seconds, and
-    /// the steps keep the part of a second left over, so nothing is paid twice or lost.
+    /// Pays a stall of the loop as time away: the time the step clock ran with no step made. The
+    /// step clock is monotonic and runs on while the machine sleeps, so a sleep is a stall like any
+    /// other; the wall clock is the player's to change and a jump of it alone pays nothing while the
+    /// game runs (it is only the stamp a save carries). The credit is for whole seconds, and the
+    /// steps keep the part of a second left over, so nothing is paid twice or lost.
     /// </summary>
     private void CreditStall(double now)
     {
-        double stepsOwed = now - lastUpdate;
-        DateTime utcNow = Scene.Clock.UtcNow;
-        double wallOwed = _currentTime == default ? 0 : (utcNow - _currentTime).TotalSeconds;
-        double owed = Math.Max(stepsOwed, wallOwed);
+        double owed = now - lastUpdate;
         if (!(owed > StallSeconds))
         {
             return;
         }
         // The clocks are doubles: a span a hair short of a whole second, from their rounding, is that second.
         long seconds = (long)(owed + WholeSecondSlack);
-        lastUpdate += Math.Min(seconds, Math.Floor(stepsOwed + WholeSecondSlack));
+        lastUpdate += seconds;
         Scene.Log.Info("The game did not run for " + seconds.ToString(CultureInfo.InvariantCulture) + " s; that time is paid as time away.");
-        CreditTimeAway(seconds, utcNow);
+        CreditTimeAway(seconds, Scene.Clock.UtcNow);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Claywright.Game.Records;
 using Claywright.Game.Rules;
 using Claywright.Game.Screens;
 using Claywright.Game.Sites;
@@ -43,6 +44,9 @@ public partial class Main : Component
 
     /// <summary>How the screens share the window; none in a scene authored without it.</summary>
     public ScreenLayout? layout;
+
+    /// <summary>The records of play, written beside the save whenever it is saved; none in a scene authored without them.</summary>
+    public RecordKeeper? records;
     public SceneObject gatherTab = null!;
     public SceneObject purchaseTab = null!;
     public SceneObject statsTab = null!;

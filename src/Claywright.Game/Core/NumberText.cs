@@ -115,6 +115,15 @@ public sealed partial class NumberText
     private SpanText Write(float value, CultureInfo culture, Span<char> buffer)
     {
         var text = new SpanText(buffer);
+        WriteInto(ref text, value, culture);
+        return text;
+    }
+
+    /// <summary>Writes <paramref name="value"/> in this form at the end of <paramref name="text"/>, in the player's locale.</summary>
+    internal void WriteInto(ref SpanText text, float value) => WriteInto(ref text, value, CultureInfo.CurrentCulture);
+
+    private void WriteInto(ref SpanText text, float value, CultureInfo culture)
+    {
         text.Append(_prefix);
         string unitLetter = "";
         if (_style == NumberStyle.Float || (_style == NumberStyle.FloatThenAmount && value < 1000f))
@@ -128,7 +137,7 @@ public sealed partial class NumberText
         else if (float.IsPositiveInfinity(value) && _infinity is not null)
         {
             text.Append(_infinity);
-            return text;
+            return;
         }
         else if (float.IsPositiveInfinity(value))
         {
@@ -147,7 +156,6 @@ public sealed partial class NumberText
         }
         text.Append(unitLetter);
         text.Append(_suffix);
-        return text;
     }
 
     private string FormatOnHeap(float value, CultureInfo culture)

@@ -3,7 +3,12 @@ namespace Claywright.Game.Persistence;
 /// <summary>Writes a whole file or none: a temporary file beside it, flushed to disk, then renamed over it.</summary>
 public static class AtomicFile
 {
-    /// <summary>Writes <paramref name="bytes"/> as <paramref name="path"/>; on failure the old file, if any, is as it was.</summary>
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as <paramref name="path"/>; on failure the old file, if any, is
+    /// as it was. The temporary file is made new, never opened where something already stands: a
+    /// link planted at its name (in a folder others may write, such as /tmp) is removed, never
+    /// followed, so no file it leads to is written.
+    /// </summary>
     /// <exception cref="IOException">The file could not be written.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
@@ -12,7 +17,12 @@ public static class AtomicFile
         string temporary = Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileName(full) + ".tmp");
         try
         {
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            if (RegularFile.EntryExists(temporary))
+            {
+                // A write cut short, or a link: only the name goes (File.Delete removes a link, not what it leads to).
+                File.Delete(temporary);
+            }
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 file.Write(bytes);
                 file.Flush(flushToDisk: true);

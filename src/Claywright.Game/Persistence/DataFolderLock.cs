@@ -63,7 +63,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException ex) when (HeldElsewhere(ex))
         {
-            reason = $"Claywright is already running with the data folder {Path.GetDirectoryName(path)}; only one copy can use a folder at a time.";
+            reason = InUse(Path.GetDirectoryName(path)!);
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -71,6 +71,13 @@ public sealed class DataFolderLock : IDisposable
             return ReadOnlyFolder(path, ex, out reason);
         }
     }
+
+    /// <summary>
+    /// Why a folder is refused while another holds its lock. The lock cannot say who holds it (the
+    /// game, or a save or simulate command for a moment), so the words are true of each.
+    /// </summary>
+    public static string InUse(string folder) =>
+        $"Claywright is using the data folder {folder} (the game, or a save or simulate command); only one can use a folder at a time.";
 
     private static bool HeldElsewhere(IOException ex) =>
         ex.HResult == SharingViolation || (!OperatingSystem.IsWindows() && ex.HResult is WouldBlockLinux or WouldBlockBsd);
@@ -92,7 +99,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException ex) when (HeldElsewhere(ex))
         {
-            reason = $"Claywright is already running with the data folder {Path.GetDirectoryName(path)}; only one copy can use a folder at a time.";
+            reason = InUse(Path.GetDirectoryName(path)!);
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -120,7 +120,7 @@ public static class PlayerDataReader
 
         if (root is not ClassRecord record || record.TypeName.FullName != PlayerDataLayout.ClassName)
         {
-            error = $"the saved object is a {root.TypeName.FullName}, not a {PlayerDataLayout.ClassName}";
+            error = $"the saved object is a {Shortened(root.TypeName.FullName)}, not a {PlayerDataLayout.ClassName}";
             return false;
         }
 
@@ -237,6 +237,9 @@ public static class PlayerDataReader
         end = payload.Position;
         return root;
     }
+
+    // A name from the file is told, not echoed whole: a file may hold one of tens of kilobytes.
+    private static string Shortened(string text) => text.Length <= 60 ? text : text[..60] + "...";
 
     private static string Describe(PlayerDataMemberKind kind) => kind switch
     {

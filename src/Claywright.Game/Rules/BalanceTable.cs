@@ -30,12 +30,12 @@ public static class BalanceTable
     {
         var rows = new List<BalanceFigure>
         {
-            Amount("golem.price", "a kind's first golem, in its own resource", Above(0), f => f.GolemPrice, (f, v) => f with { GolemPrice = v }),
-            Amount("golem.price-growth", "each golem owned of a kind multiplies its next one's price by this", Above(0), f => f.GolemPriceGrowth, (f, v) => f with { GolemPriceGrowth = v }),
-            Amount("golem.level-price", "a kind's level at level 0, in its own resource", Above(0), f => f.GolemLevelPrice, (f, v) => f with { GolemLevelPrice = v }),
-            Amount("golem.level-price-growth", "each level multiplies the next level's price by this", Above(0), f => f.GolemLevelPriceGrowth, (f, v) => f with { GolemLevelPriceGrowth = v }),
-            Amount("synergy.price", "a synergy at level 0, in the partner's resource", Above(0), f => f.SynergyPrice, (f, v) => f with { SynergyPrice = v }),
-            Amount("synergy.price-growth", "each synergy level multiplies the next one's price by this", Above(0), f => f.SynergyPriceGrowth, (f, v) => f with { SynergyPriceGrowth = v }),
+            Amount("golem.price", "the price of a kind's first golem, in its own resource", Above(0), f => f.GolemPrice, (f, v) => f with { GolemPrice = v }),
+            Amount("golem.price-growth", "each golem owned of a kind multiplies the price of the next by this", Above(0), f => f.GolemPriceGrowth, (f, v) => f with { GolemPriceGrowth = v }),
+            Amount("golem.level-price", "a kind's next level costs this × growth ^ its level, in its own resource", Above(0), f => f.GolemLevelPrice, (f, v) => f with { GolemLevelPrice = v }),
+            Amount("golem.level-price-growth", "the growth of a kind's level price", Above(0), f => f.GolemLevelPriceGrowth, (f, v) => f with { GolemLevelPriceGrowth = v }),
+            Amount("synergy.price", "a synergy's next level costs this × growth ^ its level, in the partner's resource", Above(0), f => f.SynergyPrice, (f, v) => f with { SynergyPrice = v }),
+            Amount("synergy.price-growth", "the growth of a synergy's price", Above(0), f => f.SynergyPriceGrowth, (f, v) => f with { SynergyPriceGrowth = v }),
             Amount("synergy.divisor", "a synergy level adds 1/this of a yield to each golem for each partner golem beside it", Above(0), f => f.SynergyDivisor, (f, v) => f with { SynergyDivisor = v }),
             Amount("synergy.double", "the factor on the synergy level of the partner that counts double", From(0), f => f.DoubledSynergy, (f, v) => f with { DoubledSynergy = v }),
         };
@@ -46,7 +46,7 @@ public static class BalanceTable
             {
                 string about = resource == Resource.Gold
                     ? $"gold an idle {Name(kind)} golem earns a second, per level"
-                    : $"{Name(resource)} a {Name(kind)} golem gathers a second at the {SiteName(resource)}, per level";
+                    : $"{Name(resource)} {Article(kind)} {Name(kind)} golem gathers a second at the {SiteName(resource)}, per level";
                 rows.Add(Amount($"{golem}.{Name(resource)}", about, From(0),
                     f => Rate(f.RatesOf(kind), resource),
                     (f, v) => f.WithRates(kind, WithRate(f.RatesOf(kind), resource, v))));
@@ -54,8 +54,8 @@ public static class BalanceTable
         }
         rows.AddRange(
         [
-            Amount("site.level-price", "a site's level at level 0, in gold", Above(0), f => f.SiteLevelPrice, (f, v) => f with { SiteLevelPrice = v }),
-            Amount("site.level-price-growth", "each site level multiplies the next one's price by this", Above(0), f => f.SiteLevelPriceGrowth, (f, v) => f with { SiteLevelPriceGrowth = v }),
+            Amount("site.level-price", "a site's next level costs this × growth ^ its level, in gold", Above(0), f => f.SiteLevelPrice, (f, v) => f with { SiteLevelPrice = v }),
+            Amount("site.level-price-growth", "the growth of a site's level price", Above(0), f => f.SiteLevelPriceGrowth, (f, v) => f with { SiteLevelPriceGrowth = v }),
             Count("site.places", "golems a site of level 0 holds", 0, 1_000_000, f => f.SitePlaces, (f, v) => f with { SitePlaces = v }),
             Count("site.places-per-level", "golems each site level adds", 0, 1_000_000, f => f.SitePlacesPerLevel, (f, v) => f with { SitePlacesPerLevel = v }),
             Amount("unlock.forest", "the forest's price, in gold", From(0), f => f.ForestPrice, (f, v) => f with { ForestPrice = v }),
@@ -63,8 +63,8 @@ public static class BalanceTable
             Amount("unlock.mine", "the mine's price, in gold", From(0), f => f.MinePrice, (f, v) => f with { MinePrice = v }),
             Amount("tap.touch-power", "a tap's own yield, before animus and the combo", From(0), f => f.TouchPower, (f, v) => f with { TouchPower = v }),
             Amount("combo.timeout", "seconds without a tap, beside one a point of combo power, before the combo falls", From(0), f => f.ComboTimeout, (f, v) => f with { ComboTimeout = v }),
-            Amount("combo.power-price", "combo power's animus price at 0 combo power (rounded down)", Above(0), f => f.ComboPowerPrice, (f, v) => f with { ComboPowerPrice = v }),
-            Amount("combo.power-price-growth", "each point of combo power multiplies the next one's price by this", Above(0), f => f.ComboPowerPriceGrowth, (f, v) => f with { ComboPowerPriceGrowth = v }),
+            Amount("combo.power-price", "the next point of combo power costs this × growth ^ combo power in animus, rounded down", Above(0), f => f.ComboPowerPrice, (f, v) => f with { ComboPowerPrice = v }),
+            Amount("combo.power-price-growth", "the growth of combo power's price", Above(0), f => f.ComboPowerPriceGrowth, (f, v) => f with { ComboPowerPriceGrowth = v }),
             Count("combo.cap", "the highest combo multiplier at the first rank", 1, 1000, f => f.ComboCap, (f, v) => f with { ComboCap = v }),
             Count("combo.cap-per-rank", "what each rank above the first adds to the highest combo multiplier", 0, 1000, f => f.ComboCapPerRank, (f, v) => f with { ComboCapPerRank = v }),
             Count("combo.drop", "combo points a decay step takes at the first rank (100 points: 1 of the multiplier)", 0, 100_000, f => f.ComboDrop, (f, v) => f with { ComboDrop = v }),
@@ -119,6 +119,8 @@ public static class BalanceTable
         Resource.Iron => "iron",
         _ => "gold",
     };
+
+    private static string Article(GolemKind kind) => kind == GolemKind.Iron ? "an" : "a";
 
     private static string SiteName(Resource resource) => resource switch
     {

@@ -82,6 +82,7 @@ public sealed partial class GameModel
     {
         float gain = resource == Resource.Gold ? TapGold() : TapSite((GolemKind)resource);
         UpdateCombo(now);
+        Tapped?.Invoke(resource);
         return gain;
     }
 

@@ -17,6 +17,9 @@ public sealed partial class GameModel
             + _golems[3].GatherGold(clay, wood, stone, iron);
     }
 
+    /// <summary>The idle golems' gold a second under the prestige bonus and the combo, as the top bar shows it.</summary>
+    public float GoldPerSecond => MathF.Min(GenerateGold() * Combo * 10f, float.MaxValue);
+
     /// <summary>The gold the idle golems yield in one 0.1-second step, before the combo.</summary>
     public float GenerateGold()
     {
@@ -78,6 +81,8 @@ public sealed partial class GameModel
     /// </summary>
     public TimeAwayCredit CreditTimeAway(long secondsAway)
     {
+        // The whole time counts as time away in the records, whatever part of it the figures pay.
+        long away = secondsAway;
         secondsAway = Math.Min(secondsAway, _awayMaxSeconds);
         float siteFactor = Figures.AwaySiteResources;
         float clayCredit = MissedTime(_sites[0], GolemKind.Clay, secondsAway) * siteFactor;
@@ -100,6 +105,10 @@ public sealed partial class GameModel
             double siteShare = (double)siteGold / goldCredit;
             Income.Add(IncomeSource.AwaySiteGold, gold * siteShare);
             Income.Add(IncomeSource.AwayIdleGold, gold * (1 - siteShare));
+        }
+        if (away > 0)
+        {
+            TimeAwayCredited?.Invoke(away);
         }
         return new TimeAwayCredit(clayCredit, woodCredit, stoneCredit, ironCredit, goldCredit);
     }

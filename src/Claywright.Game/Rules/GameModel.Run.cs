@@ -42,9 +42,12 @@ public sealed partial class GameModel
     /// </summary>
     public void Prestige()
     {
+        int animusBefore = Animus;
+        float runTotal = TotalResourceCount;
         int newAnimus = AnimusAfterReset;
         float newLifetime = Limits.Sum(LastRunEarnings, TotalResourceCount);
         Reset(newAnimus, ComboPower, newLifetime, hardReset: false);
+        Prestiged?.Invoke(new PrestigeTaken(animusBefore, newAnimus, runTotal));
     }
 
     /// <summary>

@@ -6,14 +6,16 @@ namespace Claywright.Game.Rules;
 /// The game's rules on plain state, apart from the scene: the stocks and run totals, animus, the
 /// four golem kinds, the idle golems, the four sites, the unlocks and the combo. <c>Main</c> owns
 /// one and hands it to the screens and sites when the scene is authored; whoever acts calls its
-/// operations, which say whether they happened, and shows the result. Every float operation runs in
-/// the order that decides its last bit. The kinds and the sites are kept by <see cref="GolemKind"/>, a site by the
-/// resource it produces (the river by <see cref="GolemKind.Clay"/>).
+/// operations, which say whether they happened, and shows the result. Every figure stays within
+/// <see cref="Limits"/>, and every float operation runs in the order that decides its last bit.
+/// The kinds and the sites are kept by <see cref="GolemKind"/>, a site by the resource it produces
+/// (the river by <see cref="GolemKind.Clay"/>).
 /// </summary>
 /// <remarks>
-/// The rules are split by concern: counts, prices and buying golems and their upgrades here, production and time away in
-/// <c>GameModel.Production.cs</c>, taps and the combo in <c>GameModel.Combo.cs</c>, placing golems,
-/// site levels and unlocks in <c>GameModel.Sites.cs</c>, prestige and the reset in <c>GameModel.Run.cs</c>.
+/// The rules are split by concern: counts, prices and buying golems and their upgrades here;
+/// production and time away in <c>GameModel.Production.cs</c>; taps, the combo and combo power in
+/// <c>GameModel.Combo.cs</c>; placing golems, site levels and unlocks in <c>GameModel.Sites.cs</c>;
+/// prestige and the reset in <c>GameModel.Run.cs</c>.
 /// </remarks>
 public sealed partial class GameModel
 {
@@ -124,6 +126,7 @@ public sealed partial class GameModel
         }
         Stocks[paid] = Stocks[paid] - price;
         _idle[(int)kind]++;
+        GolemBought?.Invoke(kind);
         return true;
     }
 

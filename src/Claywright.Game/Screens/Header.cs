@@ -1,5 +1,6 @@
 using Claywright.Game.Core;
 using Claywright.Game.Persistence;
+using Claywright.Game.Records;
 
 namespace Claywright.Game.Screens;
 
@@ -34,6 +35,9 @@ public class Header : Component
     public SceneObject? optionsPanel;
     public OptionsPanel? optionsPanelController;
     public Template? savesScreenPrefab;
+
+    /// <summary>The records of play, which a wipe keeps unless the player chooses otherwise.</summary>
+    public RecordKeeper? records;
     public SceneObject? savesScreen;
 
     /// <summary>Asks whether to quit, unless a confirmation is already open.</summary>
@@ -60,6 +64,7 @@ public class Header : Component
         panel.sfxToggleImg.Sprite = main.sfxOn ? panel.sfxOn : panel.sfxOff;
         panel.sfxToggleBtn.Click.AddListener(ToggleSFX);
         NotationSetting.Wire(panel, Scene.Settings);
+        DisplayOptions.Wire(panel, Scene.Settings, Scene.Viewport, main.layout);
         SceneObject panelObject = optionsPanel;
         panel.closeBtn.Click.AddListener(() => Scene.Destroy(panelObject));
         panel.savesBtn?.Click.AddListener(OpenSaves);
@@ -110,10 +115,27 @@ public class Header : Component
         savesScreen.GetComponent<SavesScreen>()!.back = OpenMenu;
     }
 
-    /// <summary>Asks before wiping all progress; its only caller, the options panel, checks that no confirmation is open.</summary>
+    /// <summary>
+    /// Asks before wiping all progress, and whether the milestones and records go too (they stay
+    /// unless the player says otherwise: they are the history of the game, not the game). Its only
+    /// caller, the options panel, checks that no confirmation is open.
+    /// </summary>
     public void ClearData()
     {
         ConfirmationWindow window = OpenConfirmation();
+        bool keepRecords = true;
+        if (records is not null && window.choiceBtn is { } choice && window.choiceText is { } choiceText)
+        {
+            // The switch takes the place of the detail, which a wipe has none of.
+            window.detail?.SceneObject.SetActive(false);
+            choice.SceneObject.SetActive(true);
+            choiceText.Text = KeepRecordsText(keepRecords);
+            choice.Click.AddListener(() =>
+            {
+                keepRecords = !keepRecords;
+                choiceText.Text = KeepRecordsText(keepRecords);
+            });
+        }
         window.cancelButton.Click.AddListener(() => Scene.Destroy(window.SceneObject));
         window.confirmButton.Click.AddListener(() =>
         {
@@ -123,6 +145,10 @@ public class Header : Component
                 Scene.Destroy(optionsPanel);
             }
             Main.S.ClearData(0, 1, 0, true);
+            if (!keepRecords)
+            {
+                records?.BeginAgain();
+            }
         });
         window.confirmationDialogue.Text = WipeQuestion;
         if (window.detail is not null)
@@ -178,6 +204,9 @@ public class Header : Component
             AskAboutUnreadableSave(load);
         }
     }
+
+    /// <summary>The wipe question's switch: "Keep milestones and records: yes".</summary>
+    public static string KeepRecordsText(bool keep) => "Keep milestones and records: " + (keep ? "yes" : "no");
 
     protected override void OnCreate()
     {

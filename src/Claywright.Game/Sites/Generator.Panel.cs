@@ -112,6 +112,7 @@ public abstract partial class Generator
         NumberText.AmountPerSecond.Show(ironGolemContainer.gatherRate, step.IronShare * 10f);
         ShowComboPart(step, figures.Combo);
         infoBar.golemCap.Color = Golems == MaxGolems ? FullColor : NotFullColor;
+        infoBar.fullText?.SceneObject.SetActive(Golems == MaxGolems);
         CountText.Capacity.Show(infoBar.golemCap, Golems, MaxGolems);
         foreach (GolemKind kind in GameModel.Kinds)
         {

@@ -27,8 +27,23 @@ public abstract partial class Generator : Component
     /// <summary>The resource this site produces: the model keeps its site by it.</summary>
     public abstract GolemKind Produces { get; }
 
+    // The model's site, looked up once per model: a step reads it a dozen times for each site.
+    private GameModel? _siteModel;
+    private Site? _site;
+
     /// <summary>This site's golems and level, the model's site of <see cref="Produces"/>.</summary>
-    public Site Site => model.SiteOf(Produces);
+    public Site Site
+    {
+        get
+        {
+            if (!ReferenceEquals(_siteModel, model))
+            {
+                _site = model.SiteOf(Produces);
+                _siteModel = model;
+            }
+            return _site!;
+        }
+    }
 
     public int numClayGolems
     {

@@ -17,7 +17,7 @@ public class GameArtTests
         { "buttonWide", 64, 16 }, { "buttonWidePressed", 64, 16 },
         { "panel", 120, 80 }, { "comboBarFrame", 120, 8 }, { "comboBarFill", 116, 4 },
         { "arrowLeft", 16, 16 }, { "arrowRight", 16, 16 }, { "switchOn", 24, 12 }, { "switchOff", 24, 12 },
-        { "closeIcon", 16, 16 }, { "backIcon", 16, 16 }, { "lockIcon", 16, 16 }, { "animusIcon", 16, 16 },
+        { "closeIcon", 16, 16 }, { "backIcon", 16, 16 }, { "lockIcon", 16, 16 }, { "animusIcon", 16, 16 }, { "cupIcon", 16, 16 },
         { "mage", 32, 40 }, { "mageSpeaking", 32, 40 },
     };
 
@@ -61,7 +61,7 @@ public class GameArtTests
 
     public static TheoryData<string> OutlinedFigures => new(
         _art.Golems.Concat(_art.GolemDances).Concat(_art.Resources)
-            .Concat([_art.ArrowLeft, _art.ArrowRight, _art.Close, _art.Back, _art.Lock, _art.Animus, _art.Mage, _art.MageSpeaking])
+            .Concat([_art.ArrowLeft, _art.ArrowRight, _art.Close, _art.Back, _art.Lock, _art.Animus, _art.Cup, _art.Mage, _art.MageSpeaking])
             .Select(s => s.Name));
 
     [Theory]

@@ -59,6 +59,36 @@ public sealed class TimeAwayOnADesktopTests(ITestOutputHelper output) : IDisposa
         Assert.False(tabbed.Loaded, "coming back should not load the save");
     }
 
+    public static TheoryData<string, double> WallClockJumps => new()
+    {
+        { "set back an hour, then forward again", -3600 },
+        { "set forward a day, then back again", 86400 },
+        { "set forward an hour and left so", 3600 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WallClockJumps))]
+    public void A_wall_clock_jump_while_the_game_runs_pays_nothing_beyond_what_the_steps_made(string jump, double seconds)
+    {
+        Outcome stayed = Play(game => game.Host.Advance(180));
+        Outcome jumped = Play(game =>
+        {
+            game.Host.Advance(60);
+            game.Clock.SetUtc(game.Clock.UtcNow.AddSeconds(seconds));
+            game.Host.Advance(60);
+            if (!jump.EndsWith("left so", StringComparison.Ordinal))
+            {
+                game.Clock.SetUtc(game.Clock.UtcNow.AddSeconds(-seconds));
+            }
+            game.Host.Advance(60);
+        });
+
+        output.WriteLine($"{jump}: gold {jumped.Stocks[4]}, played through {stayed.Stocks[4]}");
+        Assert.Equal(0, jumped.Panels);
+        Assert.Equal(stayed.Stocks, jumped.Stocks);
+        Assert.Equal(stayed.Totals, jumped.Totals);
+    }
+
     [Theory]
     [InlineData(5)]
     [InlineData(Main.StallSeconds - 0.5)]
@@ -95,7 +125,7 @@ public sealed class TimeAwayOnADesktopTests(ITestOutputHelper output) : IDisposa
         Assert.Equal(1, stalled.Panels);
     }
 
-    public static TheoryData<string> LongAbsences => new() { "the loop stalled", "the machine slept" };
+    public static TheoryData<string> LongAbsences => new() { "the loop stalled", "the machine slept", "the machine slept and its clock was set on waking" };
 
     [Theory]
     [MemberData(nameof(LongAbsences))]
@@ -111,13 +141,18 @@ public sealed class TimeAwayOnADesktopTests(ITestOutputHelper output) : IDisposa
             + main.stoneGolem.GatherGold(1, 0, 0, 0) + main.ironGolem.GatherGold(1, 0, 0, 0);
         float gold = clay + 0f + 0f + 0f + idleGoldPerSecond * main.prestigeBonus * 7200;
 
-        if (absence == "the loop stalled")
+        switch (absence)
         {
-            game.Host.Stall(7200);
-        }
-        else
-        {
-            game.Host.Sleep(7200);
+            case "the loop stalled":
+                game.Host.Stall(7200);
+                break;
+            case "the machine slept":
+                game.Host.Sleep(7200);
+                break;
+            default:
+                // The step clock counted the two hours; the wall clock was ten minutes off and was put right.
+                game.Host.Sleep(7200, game.Clock.UtcNow.AddSeconds(7200 - 600));
+                break;
         }
         // One fixed step with no time of its own: it pays the absence and steps nothing beside it.
         game.Scene.RunFixedStep();

@@ -40,6 +40,7 @@ public sealed class FrameAllocationTests : IDisposable
                 "Tutorial window", "Tutorial pointer", "Info window",
                 "Quit confirmation", "Prestige confirmation", "Wipe confirmation",
                 "Options", "Upgrade", "Welcome back", "Saves", "Restore question",
+                "Milestones", "Records", "Records over all time",
             })
             {
                 data.Add(state, sideBySide);
@@ -151,6 +152,17 @@ public sealed class FrameAllocationTests : IDisposable
                 {
                     _game.Click("SavesScreen/Box/Row0/RestoreBtn");
                     Assert.Single(_game.Windows("SaveConfirmation"));
+                }
+                break;
+            case "Milestones":
+                _game.Click("GatherTab/Overview/NextGoal");
+                break;
+            case "Records" or "Records over all time":
+                _game.Click("TabBar/StatsBtn");
+                _game.Click("StatsTab/RecordsBtn");
+                if (state == "Records over all time")
+                {
+                    _game.Click("RecordsScreen/Box/Records/Chart/AllBtn");
                 }
                 break;
             case "Upgrade":

@@ -15,7 +15,7 @@ public sealed class PictureChangeTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    public static TheoryData<string> Screens => ["River", "Gather", "Tutorial window", "Tutorial pointer"];
+    public static TheoryData<string> Screens => ["River", "Gather", "Records", "Tutorial window", "Tutorial pointer"];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -36,6 +36,12 @@ public sealed class PictureChangeTests : IDisposable
             if (screen == "River")
             {
                 main.gatherTabController.OpenRiver();
+            }
+            else if (screen == "Records")
+            {
+                // Its figures, its chart and the notices of milestones over the working workshop.
+                _game.Click("TabBar/StatsBtn");
+                _game.Click("StatsTab/RecordsBtn");
             }
         }
         else if (screen == "Tutorial pointer")

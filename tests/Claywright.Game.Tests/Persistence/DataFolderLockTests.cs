@@ -16,7 +16,7 @@ public sealed class DataFolderLockTests
             Assert.Equal("", firstReason);
 
             Assert.Null(DataFolderLock.TryAcquire(folder.Path, out string reason));
-            Assert.Equal($"Claywright is already running with the data folder {folder.Path}; only one copy can use a folder at a time.", reason);
+            Assert.Equal(DataFolderLock.InUse(folder.Path), reason);
         }
 
         using DataFolderLock? again = DataFolderLock.TryAcquire(folder.Path, out _);

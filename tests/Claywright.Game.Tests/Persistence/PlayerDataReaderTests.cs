@@ -110,6 +110,18 @@ public class PlayerDataReaderTests
     }
 
     [Fact]
+    public void A_refused_class_name_is_told_in_a_few_words_not_echoed_whole()
+    {
+        string name = new('W', 60_000);
+        byte[] save = new HandMadeSave { ClassName = name }.ToArray();
+
+        Assert.False(PlayerDataReader.TryRead(new MemoryStream(save), out _, out string? error));
+
+        Assert.Contains("WWWW", error);
+        Assert.True(error.Length < 200, $"the reason is {error.Length} characters long");
+    }
+
+    [Fact]
     public void A_stream_that_fails_while_reading_is_a_failure_not_an_exception()
     {
         var source = new ForwardOnlyStream(ReferenceSave.Bytes(), failAfter: 500);

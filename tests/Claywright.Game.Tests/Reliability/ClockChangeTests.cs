@@ -38,6 +38,7 @@ public sealed class ClockChangeTests(ITestOutputHelper output) : IDisposable
         { "set back a day while the machine sleeps", null },
         { "set forward ten years before a restart", null },
         { "set forward ten years while the machine sleeps", null },
+        { "set forward ten years while the game runs", null },
         { "set back a day while the game runs", null },
         { "a save before the first step, stamped with the zero date-time", null },
         { ByHand, "0001-01-01T00:00:00.0000000" },
@@ -173,28 +174,37 @@ public sealed class ClockChangeTests(ITestOutputHelper output) : IDisposable
                 main.SavePlayer();
                 return (Restart(game, SavedStamp(main).AddYears(10)), Stocks(main), Totals(main), TenYears, true);
             case "set back a day while the machine sleeps":
-                return WakeWithTheClockAt(game, saved => saved.AddDays(-1), 0);
+                return WakeWithTheClockAt(game, EightHours, saved => saved.AddDays(-1));
             case "set forward ten years while the machine sleeps":
-                return WakeWithTheClockAt(game, saved => saved.AddYears(10), TenYears);
+                return WakeWithTheClockAt(game, EightHours, saved => saved.AddYears(10));
+            case "set forward ten years while the game runs":
+                return WakeWithTheClockAt(game, 0, saved => saved.AddYears(10));
             case "set back a day while the game runs":
                 game.Clock.SetUtc(game.Clock.UtcNow.AddDays(-1));
                 AssertStepsGoOnAndTotalsNeverFall(game, seconds: 120);
-                return WakeWithTheClockAt(game, saved => saved.AddSeconds(120), 120);
+                return WakeWithTheClockAt(game, 120, saved => saved.AddDays(1).AddSeconds(120));
             default:
                 throw new ArgumentOutOfRangeException(nameof(change), change, "no such clock change");
         }
     }
 
-    /// <summary>The machine sleeps with the game open and wakes with the wall clock at a new time; the monotonic timer did not move.</summary>
-    private static (GameFixture, float[], float[], long, bool) WakeWithTheClockAt(GameFixture game, Func<DateTime, DateTime> clockOnWaking, long secondsThatPassed)
+    private const long EightHours = 8 * 3600;
+
+    /// <summary>
+    /// The machine sleeps <paramref name="sleep"/> seconds with the game open (none: the clock is set
+    /// with the game running) and wakes with the wall clock at a new time; the step clock counted
+    /// the sleep alone, and only the sleep is time that passed.
+    /// </summary>
+    private static (GameFixture, float[], float[], long, bool) WakeWithTheClockAt(GameFixture game, long sleep, Func<DateTime, DateTime> clockOnWaking)
     {
         game.Host.Focus(false);
         float[] saved = Stocks(game.Main);
         float[] savedTotals = Totals(game.Main);
-        game.Clock.SetUtc(clockOnWaking(SavedStamp(game.Main)));
+        DateTime stamp = SavedStamp(game.Main);
+        game.Host.Sleep(sleep, clockOnWaking(stamp));
         game.Scene.RunFixedStep();
         game.Host.Focus(true);
-        return (game, saved, savedTotals, secondsThatPassed, false);
+        return (game, saved, savedTotals, sleep, false);
     }
 
     private GameFixture Restart(GameFixture game, DateTime utc) =>

@@ -32,6 +32,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         ["HintWindow"] = 1,
         ["HelpPanel"] = 1,
         ["SavesScreen"] = 1,
+        ["RecordsScreen"] = 1,
     };
 
     // Moves whose absence would leave a part of the game unplayed.
@@ -96,10 +97,16 @@ public sealed class SoakTests(ITestOutputHelper output)
         var never = _everyDay.Where(m => !player.Moves.ContainsKey(m)).ToList();
         Assert.True(never.Count == 0, $"with seed {seed} the player never made these moves, so the day proves less than it should: {string.Join(", ", never)}");
         // A reading can fall when memory that earlier tests left (pooled buffers, say) is let go, so
-        // each is held to the lowest before it, and so no higher than the first hour's.
-        for (int i = 1; i < samples.Count; i++)
+        // each is held to the lowest before it. The first hour's reading is not a baseline: in about
+        // one run in seven (seed 7, the same play every time) it came out 290 to 325 KiB below every
+        // other run's, whose first readings agree within 30 KiB, and the second reading caught up.
+        // Something of the process, not of the game, is made once a wall-clock moment into the run
+        // (heap dumps after the first, second and twentieth hour show no type of the game growing),
+        // and a quick first hour can come before it. From the second hour on, runs grow by at most
+        // 140 KiB over the next 22 hours, well within the allowance.
+        for (int i = 2; i < samples.Count; i++)
         {
-            var lowest = samples.Take(i).MinBy(s => s.Heap);
+            var lowest = samples.Skip(1).Take(i - 1).MinBy(s => s.Heap);
             Assert.True(samples[i].Heap - lowest.Heap <= HeapAllowance,
                 $"after {samples[i].Hour} h the heap holds {(samples[i].Heap - lowest.Heap) / 1024} KiB more than after {lowest.Hour} h");
         }

@@ -33,10 +33,10 @@ public sealed class SavesScreenTests : IDisposable
         _game.Click("ConfirmationWindow/Box/ConfirmButton");
     }
 
-    /// <summary>Time passes with the game running; what the stall earned is shown and collected.</summary>
+    /// <summary>The machine sleeps with the game open; what the stall earned is shown and collected.</summary>
     private void PassTime(TimeSpan span)
     {
-        _game.Clock.SetUtc(_game.Clock.UtcNow + span);
+        _game.Host.Sleep(span.TotalSeconds);
         CollectStall();
     }
 
@@ -303,12 +303,11 @@ public sealed class SavesScreenTests : IDisposable
     {
         for (int i = 0; i < 7; i++)
         {
-            // The wall clock alone, so that no autosave comes between.
+            // The wall clock alone, so that no autosave comes between (and, the game running, no time is paid).
             _game.Clock.SetUtc(_game.Clock.UtcNow.AddMinutes(1));
             _game.Main.Gold = i;
             Assert.True(_game.Main.Saves.TrySnapshotNow(SnapshotKind.BeforeImport, out string? error), error);
         }
-        CollectStall();
         OpenSaves();
 
         Assert.Equal("1-4 of 7", _game.LabelAt(Box + "Page").Text);

@@ -51,6 +51,7 @@ public sealed class GameArt
         Back = IconArt.BackIcon();
         Lock = IconArt.LockIcon();
         Animus = IconArt.AnimusIcon();
+        Cup = IconArt.CupIcon();
 
         Mage = MageArt.Mage();
         MageSpeaking = MageArt.MageSpeaking();
@@ -60,7 +61,7 @@ public sealed class GameArt
             .. Golems, .. GolemDances, .. Resources, .. Locations,
             ButtonSmall, ButtonSmallPressed, ButtonMedium, ButtonMediumPressed, ButtonWide, ButtonWidePressed,
             Panel, ComboBarFrame, ComboBarFill, ArrowLeft, ArrowRight, SwitchOn, SwitchOff,
-            Close, Back, Lock, Animus, Mage, MageSpeaking,
+            Close, Back, Lock, Animus, Cup, Mage, MageSpeaking,
         ];
     }
 
@@ -135,6 +136,9 @@ public sealed class GameArt
     public Sprite Back { get; }
     public Sprite Lock { get; }
     public Sprite Animus { get; }
+
+    /// <summary>The milestones' cup.</summary>
+    public Sprite Cup { get; }
 
     /// <summary>The tutorial's mage, 32 x 40, with the mouth closed and open.</summary>
     public Sprite Mage { get; }
