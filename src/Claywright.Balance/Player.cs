@@ -31,6 +31,7 @@ public sealed class Player
 
     private readonly Func<double> _seconds;
     private readonly int _seed;
+    private readonly IncomeLedger _gatheredBefore = new();
     private GatherTabController? _gather;
     private Animator? _tutorial;
     private double _nextTurn;
@@ -68,8 +69,6 @@ public sealed class Player
             return all;
         }
     }
-
-    private readonly IncomeLedger _gatheredBefore = new();
 
     /// <summary>When the game now running was started: the first start, or the return after an absence.</summary>
     public double SessionStart { get; private set; }

@@ -82,7 +82,8 @@ public static class Simulation
             double dayStart = clock.RealTime;
             double today = human.ScreenSeconds(day++);
             double atScreen = Math.Min(today, end - clock.RealTime);
-            screenSeconds += atScreen;
+            // The person's habit, also on a last day the run cuts short.
+            screenSeconds += Math.Min(today, SimulationSettings.Day);
             host.RunFast(atScreen, () =>
             {
                 strategy.Play(player);
