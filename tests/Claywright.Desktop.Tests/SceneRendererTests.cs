@@ -157,6 +157,8 @@ public sealed class SceneRendererTests
     {
         Skip.If(_window.SkipReason is not null, _window.SkipReason);
         var path = Path.Combine(_folder, "no extension", "shot");
+        // A screenshot never makes its folder: a fresh test folder holds none until this.
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var blocker = Path.Combine(_folder, "a file");
         File.WriteAllText(blocker, "");
 
