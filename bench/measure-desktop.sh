@@ -5,40 +5,48 @@
 #   built      `dotnet build -c Release`, on the JIT: what `dotnet run` runs while developing
 # and reports:
 #   start-up   wall time of `--frames 1` (start to exit after the first drawn frame), median of
-#              interleaved runs of all four programs
+#              interleaved runs of all five programs: the bare window also in its canvas mode (one
+#              full-canvas texture drawn and shown with the game's OpenGL state), which any picture
+#              costs the driver
 #   scenes     CPU used while each scene plays at the frame rate, and the peak memory (RSS), in
 #              interleaved rounds with the bare window: the working scene (golems at all four sites)
 #              on the river's location tab and on the gather overview, the still scene (the gather
 #              tab after the tutorial, no golems: nothing on screen moves), the tutorial (a first
 #              start) and the working scene minimised (published forms); and, in a 1920x1080 window
 #              with the three screens side by side, the working scene with the river open
-#              (river-wide) and the still scene (still-wide). Each scene is reached as a
+#              (river-wide) and the still scene (still-wide); and the bare window in its canvas
+#              mode (bare-canvas). Each scene is reached as a
 #              player reaches it: a save written by the game's own save code (bench/Claywright.Bench
 #              scene-save) in a fresh --data-dir, and clicks on the window (xdotool) to close the
 #              welcome-back panel and open the location tab.
 # The machines here are shared and noisy: read the medians and the ratios, not one time alone.
 #
 # usage: bench/measure-desktop.sh [--runs N] [--seconds S] [--cpu-runs N] [--scenes LIST]
-#                                  [--desktop PATH] [--also PATH]
+#                                  [--desktop PATH] [--also PATH] [--memory MINUTES]
 #   --runs N      start-up runs of each program (default 10, after one warm-up run each; 0 skips
 #                 the start-up part)
 #   --seconds S   length of each CPU run (default 20); CPU is counted after the first 5 seconds,
 #                 so start-up and the clicks that set a scene up do not count
 #   --cpu-runs N  rounds of CPU runs (default 3; each round runs the bare window and every scene)
-#   --scenes L    the scenes to play, of: river overview still tutorial river-wide still-wide
-#                 minimised (the default, all of them; space or comma between them)
+#   --scenes L    the scenes to play, of: bare-canvas river overview still tutorial river-wide
+#                 still-wide minimised (the default, all of them; space or comma between them)
 #   --desktop P   measure the desktop executable P (built elsewhere) in place of the published
 #                 src/Claywright.Desktop
 #   --also P      measure the desktop executable P too, in the same rounds (its scenes marked
 #                 "@also"): an earlier build against this one, say
+#   --memory M    only a long session instead: the working scene on the river's tab for M minutes
+#                 (60 for the hour a player might leave it), the resident memory read once a
+#                 minute, and how far it went from the first minute's; with --also both programs
+#                 play side by side
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
 runs=10
 seconds=20
 cpu_runs=3
-scenes="river overview still tutorial river-wide still-wide minimised"
+scenes="bare-canvas river overview still tutorial river-wide still-wide minimised"
 also=
+memory=0
 warm=5
 while [ $# -gt 0 ]; do
     case "$1" in
@@ -48,9 +56,10 @@ while [ $# -gt 0 ]; do
         --desktop) desktop_given="$2"; shift 2 ;;
         --also) also="$2"; shift 2 ;;
         --scenes) scenes="${2//,/ }"; shift 2 ;;
+        --memory) memory="$2"; shift 2 ;;
         --saves) saves="$2"; shift 2 ;;
         --inside-display) inside=1; shift ;;
-        *) echo "usage: $0 [--runs N] [--seconds S] [--cpu-runs N] [--scenes LIST] [--desktop PATH] [--also PATH]" >&2; exit 2 ;;
+        *) echo "usage: $0 [--runs N] [--seconds S] [--cpu-runs N] [--scenes LIST] [--desktop PATH] [--also PATH] [--memory MINUTES]" >&2; exit 2 ;;
     esac
 done
 if [ "$seconds" -le "$warm" ]; then
@@ -124,7 +133,7 @@ if [ -z "${inside:-}" ]; then
     # and leaves just before the window does).
     exec xvfb-run -a -s "-screen 0 1920x1080x24 -nolisten tcp -noreset" \
         bash "$0" --runs "$runs" --seconds "$seconds" --cpu-runs "$cpu_runs" --scenes "$scenes" --desktop "$desktop" \
-        ${also:+--also "$(realpath "$also")"} --saves "$saves" --inside-display
+        ${also:+--also "$(realpath "$also")"} --memory "$memory" --saves "$saves" --inside-display
 fi
 
 # ---- inside the virtual display from here on ----
@@ -163,10 +172,10 @@ time_run() {
 desktop_frames_1() { "$desktop" --frames 1 --data-dir "$(mktemp -d "$scratch/data-XXXXXX")"; }
 built_frames_1() { "$desktop_built" --frames 1 --data-dir "$(mktemp -d "$scratch/data-XXXXXX")"; }
 
-if [ "$runs" -gt 0 ]; then
+if [ "$runs" -gt 0 ] && [ "$memory" -eq 0 ]; then
 echo
 echo "== start-up to the first drawn frame: $runs runs each, whole processes =="
-starters=(bare "$bare --frames 1")
+starters=(bare "$bare --frames 1" "bare canvas" "$bare --canvas --frames 1")
 [ $have_desktop -eq 1 ] && starters+=(desktop desktop_frames_1)
 starters+=("bare built" "$bare_built --frames 1")
 [ $have_built -eq 1 ] && starters+=("desktop built" built_frames_1)
@@ -194,6 +203,8 @@ compare() {
     printf '%s: %s (median of the rounds: %.3g)\n' "$3" "$(ratio "${start_median[$1]}" "${start_median[$2]}")" "$(paired_ratio "$1" "$2")"
 }
 [ $have_desktop -eq 1 ] && compare desktop bare "desktop / bare (published, ahead of time)"
+compare "bare canvas" bare "bare canvas / bare (one full-canvas texture drawn with the game's OpenGL state, published)"
+[ $have_desktop -eq 1 ] && compare desktop "bare canvas" "desktop / bare canvas (what is the game's own beyond drawing any picture)"
 [ $have_built -eq 1 ] && compare "desktop built" "bare built" "desktop built / bare built (JIT)"
 [ $have_desktop -eq 1 ] && compare desktop "bare built" "desktop / bare built (published game against the JIT bare window)"
 fi
@@ -232,6 +243,7 @@ cpu_run() {
     local minimise=$1 scene=$2 program=${3:-$desktop} command
     case "$scene" in
         bare) command=("$bare" --seconds "$((seconds + 30))") ;;
+        bare-canvas) command=("$bare" --canvas --seconds "$((seconds + 30))") ;;
         *) command=("$program" --data-dir "$(mktemp -d "$scratch/data-XXXXXX")") ;;
     esac
     local save= wide=
@@ -288,7 +300,7 @@ cpu_run() {
         return
     fi
     local shown=nan
-    if [ "$scene" = bare ]; then
+    if [ "${scene%-canvas}" = bare ]; then
         shown=60
     elif [ -f "${command[2]}/claywright.log" ]; then
         shown=$(grep -o 'it was shown [0-9]* times' "${command[2]}/claywright.log" | tail -n 1 | awk -v s="$started" -v e="$ended" \
@@ -337,6 +349,59 @@ cpu_rounds() {
     done
 }
 
+# Starts program $1 on the working scene's river tab, as a player reaches it; its pid in $river_pid.
+start_river() {
+    river_pid=
+    local dir window
+    dir=$(mktemp -d "$scratch/data-XXXXXX")
+    cp "$saves/working.dat" "$dir/player.dat"
+    "$1" --data-dir "$dir" >/dev/null 2>&1 &
+    local pid=$!
+    window=$(timeout 20 xdotool search --sync --pid "$pid" 2>/dev/null | head -n 1)
+    if [ -z "$window" ]; then
+        kill "$pid" 2>/dev/null
+        return
+    fi
+    sleep 1
+    click_canvas "$window" close-welcome "$saves/working.clicks"
+    click_canvas "$window" open-river "$saves/working.clicks"
+    river_pid=$pid
+}
+
+if [ "$memory" -gt 0 ]; then
+    echo
+    echo "== resident memory over $memory minutes of the working scene on the river's tab, read once a minute (load average: $(cut -d' ' -f1-3 /proc/loadavg)) =="
+    labels=(river)
+    programs=("$desktop")
+    [ -n "$also" ] && labels+=(river@also) && programs+=("$also")
+    pids=()
+    for i in "${!programs[@]}"; do
+        start_river "${programs[i]}"
+        [ -n "$river_pid" ] || { echo "measure: ${labels[i]} did not open its window" >&2; exit 1; }
+        pids+=("$river_pid")
+        : >"$scratch/rss-${labels[i]}"
+    done
+    for ((minute = 1; minute <= memory; minute++)); do
+        sleep 60
+        line="minute $minute:"
+        for i in "${!pids[@]}"; do
+            rss=$(awk '/^VmRSS:/ { print $2 }' "/proc/${pids[i]}/status" 2>/dev/null)
+            [ -n "$rss" ] || { echo "measure: ${labels[i]} ended early" >&2; exit 1; }
+            echo "$rss" >>"$scratch/rss-${labels[i]}"
+            line+=" ${labels[i]} $(awk -v r="$rss" 'BEGIN { printf "%.2f", r / 1024 }') MiB"
+        done
+        echo "$line"
+    done
+    for i in "${!pids[@]}"; do
+        kill -TERM "${pids[i]}" 2>/dev/null
+        awk -v l="${labels[i]}" 'NR == 1 { first = $1; lo = $1; hi = $1 } { if ($1 < lo) lo = $1; if ($1 > hi) hi = $1; last = $1 }
+            END { printf "%-12s first minute %.2f MiB, lowest %.2f, highest %.2f, last %.2f: within %+.2f / %+.2f MiB of the first minute\n",
+                l, first / 1024, lo / 1024, hi / 1024, last / 1024, (lo - first) / 1024, (hi - first) / 1024 }' "$scratch/rss-${labels[i]}"
+    done
+    wait
+    exit 0
+fi
+
 # The kinds of scene asked for, each also for the --also program.
 with_also() {
     local kind
@@ -349,6 +414,7 @@ shown_scenes=()
 for scene in $scenes; do
     case "$scene" in
         river | overview | still | tutorial | river-wide | still-wide) shown_scenes+=("$scene") ;;
+        bare-canvas) ;;
         minimised) ;;
         *) echo "measure: no scene called $scene" >&2 ;;
     esac
@@ -359,6 +425,7 @@ if [ ${#shown_scenes[@]} -gt 0 ]; then
     echo "== CPU and peak memory while each scene plays: $cpu_runs interleaved rounds of $seconds s runs (load average: $(cut -d' ' -f1-3 /proc/loadavg)) =="
     if [ $have_desktop -eq 1 ]; then
         mapfile -t kinds < <(with_also "${shown_scenes[@]}")
+        [[ " $scenes " == *" bare-canvas "* ]] && kinds=(bare-canvas "${kinds[@]}")
         cpu_rounds bare "${kinds[@]}"
     else
         cpu_rounds bare

@@ -20,6 +20,7 @@ public sealed class BenchGame : IDisposable
     private static readonly float[] _stocks = [1234.5f, 23456.5f, 345678.5f, 4567890f, 56789.5f];
     private const int Cycle = 97;
 
+    private readonly float _scale;
     private int _turn;
 
     /// <summary>The window the wide layout is measured in: a full HD monitor, the three screens side by side.</summary>
@@ -27,8 +28,10 @@ public sealed class BenchGame : IDisposable
 
     /// <param name="startUtc">The wall clock's start: the default is a fixed date, a save meant to be played starts now.</param>
     /// <param name="sideBySide">In a wide window, the three screens side by side; else one at a time, as authored.</param>
-    public BenchGame(Activity activity, bool keepTutorial = false, DateTime? startUtc = null, bool sideBySide = false)
+    /// <param name="late">A late game's stocks, a million billion times as large: a Max press buys hundreds.</param>
+    public BenchGame(Activity activity, bool keepTutorial = false, DateTime? startUtc = null, bool sideBySide = false, bool late = false)
     {
+        _scale = late ? 1e15f : 1f;
         if (keepTutorial && activity == Activity.Working)
         {
             throw new ArgumentException("Working golems would end the tutorial at once.", nameof(activity));
@@ -67,6 +70,10 @@ public sealed class BenchGame : IDisposable
             Place(Main.stoneGenerator, 2, 2, 3, 3);
             Place(Main.ironGenerator, 3, 2, 2, 3);
             (Main.idleClayGolems, Main.idleWoodGolems, Main.idleStoneGolems, Main.idleIronGolems) = (4, 3, 2, 1);
+            ChangeStocks();
+        }
+        else if (late)
+        {
             ChangeStocks();
         }
         Host.RunFrames(60);
@@ -136,7 +143,7 @@ public sealed class BenchGame : IDisposable
     public void ChangeStocks()
     {
         _turn = (_turn + 1) % Cycle;
-        float f = 1f + _turn * 0.01f;
+        float f = (1f + _turn * 0.01f) * _scale;
         Main.Clay = _stocks[0] * f;
         Main.Wood = _stocks[1] * f;
         Main.Stone = _stocks[2] * f;

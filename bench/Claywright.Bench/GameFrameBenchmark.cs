@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Claywright.Game.Screens;
 
 namespace Claywright.Bench;
 
@@ -26,8 +27,13 @@ public class GameFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _game = new BenchGame(Case.Activity, keepTutorial: Case.Screen.IsTutorial(), sideBySide: SideBySide);
+        _game = new BenchGame(Case.Activity, keepTutorial: Case.Screen.IsTutorial(), sideBySide: SideBySide, late: Case.Late);
         _game.Open(Case.Screen);
+        if (Case.Buy != BuyAmount.One)
+        {
+            _game.Main.purchaseTabController.SetBuyAmount(Case.Buy);
+            _game.Host.RunFrames(60);
+        }
     }
 
     [GlobalCleanup]

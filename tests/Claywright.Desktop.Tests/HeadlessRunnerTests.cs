@@ -1,5 +1,6 @@
 using Claywright.Desktop.Headless;
 using Claywright.Desktop.Startup;
+using Claywright.Game.Core;
 
 namespace Claywright.Desktop.Tests;
 
@@ -134,6 +135,55 @@ public sealed class HeadlessRunnerTests : IDisposable
         finally
         {
             File.Delete(blocker);
+        }
+    }
+
+    [Fact]
+    public void A_fast_run_logs_the_autosave_once_with_its_count_and_every_other_line_as_it_comes()
+    {
+        MinuteLogger? game = null;
+        var code = HeadlessRunner.Run(new LaunchOptions(_dataDir, null, null, true, FastSeconds: 6 * 3600), platform =>
+        {
+            var scene = new Scene(platform);
+            game = scene.Root.AddChild("Saver").AddComponent<MinuteLogger>();
+            return scene;
+        }, new StringWriter());
+
+        Assert.Equal(0, code);
+        Assert.InRange(game!.Autosaves, 350, 360);
+        var lines = File.ReadAllLines(Path.Combine(_dataDir, "claywright.log"));
+        var counted = $" info {Main.AutosavingLine} ({game.Autosaves} times in this run)";
+        Assert.True(lines.Count(l => l.EndsWith(counted, StringComparison.Ordinal)) == 1, $"no line \"{counted}\" in:\n{string.Join("\n", lines)}");
+        Assert.DoesNotContain(lines, l => l.EndsWith(" info " + Main.AutosavingLine, StringComparison.Ordinal));
+        Assert.Equal(game.Hours, lines.Count(l => l.EndsWith(" info An hour went by", StringComparison.Ordinal)));
+        Assert.Equal(game.Hours, lines.Count(l => l.EndsWith(" ERROR The hour's snapshot failed", StringComparison.Ordinal)));
+    }
+
+    /// <summary>Logs as the game does: the autosave's line every minute, others now and then.</summary>
+    private sealed class MinuteLogger : Component
+    {
+        private double _lastMinute;
+        private double _lastHour;
+
+        public int Autosaves { get; private set; }
+        public int Hours { get; private set; }
+
+        protected override void OnFixedStep()
+        {
+            var now = Scene.Clock.RealTime;
+            if (now - _lastMinute >= 60)
+            {
+                _lastMinute = now;
+                Autosaves++;
+                Scene.Log.Info(Main.AutosavingLine);
+            }
+            if (now - _lastHour >= 3600)
+            {
+                _lastHour = now;
+                Hours++;
+                Scene.Log.Info("An hour went by");
+                Scene.Log.Error("The hour's snapshot failed");
+            }
         }
     }
 

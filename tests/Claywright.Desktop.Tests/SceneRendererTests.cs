@@ -206,7 +206,7 @@ public sealed class SceneRendererTests
     {
         Raylib.BeginTextureMode(canvas);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        WindowRunner.BeginCanvasBlending();
+        CanvasGl.BeginCanvasBlending();
         renderer.Draw(scene);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Claywright.Desktop.Startup;
+using Claywright.Game.Core;
 
 namespace Claywright.Desktop.Headless;
 
@@ -8,7 +9,8 @@ namespace Claywright.Desktop.Headless;
 /// The game loop with no window: files and log as in a window, silent audio. On the real clock the
 /// frames are paced at the window's rate; with <see cref="LaunchOptions.FastSeconds"/> the game runs
 /// on a manual clock as fast as the machine goes, each frame as long as it can be without dropping
-/// fixed steps, until that much game time has passed. Ends then, after the frames asked for, at a
+/// fixed steps, until that much game time has passed; the lines the game logs every minute of play
+/// are then counted and logged once at the end. Ends then, after the frames asked for, at a
 /// quit, or on Ctrl+C or a kill, shutting the scene down (which saves) in every case; the exit code
 /// is 1 if that last save failed.
 /// </summary>
@@ -35,12 +37,14 @@ public static class HeadlessRunner
                 // was not played. The machine's timer only tells the log how fast it went.
 #pragma warning disable RS0030
                 var clock = new ManualClock(0, DateTime.UtcNow);
-                var scene = buildScene(services.CreatePlatform(new SilentAudioDevice(), clock));
+                var log = new FastRunLog(services.Log, Main.AutosavingLine);
+                var scene = buildScene(services.CreatePlatform(new SilentAudioDevice(), clock) with { Log = log });
                 var wall = Stopwatch.StartNew();
                 var frames = RunFast(scene, services.Application, stop, span, options.Frames);
                 var played = clock.RealTime;
                 var seconds = wall.Elapsed.TotalSeconds;
 #pragma warning restore RS0030
+                log.WriteCounts();
                 services.Log.Info(string.Create(CultureInfo.InvariantCulture,
                     $"Fast headless run ended after {played:F1} s of game time in {frames} frames, {seconds:F2} s of wall time ({played / Math.Max(seconds, 1e-9):F0} game seconds a second)."));
             }

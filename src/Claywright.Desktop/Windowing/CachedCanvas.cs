@@ -29,7 +29,7 @@ public sealed class CachedCanvas : IDisposable
 
     public CachedCanvas(Vector2 size)
     {
-        Target = LoadColorOnlyTarget((int)size.X, (int)size.Y);
+        Target = CanvasGl.LoadColorOnlyTarget((int)size.X, (int)size.Y);
         Raylib.SetTextureFilter(Target.Texture, _filter);
     }
 
@@ -44,35 +44,10 @@ public sealed class CachedCanvas : IDisposable
             return;
         }
         Unload();
-        Target = LoadColorOnlyTarget((int)size.X, (int)size.Y);
+        Target = CanvasGl.LoadColorOnlyTarget((int)size.X, (int)size.Y);
         _filter = TextureFilter.Point;
         Raylib.SetTextureFilter(Target.Texture, _filter);
         Invalidate();
-    }
-
-    /// <summary>
-    /// A render texture with a colour buffer alone: raylib's own also makes a depth buffer, which
-    /// the canvas never uses and a software renderer takes milliseconds to set up.
-    /// </summary>
-    private static unsafe RenderTexture2D LoadColorOnlyTarget(int width, int height)
-    {
-        var framebuffer = Rlgl.LoadFramebuffer();
-        Rlgl.EnableFramebuffer(framebuffer);
-        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(framebuffer);
-        Rlgl.DisableFramebuffer();
-        if (!complete)
-        {
-            Rlgl.UnloadTexture(texture);
-            Rlgl.UnloadFramebuffer(framebuffer);
-            return Raylib.LoadRenderTexture(width, height);
-        }
-        return new RenderTexture2D
-        {
-            Id = framebuffer,
-            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        };
     }
 
     public RenderTexture2D Target { get; private set; }
@@ -128,7 +103,7 @@ public sealed class CachedCanvas : IDisposable
 
         DrewWhole = whole;
         Raylib.BeginTextureMode(Target);
-        WindowRunner.BeginCanvasBlending();
+        CanvasGl.BeginCanvasBlending();
         if (whole)
         {
             Raylib.ClearBackground(_background);

@@ -15,28 +15,6 @@ namespace Claywright.Desktop.Windowing;
 /// </summary>
 public sealed class CanvasPresenter : IDisposable
 {
-    // The filter, written once for both shader languages raylib may run on.
-    private const string SharpFilter = """
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec2 canvasSize;
-        uniform vec2 scale;
-        void main()
-        {
-            vec2 texel = fragTexCoord * canvasSize;
-            vec2 cell = floor(texel);
-            vec2 fromCentre = texel - cell - 0.5;
-            // Flat over the middle of the canvas pixel; the last target pixel at each side blends into the next.
-            vec2 plateau = 0.5 - 0.5 / scale;
-            vec2 within = (fromCentre - clamp(fromCentre, -plateau, plateau)) * scale + 0.5;
-            finalColor = texture(texture0, (cell + within) / canvasSize) * colDiffuse * fragColor;
-        }
-        """;
-
-    private const string Glsl330 = "#version 330\nin vec2 fragTexCoord;\nin vec4 fragColor;\nout vec4 finalColor;\n";
-
-    private const string Glsl120 = "#version 120\nvarying vec2 fragTexCoord;\nvarying vec4 fragColor;\n#define finalColor gl_FragColor\n#define texture texture2D\n";
-
     private static readonly RColor _bars = RColor.Black;
 
     private readonly Shader _sharp;
@@ -45,14 +23,7 @@ public sealed class CanvasPresenter : IDisposable
 
     public CanvasPresenter()
     {
-        var source = (Rlgl.GetVersion() is GlVersion.OpenGl21 ? Glsl120 : Glsl330) + SharpFilter;
-        if (Rlgl.GetVersion() is GlVersion.OpenGl11 or GlVersion.OpenGlEs20)
-        {
-            return;
-        }
-        var shader = Raylib.LoadShaderFromMemory(null, source);
-        // A shader that did not compile comes back as raylib's default one.
-        if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault())
+        if (CanvasGl.TryLoadSharpFilter(out var shader))
         {
             _sharp = shader;
             _canvasSizeAt = Raylib.GetShaderLocation(shader, "canvasSize");

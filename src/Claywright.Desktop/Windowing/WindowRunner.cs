@@ -324,17 +324,6 @@ public static class WindowRunner
     }
 
     /// <summary>
-    /// Blending for drawing into the canvas texture: colours mix as usual, but alpha adds up, so the
-    /// opaque canvas stays opaque under translucent pictures (plain alpha blending would leave holes
-    /// that the black bars show through).
-    /// </summary>
-    public static void BeginCanvasBlending()
-    {
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-    }
-
-    /// <summary>
     /// Sizes the window to show <paramref name="canvasSize"/> at <paramref name="scale"/> of the
     /// system's points; a window larger than 90 % of its monitor is shrunk to that, keeping its
     /// shape, and centred there.

@@ -15,6 +15,9 @@ public partial class Main
 
     public bool resumeGame = true;
     public const double DefaultAutosaveSeconds = 60;
+
+    /// <summary>The line each autosave logs.</summary>
+    public const string AutosavingLine = "Autosaving...";
     private DateTime _currentTime;
 
     /// <summary>The time of the last completed step in the round-trip format, for the save stamp.</summary>
@@ -50,7 +53,7 @@ public partial class Main
         if (now - lastSave >= autosaveSeconds)
         {
             lastSave = now;
-            Scene.Log.Info("Autosaving...");
+            Scene.Log.Info(AutosavingLine);
             SavePlayer();
             statsTabController.GetTitle();
         }

@@ -10,7 +10,8 @@ namespace Claywright.Game.Records;
 /// model's own events, the time with the game open from the clock and the time away from the
 /// model's credit for it, looks once a second for milestones newly reached and the best gold a
 /// second, samples the history once a minute (both in frames where the game steps), and writes the
-/// records file whenever the game saves.
+/// records file with the game's saves, every few minutes, and at once when the game closes, loses
+/// focus or prestiges.
 /// A records file that could not be read is begun again, and the player is told once.
 /// </summary>
 public class RecordKeeper : Component
@@ -20,6 +21,9 @@ public class RecordKeeper : Component
 
     /// <summary>Seconds of the clock between two samples of the history.</summary>
     public const double SampleSeconds = 60;
+
+    /// <summary>Seconds of the clock between two writes of the records when the game saves.</summary>
+    public const double WriteSeconds = 300;
 
     public const string DamagedText = "Your records could not be read; they begin again from today.";
 
@@ -36,6 +40,11 @@ public class RecordKeeper : Component
     private double _lastLook = double.NegativeInfinity;
     private double _lastSample = double.NegativeInfinity;
     private string? _lastSaveError;
+    private double _lastWrite = double.NegativeInfinity;
+
+    // Which milestones the book has, in the table's order, so a look asks only about the others.
+    private readonly bool[] _reached = new bool[Milestones.All.Count];
+    private RecordBook? _reachedOf;
 
     public RecordBook Book => _book ??= LoadBook();
 
@@ -46,9 +55,24 @@ public class RecordKeeper : Component
 
     public LocationPrices Prices => new(gather.forestCost, gather.quarryCost, gather.mineCost);
 
-    /// <summary>Writes the records file; a failure is logged once until the next write goes through.</summary>
+    /// <summary>
+    /// Writes the records file when the game saves, at most once in <see cref="WriteSeconds"/>: the
+    /// records are kept in memory and written whole, so writing them every minute of a long game
+    /// would cost more than the minutes they could lose. Closing, losing focus and a prestige write
+    /// at once (<see cref="SaveNow"/>).
+    /// </summary>
     public void Save()
     {
+        if (Scene.Clock.RealTime - _lastWrite >= WriteSeconds)
+        {
+            SaveNow();
+        }
+    }
+
+    /// <summary>Writes the records file now; a failure is logged once until the next write goes through.</summary>
+    public void SaveNow()
+    {
+        _lastWrite = Scene.Clock.RealTime;
         if (File.TrySave(Book, out string? error))
         {
             _lastSaveError = null;
@@ -67,7 +91,7 @@ public class RecordKeeper : Component
         _book = new RecordBook(Scene.Clock.UtcNow);
         _lastLook = double.NegativeInfinity;
         _lastSample = double.NegativeInfinity;
-        Save();
+        SaveNow();
     }
 
     /// <summary>Looks at the game now: milestones newly reached are dated now and told, and a better gold a second is kept.</summary>
@@ -82,15 +106,24 @@ public class RecordKeeper : Component
         Milestone? first = null;
         int reached = 0;
         IReadOnlyList<Milestone> all = Milestones.All;
+        if (!ReferenceEquals(_reachedOf, book))
+        {
+            for (int i = 0; i < all.Count; i++)
+            {
+                _reached[i] = book.HasReached(all[i].Id);
+            }
+            _reachedOf = book;
+        }
         for (int i = 0; i < all.Count; i++)
         {
             Milestone milestone = all[i];
-            if (book.HasReached(milestone.Id) || !milestone.IsReached(state))
+            if (_reached[i] || !milestone.IsReached(state))
             {
                 continue;
             }
             // Reached before the records began: when is not known, and it is no news now.
             book.MarkReached(milestone.Id, firstLook ? RecordBook.BeforeRecords : now);
+            _reached[i] = true;
             first ??= milestone;
             reached++;
         }
@@ -120,6 +153,17 @@ public class RecordKeeper : Component
         model.GolemBought -= OnGolemBought;
         model.Prestiged -= OnPrestiged;
         model.TimeAwayCredited -= OnTimeAway;
+    }
+
+    // Closing the game, or leaving its window, writes what the last minutes added.
+    protected override void OnDisable() => SaveNow();
+
+    protected override void OnFocusChanged(bool focused)
+    {
+        if (!focused)
+        {
+            SaveNow();
+        }
     }
 
     protected override void OnStart()
@@ -182,6 +226,6 @@ public class RecordKeeper : Component
     {
         Book.AddPrestige(new PrestigeRecord(Scene.Clock.UtcNow, prestige.Gained, prestige.AnimusAfter));
         Look();
-        Save();
+        SaveNow();
     }
 }

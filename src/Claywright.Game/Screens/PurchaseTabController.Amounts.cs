@@ -16,6 +16,10 @@ public partial class PurchaseTabController
     /// <summary>How many purchases one press of a buy or upgrade button makes; one unless the player chose otherwise.</summary>
     public BuyAmount buyAmount = BuyAmount.One;
 
+    // Each row's buy button and each of the upgrade screen's four buttons, by kind and by upgrade.
+    private readonly RememberedPlan[] _purchasePlans = new RememberedPlan[4];
+    private readonly RememberedPlan[] _upgradePlans = new RememberedPlan[4];
+
     /// <summary>Takes the player's choice, keeps it for the next start, and shows at once what a press now buys and costs.</summary>
     public void SetBuyAmount(BuyAmount amount)
     {
@@ -75,7 +79,8 @@ public partial class PurchaseTabController
             return;
         }
         int owned = model.NumGolems(kind);
-        var (count, total) = BulkPurchase.Plan(buyAmount, model.Stocks[kind.Resource()], (model, owned), static (s, i) => s.model.GolemPurchaseCostAt(s.owned + i));
+        var (count, total) = _purchasePlans[(int)kind].Get(buyAmount, model.Stocks[kind.Resource()], model, 0, owned,
+            (model, owned), static (s, i) => s.model.GolemPurchaseCostAt(s.owned + i));
         NumberText.Price.Show(row.purchaseCost, total);
         if (caption is not null)
         {
@@ -107,7 +112,8 @@ public partial class PurchaseTabController
         }
         int level = golem.LevelOf(upgrade);
         float stock = model.Stocks[golem.PayingKind(upgrade).Resource()];
-        var (count, total) = BulkPurchase.Plan(buyAmount, stock, (golem, upgrade, level), static (s, i) => s.golem.CostAt(s.upgrade, s.level + i), upgradeRule: true);
+        var (count, total) = _upgradePlans[(int)upgrade].Get(buyAmount, stock, golem, (int)upgrade, level,
+            (golem, upgrade, level), static (s, i) => s.golem.CostAt(s.upgrade, s.level + i), upgradeRule: true);
         NumberText.Price.Show(cost, total);
         if (caption is not null)
         {

@@ -176,6 +176,23 @@ public sealed class RecordKeeperTests : IDisposable
     }
 
     [Fact]
+    public void The_records_are_written_with_the_saves_every_few_minutes_and_at_once_when_the_window_is_left()
+    {
+        long TapsOnDisk() => new RecordsFile(_game.DataFolder, () => _game.Clock.UtcNow).Load(out _).Taps;
+        _game.Click("GatherTab/Overview/TapGold");
+        _game.Host.Focus(false);
+        Assert.Equal(1, TapsOnDisk());
+        _game.Host.Focus(true);
+
+        _game.Click("GatherTab/Overview/TapGold");
+        Main.SavePlayer();
+        Assert.Equal(1, TapsOnDisk());
+        _game.Host.Advance(RecordKeeper.WriteSeconds, 0.25);
+
+        Assert.Equal(2, TapsOnDisk());
+    }
+
+    [Fact]
     public void A_prestige_keeps_the_milestones_and_is_recorded_with_its_date_and_animus()
     {
         BuyClayGolem();
