@@ -236,9 +236,10 @@ click_canvas() {
 
 # Starts scene $2 (bare, tutorial, still, overview, river, still-wide, river-wide), minimised when $1
 # is 1, and after $seconds prints "<CPU s a second after the first $warm s> <peak RSS in KiB>
-# <frames shown a second>", or "fail <why>". The frames shown are the game's own count from its
-# closing log line, over the whole run (start-up and the clicks included); the bare window shows
-# all of its.
+# <frames shown a second> <frames shown a second when settled>", or "fail <why>". The frames shown
+# are the game's own counts from its closing log line: over the whole run (start-up and the clicks
+# included), and over its last 600 frames (ten seconds at 60 a second, long after the clicks), the
+# rate the scene settles into; the bare window shows all of its.
 cpu_run() {
     local minimise=$1 scene=$2 program=${3:-$desktop} command
     case "$scene" in
@@ -299,16 +300,20 @@ cpu_run() {
         echo "fail the program ended before $seconds s"
         return
     fi
-    local shown=nan
+    local shown=nan settled=nan
     if [ "${scene%-canvas}" = bare ]; then
-        shown=60
+        shown=60 settled=60
     elif [ -f "${command[2]}/claywright.log" ]; then
         shown=$(grep -o 'it was shown [0-9]* times' "${command[2]}/claywright.log" | tail -n 1 | awk -v s="$started" -v e="$ended" \
             '{ printf "%.1f", $4 / ((e - s) / 1e9) }')
+        # The game's frames are paced at 60 a second.
+        settled=$(grep -o '[0-9]* of its last [0-9]* frames were shown' "${command[2]}/claywright.log" | tail -n 1 \
+            | awk '$5 > 0 { printf "%.2f", $1 * 60 / $5 }')
         [ -n "$shown" ] || shown=nan
+        [ -n "$settled" ] || settled=nan
     fi
-    awk -v w="$at_warm" -v e="$at_end" -v t="$tick" -v span="$((seconds - warm))" -v p="$peak" -v f="$shown" \
-        'BEGIN { printf "%.4f %d %s\n", (e - w) / t / span, p, f }'
+    awk -v w="$at_warm" -v e="$at_end" -v t="$tick" -v span="$((seconds - warm))" -v p="$peak" -v f="$shown" -v g="$settled" \
+        'BEGIN { printf "%.4f %d %s %s\n", (e - w) / t / span, p, f, g }'
 }
 
 # Runs $cpu_runs interleaved rounds of the kinds given ("scene" or "scene:minimised", and either
@@ -336,16 +341,17 @@ cpu_rounds() {
     bare_peak=$(cut -d' ' -f2 "$scratch/cpu-$base" | median)
     for kind in "${kinds[@]}"; do
         [ -s "$scratch/cpu-$kind" ] || continue
-        local cpu peak rounds shown
+        local cpu peak rounds shown settled
         cpu=$(cut -d' ' -f1 "$scratch/cpu-$kind" | median)
         peak=$(cut -d' ' -f2 "$scratch/cpu-$kind" | median)
         shown=$(cut -d' ' -f3 "$scratch/cpu-$kind" | grep -v nan | median)
+        settled=$(cut -d' ' -f4 "$scratch/cpu-$kind" | grep -v nan | median)
         # Each round's own ratio: a round's runs are near each other in time, so this follows the load.
-        rounds=$(paste -d' ' "$scratch/cpu-$kind" "$scratch/cpu-$base" | awk '{ print $1 / $4 }' | median)
-        printf '%-20s CPU %s s a second (runs: %s), %s x %s (rounds: %.3g); peak RSS %.1f MiB, %+.1f MiB over %s; %s frames shown a second\n' \
+        rounds=$(paste -d' ' "$scratch/cpu-$kind" "$scratch/cpu-$base" | awk '{ print $1 / $5 }' | median)
+        printf '%-20s CPU %s s a second (runs: %s), %s x %s (rounds: %.3g); peak RSS %.1f MiB, %+.1f MiB over %s; %s frames shown a second, %s settled (the last 600 frames)\n' \
             "$kind" "$cpu" "$(cut -d' ' -f1 "$scratch/cpu-$kind" | sort -g | tr '\n' ' ')" \
             "$(ratio "$cpu" "$bare_cpu")" "$base" "$rounds" \
-            "$(awk -v p="$peak" 'BEGIN { print p / 1024 }')" "$(awk -v p="$peak" -v b="$bare_peak" 'BEGIN { print (p - b) / 1024 }')" "$base" "$shown"
+            "$(awk -v p="$peak" 'BEGIN { print p / 1024 }')" "$(awk -v p="$peak" -v b="$bare_peak" 'BEGIN { print (p - b) / 1024 }')" "$base" "$shown" "$settled"
     done
 }
 

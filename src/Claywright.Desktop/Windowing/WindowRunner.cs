@@ -123,7 +123,8 @@ public static class WindowRunner
             }
             log.Info($"Window closed after {frames} frames; the canvas was drawn {canvas.DrawCount} times, "
                 + $"{canvas.PartialDrawCount} of them only where it changed ({canvas.PixelsDrawn / Math.Max(1, canvas.DrawCount) / (canvas.Size.X * canvas.Size.Y):P0} of it a drawing on average); "
-                + $"it was shown {showing.Shown} times, {showing.ShownInPart} of them only where it changed and {showing.Asked} unchanged because the window asked.");
+                + $"it was shown {showing.Shown} times, {showing.ShownInPart} of them only where it changed and {showing.Asked} unchanged because the window asked; "
+                + $"{showing.Recent.Shown} of its last {showing.Recent.Frames} frames were shown.");
 
             if (options.Screenshot is { } path)
             {
@@ -196,6 +197,7 @@ public static class WindowRunner
                 Raylib.PollInputEvents();
                 // Drawn afresh when shown again, in case the texture did not keep its pixels meanwhile.
                 canvas.Invalidate();
+                showing.EndFrame();
                 continue;
             }
 
@@ -268,6 +270,7 @@ public static class WindowRunner
             {
                 Raylib.PollInputEvents();
             }
+            showing.EndFrame();
             pacer.Wait();
         }
         return frames;

@@ -14,17 +14,24 @@ public sealed class WindowShowing(int framesPerSecond) : IDisposable
     /// <summary>How often an unchanged picture is shown again where nothing can tell that the window lost it.</summary>
     public const int UnchangedFps = 1;
 
+    /// <summary>How many of the last frames <see cref="Recent"/> counts: ten seconds at the frame rate.</summary>
+    public const int RecentFrameCount = 600;
+
     private readonly int _framesPerSecond = framesPerSecond;
     private PresentSchedule _schedule = new(framesPerSecond, OperatingSystem.IsLinux() ? UnchangedFps : 0);
     private X11ExposeWatch? _watch;
     private bool? _focused;
     private (int Width, int Height) _size;
+    private long _shownByLastFrame;
 
     /// <summary>Whether the window asked for its picture again at the last <see cref="ShouldShow"/>: all of it must be shown.</summary>
     public bool Asks { get; private set; }
 
     /// <summary>How many frames were shown.</summary>
     public long Shown { get; private set; }
+
+    /// <summary>Which of the loop's last frames were shown.</summary>
+    public RecentFrames Recent { get; } = new(RecentFrameCount);
 
     /// <summary>How many of them were shown unchanged because the window needed its picture.</summary>
     public long Asked { get; private set; }
@@ -66,6 +73,13 @@ public sealed class WindowShowing(int framesPerSecond) : IDisposable
 
     /// <summary>How many of the frames shown put only their changed parts on screen.</summary>
     public long ShownInPart { get; private set; }
+
+    /// <summary>Ends a frame of the loop, whether it was shown or not (a minimised window's too).</summary>
+    public void EndFrame()
+    {
+        Recent.Add(Shown != _shownByLastFrame);
+        _shownByLastFrame = Shown;
+    }
 
     public void Dispose() => _watch?.Dispose();
 }
