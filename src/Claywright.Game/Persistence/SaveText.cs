@@ -1,7 +1,6 @@
 using System.Buffers.Text;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using System.Security.Cryptography;
 
 namespace Claywright.Game.Persistence;
 
@@ -109,8 +108,8 @@ public static class SaveText
 
     private static string Checksum(ReadOnlySpan<byte> save)
     {
-        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(save, hash);
+        Span<byte> hash = stackalloc byte[Sha256.HashSizeInBytes];
+        Sha256.HashData(save, hash);
         return Convert.ToHexStringLower(hash[..(ChecksumLength / 2)]);
     }
 

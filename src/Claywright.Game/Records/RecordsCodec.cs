@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Diagnostics.CodeAnalysis;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Claywright.Game.Records;
@@ -85,8 +84,8 @@ public static class RecordsCodec
             writer.Single(sample.Animus);
         }
 
-        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(writer.Written, hash);
+        Span<byte> hash = stackalloc byte[Sha256.HashSizeInBytes];
+        Sha256.HashData(writer.Written, hash);
         writer.Bytes(hash[..ChecksumLength]);
         return writer.Written.ToArray();
     }
@@ -117,8 +116,8 @@ public static class RecordsCodec
             return false;
         }
         ReadOnlySpan<byte> body = bytes[..^ChecksumLength];
-        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(body, hash);
+        Span<byte> hash = stackalloc byte[Sha256.HashSizeInBytes];
+        Sha256.HashData(body, hash);
         if (!hash[..ChecksumLength].SequenceEqual(bytes[^ChecksumLength..]))
         {
             error = "it is damaged: its checksum does not match";
