@@ -37,6 +37,8 @@ public static class WindowRunner
             error.WriteLine(unusable);
             return 1;
         }
+        // Before the renderer and X allocate anything.
+        NativeHeap.Settle();
         using var services = GameServices.Open(options.DataDir, out var problem, out var inUse);
         if (services is null)
         {
