@@ -101,6 +101,11 @@ public class RecordKeeper : Component
         book.OfferGoldPerSecond(model.GoldPerSecond, now);
         bool firstLook = book.FirstLookPending;
         book.FirstLookPending = false;
+        if (firstLook)
+        {
+            // A save older than the records: what it shows of them is where they start.
+            book.BeginFrom(state.GolemsOwned, state.HasPrestiged);
+        }
         Milestone? first = null;
         int reached = 0;
         IReadOnlyList<Milestone> all = Milestones.All;
