@@ -48,17 +48,24 @@ def png_size(path):
 MACHO_CPU = {"osx-x64": 0x01000007, "osx-arm64": 0x0100000C}
 
 def macho(path):
+    """The processor, whether it is signed, and the oldest macOS it loads on, as (major, minor)."""
     data = read(path)
     if len(data) < 32 or struct.unpack_from("<I", data)[0] != 0xFEEDFACF:
-        return None, False
+        return None, False, None
     cpu, = struct.unpack_from("<i", data, 4)
     ncmds, = struct.unpack_from("<I", data, 16)
-    offset, signed = 32, False
+    offset, signed, oldest = 32, False, None
     for _ in range(ncmds):
         cmd, size = struct.unpack_from("<II", data, offset)
         signed |= cmd == 0x1D  # LC_CODE_SIGNATURE
+        if cmd == 0x32:  # LC_BUILD_VERSION: platform, then the minimum OS as xxxx.yy.zz
+            version, = struct.unpack_from("<I", data, offset + 12)
+            oldest = (version >> 16, (version >> 8) & 0xFF)
+        elif cmd == 0x24:  # LC_VERSION_MIN_MACOSX, older linkers
+            version, = struct.unpack_from("<I", data, offset + 8)
+            oldest = (version >> 16, (version >> 8) & 0xFF)
         offset += size
-    return cpu, signed
+    return cpu, signed, oldest
 
 def pe_resources(data):
     """The subsystem, the machine and the icon images (RT_ICON data) of a PE file."""
@@ -180,11 +187,18 @@ elif rid in MACHO_CPU:
         path = os.path.join(folder, contents + name)
         if not os.path.exists(path):
             continue
-        cpu, signed = macho(path)
+        cpu, signed, oldest = macho(path)
         if cpu != MACHO_CPU[rid]:
             fault(f"{rid}: {name} is not a Mach-O file for this processor")
         elif rid == "osx-arm64" and not signed:
             fault(f"{rid}: {name} has no code signature, which Apple silicon requires")
+        # A Mac older than a library needs would open the bundle and fail to load it: Finder should
+        # refuse it by the bundle's minimum instead.
+        minimum = str(plist.get("LSMinimumSystemVersion", "")) if os.path.exists(plist_path) else ""
+        if oldest and minimum:
+            stated = tuple(int(part) for part in (minimum.split(".") + ["0"])[:2])
+            if stated < oldest:
+                fault(f"{rid}: {name} needs macOS {oldest[0]}.{oldest[1]}, but Info.plist says {minimum}")
     program = os.path.join(folder, contents + "MacOS/Claywright")
     if os.path.exists(program) and not os.access(program, os.X_OK):
         fault(f"{rid}: MacOS/Claywright is not executable")

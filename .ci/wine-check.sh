@@ -4,7 +4,7 @@
 # The first start saves, the second loads that save (its log says how long the game was away), the
 # backup of the first save is kept beside the second, and both starts exit with 0. Then a third start
 # on a new folder is still playing when Windows ends the session (log-off or shut-down): it saves
-# before it goes, and exits with 0.
+# before it answers, and exits with 0 or is ended by the session after its answer.
 set -uo pipefail
 exe=$1
 work=$2
@@ -83,15 +83,21 @@ if [ "$failed" -eq 0 ]; then
         wait "$game"
         exit $?'
     status=$?
-    if [ "$status" -ne 0 ]; then
+    # Windows may end the process as soon as the game answers WM_ENDSESSION, which it does once it has
+    # saved: Wine then kills it (137) if it has not yet returned from Main on its own. Either way the
+    # save must be there; any other exit is a fault.
+    if [ "$status" -ne 0 ] && [ "$status" -ne 137 ]; then
         grep -v "^ALSA" "$work/session.log" | tail -n 20
         echo "wine: the game exited with $status when the session ended"
         failed=1
     elif [ ! -s "$work/session/player.dat" ] || ! grep -q "Game state disabled" "$work/session/claywright.log"; then
-        echo "wine: the game did not save when the session ended"
+        grep -v "^ALSA" "$work/session.log" | tail -n 20
+        echo "wine: the game did not save when the session ended (exit $status)"
         failed=1
-    else
+    elif [ "$status" -eq 0 ]; then
         echo "wine: the game saved and exited with 0 when the session ended ($((SECONDS - started)) s)"
+    else
+        echo "wine: the game saved, and was ended by the session after its answer ($((SECONDS - started)) s)"
     fi
 fi
 exit "$failed"

@@ -25,13 +25,13 @@ public sealed class LayoutTests : IDisposable
 {
     // An amount as the screens write one: a sign or "x", the number with its letters, and "/s" or "s".
     private static readonly Regex _amount = new(
-        @"^(?<sign>[+x]?)(-?\d[\d.]*(e\d+|K|M|B|T| Qa| Qi| Sx| Sp| Oc| No| Dc| Ud)?\+?|out of reach)(?<unit>/s|s)?$", RegexOptions.CultureInvariant);
+        @"^(?<sign>[+x]?)(-?\d[\d.]*(e\d+|K|M|B|T| Qa| Qi| Sx| Sp| Oc| No| Dc| Ud)?\+?|out of reach|at the limit)(?<unit>/s|s)?$", RegexOptions.CultureInvariant);
 
     private static readonly Regex _counts = new(@"^\d[\d.]*[KMB]?/\d[\d.]*[KMB]?(?<max>MAX)?$", RegexOptions.CultureInvariant);
     private static readonly Regex _bought = new(@"^(?<caption>Buy|Boost|Level up) \d+$", RegexOptions.CultureInvariant);
 
-    /// <summary>Labels that show a price: past the largest amount it reads "out of reach".</summary>
-    private static readonly Regex _prices = new(@"(UpgradeCost|PurchaseCost|LevelUpCost|BonusLevelUpCost)$", RegexOptions.CultureInvariant);
+    /// <summary>Labels that show a price: past the largest amount it reads "out of reach", and "at the limit" when what it buys can go no higher.</summary>
+    private static readonly Regex _prices = new(@"(UpgradeCost|PurchaseCost|LevelUpCost|BonusLevelUpCost|ComboPowerPrice)$", RegexOptions.CultureInvariant);
 
     /// <summary>The least space, in canvas pixels, between two texts side by side.</summary>
     private const float RowGap = 4;
@@ -109,7 +109,7 @@ public sealed class LayoutTests : IDisposable
             using var canvas = new CachedCanvas(host.Scene.CanvasSize);
             var measurer = renderer.Text.Measurer;
             var longest = LongestAmounts(measurer, notation);
-            var longestPrice = Widest(measurer, [longest, NumberText.OutOfReachText]);
+            var longestPrice = Widest(measurer, [longest, NumberText.OutOfReachText, NumberText.AtLimitText]);
             var longestCount = LongestCounts(measurer);
             var measured = RecordsLongest(measurer, longest, longestCount);
             measured.Add(LongestWait(measurer));

@@ -127,13 +127,13 @@ public static partial class GameScene
         opener.screenPrefab = RecordsTemplates.Records(records);
 
         var line = main.gatherTab.Find("Overview/NextGoal")!.AddComponent<NextGoalLine>();
-        (line.records, line.screens) = (records, opener);
+        (line.records, line.screens, line.over) = (records, opener, main.gatherTab);
         line.button = line.SceneObject.GetComponent<Button>()!;
         line.text = line.SceneObject.Find("Label")!.GetComponent<Label>()!;
 
         var cup = Btn(main.statsTab, "RecordsBtn", -236, -350, 40, 40, "");
         Picture(cup.SceneObject, "Icon", 0, -Look.FrameScale, 32, Look.Art.Cup);
-        cup.Click.AddListener(() => opener.Open(RecordsPage.Records));
+        cup.Click.AddListener(() => opener.Open(RecordsPage.Records, main.statsTab));
         main.header.records = records;
     }
 

@@ -55,6 +55,9 @@ public sealed partial class NumberText
     /// <summary>What a price past the largest amount reads: no stock can ever pay it.</summary>
     public const string OutOfReachText = "out of reach";
 
+    /// <summary>What a price reads when what it buys is at its limit: the stock may pay it, but the game counts no more.</summary>
+    public const string AtLimitText = "at the limit";
+
     /// <summary>Counts below this are written whole: "9999", then "10K".</summary>
     public const float CountDigitsUpTo = 10000f;
 

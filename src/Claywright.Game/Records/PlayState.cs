@@ -66,6 +66,9 @@ public readonly struct PlayState(GameModel model, RecordBook book, LocationPrice
         }
     }
 
+    /// <summary>Whether the game shows a prestige taken: animus, or earnings of runs before this one.</summary>
+    public bool HasPrestiged => Model.Animus > 0 || Model.LastRunEarnings > 0;
+
     /// <summary>The best gold a second so far, this moment's included.</summary>
     public float BestGoldPerSecond => MathF.Max(Book.BestGoldPerSecond, Model.GoldPerSecond);
 }

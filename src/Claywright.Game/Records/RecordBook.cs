@@ -115,6 +115,21 @@ public sealed class RecordBook
         return true;
     }
 
+    /// <summary>
+    /// Begins the book from what a game played before the records were kept shows of them: every
+    /// golem it owns was bought, and a game with animus or earlier runs' earnings has prestiged. Only
+    /// the least the save proves, and only ever raised: the golems of runs before the last prestige,
+    /// how many prestiges, the taps and the time played are not in a save.
+    /// </summary>
+    public void BeginFrom(long golemsOwned, bool prestiged)
+    {
+        GolemsBought = Math.Max(GolemsBought, golemsOwned);
+        if (prestiged && PrestigeCount == 0)
+        {
+            PrestigeCount = 1;
+        }
+    }
+
     /// <summary>Puts back a prestige read from the file, without counting it again.</summary>
     internal void RestorePrestige(PrestigeRecord prestige) => _prestiges.Add(prestige);
 }

@@ -9,7 +9,7 @@ namespace Claywright.Game.Records;
 /// Keeps the records of play as the game runs: counts taps, golems bought and prestiges from the
 /// model's own events, the time with the game open from the clock and the time away from the
 /// model's credit for it, looks once a second for milestones newly reached and the best gold a
-/// second, samples the history once a minute (both in frames where the game steps), and writes the
+/// second, samples the history once a minute of the calendar (both in frames where the game steps), and writes the
 /// records file with the game's saves, every few minutes, and at once when the game closes, loses
 /// focus or prestiges.
 /// A records file that could not be read is begun again, and the player is told once.
@@ -19,7 +19,7 @@ public class RecordKeeper : Component
     /// <summary>Seconds of the clock between two looks at the milestones and the best gold a second.</summary>
     public const double LookSeconds = 1;
 
-    /// <summary>Seconds of the clock between two samples of the history.</summary>
+    /// <summary>Seconds of the calendar between two samples of the history.</summary>
     public const double SampleSeconds = 60;
 
     /// <summary>Seconds of the clock between two writes of the records when the game saves.</summary>
@@ -38,7 +38,6 @@ public class RecordKeeper : Component
     private RecordBook? _book;
     private double _lastFrame = double.NaN;
     private double _lastLook = double.NegativeInfinity;
-    private double _lastSample = double.NegativeInfinity;
     private string? _lastSaveError;
     private double _lastWrite = double.NegativeInfinity;
 
@@ -90,7 +89,6 @@ public class RecordKeeper : Component
     {
         _book = new RecordBook(Scene.Clock.UtcNow);
         _lastLook = double.NegativeInfinity;
-        _lastSample = double.NegativeInfinity;
         SaveNow();
     }
 
@@ -103,6 +101,11 @@ public class RecordKeeper : Component
         book.OfferGoldPerSecond(model.GoldPerSecond, now);
         bool firstLook = book.FirstLookPending;
         book.FirstLookPending = false;
+        if (firstLook)
+        {
+            // A save older than the records: what it shows of them is where they start.
+            book.BeginFrom(state.GolemsOwned, state.HasPrestiged);
+        }
         Milestone? first = null;
         int reached = 0;
         IReadOnlyList<Milestone> all = Milestones.All;
@@ -192,9 +195,12 @@ public class RecordKeeper : Component
             _lastLook = now;
             Look();
         }
-        if (now - _lastSample >= SampleSeconds)
+        // A minute of the calendar since the last sample, which the history is dated by: a game run
+        // faster than the clock (the headless fast loop) is not sampled faster, and a clock set back
+        // waits until it is past the last sample again.
+        History history = Book.History;
+        if (history.Count == 0 || (Scene.Clock.UtcNow - history[^1].Utc).TotalSeconds >= SampleSeconds)
         {
-            _lastSample = now;
             Sample();
         }
     }

@@ -113,13 +113,16 @@ public sealed partial class GameModel
     }
 
     /// <summary>Whether a point of combo power can be bought: the animus reaches its price and combo power is below its limit.</summary>
-    public bool CanBuyComboPower => Animus >= ComboPowerPurchaseCost && ComboPower < Limits.MaxComboPower;
+    public bool CanBuyComboPower => Animus >= ComboPowerPurchaseCost && !ComboPowerAtLimit;
+
+    /// <summary>Whether combo power is as high as it goes: no point more can be bought, whatever the animus.</summary>
+    public bool ComboPowerAtLimit => ComboPower >= Limits.MaxComboPower;
 
     /// <summary>One more point of combo power for its animus price; false when the animus does not reach or combo power is at its limit.</summary>
     public bool BuyComboPower()
     {
         int price = ComboPowerPurchaseCost;
-        if (Animus < price || ComboPower >= Limits.MaxComboPower)
+        if (Animus < price || ComboPowerAtLimit)
         {
             return false;
         }

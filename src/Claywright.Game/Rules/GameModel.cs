@@ -84,6 +84,9 @@ public sealed partial class GameModel
     /// <summary>Every golem owned, of every kind, idle and placed, counted in 64 bits.</summary>
     public long AllGolems => (long)NumGolems(GolemKind.Clay) + NumGolems(GolemKind.Wood) + NumGolems(GolemKind.Stone) + NumGolems(GolemKind.Iron);
 
+    /// <summary>How many more golems, of any kind, the count of all golems still takes: none at its limit.</summary>
+    public int GolemRoom => (int)Math.Max(0L, Limits.MaxGolems - AllGolems);
+
     /// <summary>The price of the next golem of <paramref name="kind"/>, paid in its own resource: 100 × 1.05 ^ owned by default.</summary>
     public float GolemPurchaseCost(GolemKind kind) => GolemPurchaseCost(kind, NumGolems(kind));
 

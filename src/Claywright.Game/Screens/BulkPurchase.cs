@@ -28,9 +28,11 @@ public static class BulkPurchase
     /// <paramref name="priceAt"/> gives, from <paramref name="state"/>, the price of the purchase that many after the next.
     /// A golem is refused when the stock is less than its price, an upgrade unless the stock is at
     /// least its price; the two differ only for a stock that is not a number, which
-    /// <paramref name="upgradeRule"/> picks.
+    /// <paramref name="upgradeRule"/> picks. Max buys <paramref name="most"/> at most, as many as
+    /// still fit where a press would be refused past them.
     /// </summary>
-    public static (int Count, float Total) Plan<TState>(BuyAmount amount, float stock, TState state, Func<TState, int, float> priceAt, bool upgradeRule = false)
+    public static (int Count, float Total) Plan<TState>(BuyAmount amount, float stock, TState state, Func<TState, int, float> priceAt,
+        bool upgradeRule = false, int most = MaxAtOnce)
     {
         if (amount != BuyAmount.Max)
         {
@@ -44,7 +46,8 @@ public static class BulkPurchase
         }
         int bought = 0;
         float total = 0f;
-        while (bought < MaxAtOnce)
+        int wanted = Math.Min(most, MaxAtOnce);
+        while (bought < wanted)
         {
             float price = priceAt(state, bought);
             if (upgradeRule ? !(stock >= price) : stock < price)

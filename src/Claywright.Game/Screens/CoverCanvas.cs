@@ -21,7 +21,8 @@ public sealed class CoverCanvas : Component
 
     protected override void OnDisable() => Scene.CanvasResized -= Cover;
 
-    private void Cover()
+    /// <summary>Covers the canvas from where the shade stands now; whoever moves a shade calls it.</summary>
+    public void Cover()
     {
         SceneObject shade = SceneObject;
         float centre = shade.WorldCenter.X;

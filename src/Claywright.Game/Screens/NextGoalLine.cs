@@ -17,6 +17,9 @@ public class NextGoalLine : Component
     public Button button = null!;
     public RecordsScreenOpener screens = null!;
 
+    /// <summary>The screen the line is on, which the milestones open over.</summary>
+    public SceneObject over = null!;
+
     private Goal _shown;
     private bool _refreshed;
     private Notation _notation;
@@ -25,7 +28,7 @@ public class NextGoalLine : Component
     /// <summary>The goal on the line now.</summary>
     public Goal Goal => _shown;
 
-    protected override void OnCreate() => button.Click.AddListener(() => screens.Open(RecordsPage.Milestones));
+    protected override void OnCreate() => button.Click.AddListener(() => screens.Open(RecordsPage.Milestones, over));
 
     // The goal moves with the game's steps (and a press shows in the next one): between steps there is nothing to look at.
     protected override void OnFrame()

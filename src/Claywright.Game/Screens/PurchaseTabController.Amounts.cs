@@ -20,6 +20,9 @@ public partial class PurchaseTabController
     private readonly RememberedPlan[] _purchasePlans = new RememberedPlan[4];
     private readonly RememberedPlan[] _upgradePlans = new RememberedPlan[4];
 
+    // Whether the rows' prices last read "at the limit": all golems together were as many as the game counts.
+    private bool _pricesAtLimit;
+
     /// <summary>Takes the player's choice, keeps it for the next start, and shows at once what a press now buys and costs.</summary>
     public void SetBuyAmount(BuyAmount amount)
     {
@@ -63,13 +66,16 @@ public partial class PurchaseTabController
     /// <summary>With 10 or Max chosen, each row's total price and how many its button buys.</summary>
     private void ShowPurchaseAmounts()
     {
-        ShowPurchaseAmount(GolemKind.Clay);
-        ShowPurchaseAmount(GolemKind.Wood);
-        ShowPurchaseAmount(GolemKind.Stone);
-        ShowPurchaseAmount(GolemKind.Iron);
+        int room = model.GolemRoom;
+        _pricesAtLimit = room == 0;
+        ShowPurchaseAmount(GolemKind.Clay, room);
+        ShowPurchaseAmount(GolemKind.Wood, room);
+        ShowPurchaseAmount(GolemKind.Stone, room);
+        ShowPurchaseAmount(GolemKind.Iron, room);
     }
 
-    private void ShowPurchaseAmount(GolemKind kind)
+    // Max buys no more golems than the count of all of them still takes, as its press then does.
+    private void ShowPurchaseAmount(GolemKind kind, int room)
     {
         GolemOverview row = Row(kind);
         Label? caption = Caption(row.purchaseBtn);
@@ -80,8 +86,8 @@ public partial class PurchaseTabController
         }
         int owned = model.NumGolems(kind);
         var (count, total) = _purchasePlans[(int)kind].Get(buyAmount, model.Stocks[kind.Resource()], model, 0, owned,
-            (model, owned), static (s, i) => s.model.GolemPurchaseCostAt(s.owned + i));
-        NumberText.Price.Show(row.purchaseCost, total);
+            (model, owned), static (s, i) => s.model.GolemPurchaseCostAt(s.owned + i), most: room);
+        ShowPrice(row, total);
         if (caption is not null)
         {
             _buyCaption.Show(caption, count);
@@ -118,6 +124,22 @@ public partial class PurchaseTabController
         if (caption is not null)
         {
             counted.Show(caption, count);
+        }
+    }
+
+    /// <summary>
+    /// A row's <paramref name="price"/>, or "at the limit" while the count of all golems is full: the
+    /// stock may well pay the price, and the words say why the button is disabled all the same.
+    /// </summary>
+    private void ShowPrice(GolemOverview row, float price)
+    {
+        if (_pricesAtLimit)
+        {
+            row.purchaseCost.Text = NumberText.AtLimitText;
+        }
+        else
+        {
+            NumberText.Price.Show(row.purchaseCost, price);
         }
     }
 

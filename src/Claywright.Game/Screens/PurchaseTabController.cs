@@ -47,31 +47,38 @@ public partial class PurchaseTabController : Component
         if (model.BuyGolem(kind))
         {
             effects.PlayHigh();
-            NumberText.Price.Show(Row(kind).purchaseCost, model.GolemPurchaseCost(kind));
+            // The last golem the count takes changes every row's price to "at the limit".
+            UpdateCosts();
         }
     }
 
     /// <summary>Each buy button can be pressed exactly when the model would sell its kind's next golem.</summary>
-    public void SetActiveButtons() =>
-        SetActiveButtons(model.NumGolems(GolemKind.Clay), model.NumGolems(GolemKind.Wood),
-            model.NumGolems(GolemKind.Stone), model.NumGolems(GolemKind.Iron));
+    public void SetActiveButtons()
+    {
+        int clay = model.NumGolems(GolemKind.Clay);
+        int wood = model.NumGolems(GolemKind.Wood);
+        int stone = model.NumGolems(GolemKind.Stone);
+        int iron = model.NumGolems(GolemKind.Iron);
+        SetActiveButtons(clay, wood, stone, iron, (long)clay + wood + stone + iron);
+    }
 
     // The counts are the frame's own, counted once for the rows' "idle/owned" and the prices.
-    private void SetActiveButtons(int clay, int wood, int stone, int iron)
+    private void SetActiveButtons(int clay, int wood, int stone, int iron, long all)
     {
-        long all = (long)clay + wood + stone + iron;
         clayGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Clay, clay, all);
         woodGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Wood, wood, all);
         stoneGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Stone, stone, all);
         ironGolem.purchaseBtn.Interactable = model.CanBuyGolem(GolemKind.Iron, iron, all);
     }
 
+    /// <summary>Each row's price of its next golem, or "at the limit" for all of them once the count of all golems is full.</summary>
     public void UpdateCosts()
     {
-        NumberText.Price.Show(clayGolem.purchaseCost, model.GolemPurchaseCost(GolemKind.Clay));
-        NumberText.Price.Show(woodGolem.purchaseCost, model.GolemPurchaseCost(GolemKind.Wood));
-        NumberText.Price.Show(stoneGolem.purchaseCost, model.GolemPurchaseCost(GolemKind.Stone));
-        NumberText.Price.Show(ironGolem.purchaseCost, model.GolemPurchaseCost(GolemKind.Iron));
+        _pricesAtLimit = model.GolemRoom == 0;
+        ShowPrice(clayGolem, model.GolemPurchaseCost(GolemKind.Clay));
+        ShowPrice(woodGolem, model.GolemPurchaseCost(GolemKind.Wood));
+        ShowPrice(stoneGolem, model.GolemPurchaseCost(GolemKind.Stone));
+        ShowPrice(ironGolem, model.GolemPurchaseCost(GolemKind.Iron));
     }
 
     /// <summary>Shows the tab with no upgrade screen left open, and the back button asks to quit.</summary>
@@ -174,7 +181,8 @@ public partial class PurchaseTabController : Component
         CountText.Whole.Show(woodGolem.golemCount, model.IdleOf(GolemKind.Wood), wood);
         CountText.Whole.Show(stoneGolem.golemCount, model.IdleOf(GolemKind.Stone), stone);
         CountText.Whole.Show(ironGolem.golemCount, model.IdleOf(GolemKind.Iron), iron);
-        SetActiveButtons(clay, wood, stone, iron);
+        long all = (long)clay + wood + stone + iron;
+        SetActiveButtons(clay, wood, stone, iron, all);
         if (buyAmount != BuyAmount.One)
         {
             ShowPurchaseAmounts();

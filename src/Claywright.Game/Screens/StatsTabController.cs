@@ -114,7 +114,15 @@ public class StatsTabController : Component
         NumberText.Gain.Show(prestigeAmt, model.PotentialAnimus);
         NumberText.Amount.Show(tillNextAnimus, model.NextAnimus);
         title.Text = GetTitle();
-        NumberText.Amount.Show(comboPowerPrice, model.ComboPowerPurchaseCost);
+        // At its limit the price stops at the most animus there can be, which looks payable beside a disabled button.
+        if (model.ComboPowerAtLimit)
+        {
+            comboPowerPrice.Text = NumberText.AtLimitText;
+        }
+        else
+        {
+            NumberText.Amount.Show(comboPowerPrice, model.ComboPowerPurchaseCost);
+        }
         // Both grow with combo power up to 2^31 - 1 points: a multiplier past a thousand and a wait
         // past 9999 seconds go short, where the float text would read "2.147484E+07".
         NumberText.Rate.Show(comboPower, model.ComboPower / 100f);

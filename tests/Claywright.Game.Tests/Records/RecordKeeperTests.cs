@@ -244,7 +244,7 @@ public sealed class RecordKeeperTests : IDisposable
 
         Assert.Equal(0f, Main.Gold);
         Assert.Equal(keep, Book.HasReached("golem-clay"));
-        Assert.Equal(keep ? 1L : 0L, Book.Taps);
+        Assert.Equal(keep ? (1L, 1L) : (0L, 0L), (Book.Taps, Book.GolemsBought));
         if (keep)
         {
             Assert.Equal(ManualClock.DefaultStart, Book.Began);
@@ -286,6 +286,48 @@ public sealed class RecordKeeperTests : IDisposable
         Assert.Equal(RecordBook.BeforeRecords, Book.Milestones["open-forest"]);
         Assert.False(Notice.IsShowing);
         Assert.Equal(ManualClock.DefaultStart.AddDays(1), Book.Began);
+    }
+
+    [Theory]
+    // A save of a first run: its golems were bought, no prestige.
+    [InlineData(3, 2, 0, 0f, false, 5L, 0L)]
+    // Animus, or the earnings of runs before this one, show a prestige; how many is not in a save.
+    [InlineData(0, 0, 4, 9000f, false, 0L, 1L)]
+    [InlineData(1, 0, 0, 9000f, false, 1L, 1L)]
+    [InlineData(0, 0, 2, 0f, false, 0L, 1L)]
+    // Records kept already (another save imported, say) go on from what they counted.
+    [InlineData(3, 2, 4, 9000f, true, 0L, 0L)]
+    public void Records_begun_on_an_older_save_start_from_what_the_save_shows(
+        int clayGolems, int woodGolems, int animus, float earlierRuns, bool recordsExisted, long golemsBought, long prestiges)
+    {
+        if (recordsExisted)
+        {
+            Look();
+            Records.SaveNow();
+        }
+        Main.idleClayGolems = clayGolems;
+        Main.idleWoodGolems = woodGolems;
+        Main.animus = animus;
+        Main.lastRunEarnings = earlierRuns;
+        Main.SavePlayer();
+        _game.Host.Shutdown();
+        if (!recordsExisted)
+        {
+            File.Delete(Path.Combine(_game.DataFolder, RecordsFile.FileName));
+        }
+
+        _game = Track(new GameFixture(startUtc: ManualClock.DefaultStart.AddDays(1), dataFolder: _game.DataFolder).StartAndSettle());
+        Look();
+
+        Assert.Equal((golemsBought, prestiges, 0L), (Book.GolemsBought, Book.PrestigeCount, Book.Taps));
+        Assert.Empty(Book.Prestiges);
+        Assert.Equal(prestiges > 0, Book.HasReached("prestige-1"));
+        if (prestiges > 0)
+        {
+            Assert.Equal(RecordBook.BeforeRecords, Book.Milestones["prestige-1"]);
+        }
+        // Found in a save older than the records, nothing is news.
+        Assert.Equal(recordsExisted, Notice.IsShowing);
     }
 
     [Fact]
@@ -341,5 +383,37 @@ public sealed class RecordKeeperTests : IDisposable
         HistorySample last = Book.History[^1];
         Assert.Equal((Main.Model.GoldPerSecond, 3f), (last.GoldPerSecond, last.Animus));
         Assert.True(last.Gold > 0);
+    }
+
+    [Fact]
+    public void A_game_run_faster_than_the_calendar_is_sampled_by_the_calendar_not_by_the_game_minute()
+    {
+        Main.idleClayGolems = 4;
+        _game.Host.Advance(1);
+        int before = Book.History.Count;
+        DateTime start = _game.Clock.UtcNow;
+        double played = _game.Clock.RealTime;
+
+        // As the headless fast loop does: two hours of play while the calendar moves 150 seconds.
+        _game.Host.Loop.RunFast(2 * 3600, wallClock: () => start.AddSeconds((_game.Clock.RealTime - played) / 48));
+
+        Assert.InRange(_game.Clock.UtcNow - start, TimeSpan.FromSeconds(140), TimeSpan.FromSeconds(160));
+        Assert.InRange(Book.History.Count - before, 2, 3);
+    }
+
+    [Fact]
+    public void A_clock_set_back_adds_no_samples_until_it_is_past_the_last_one_again()
+    {
+        _game.Host.Advance(2 * RecordKeeper.SampleSeconds, 0.25);
+        int before = Book.History.Count;
+        DateTime last = Book.History[^1].Utc;
+
+        _game.Clock.SetUtc(last.AddHours(-1));
+        _game.Host.Advance(3600, 0.25);
+        Assert.Equal(before, Book.History.Count);
+
+        _game.Host.Advance(RecordKeeper.SampleSeconds + 1, 0.25);
+        Assert.Equal(before + 1, Book.History.Count);
+        Assert.True(Book.History[^1].Utc > last);
     }
 }

@@ -188,25 +188,55 @@ public sealed class RecordsScreenTests : IDisposable
         Assert.True(_game.IsShown("GatherTab/Overview"));
     }
 
-    [Fact]
-    public void Side_by_side_the_goal_and_the_cup_stay_in_their_columns_and_the_screen_covers_all_three()
+    [Theory]
+    [InlineData("StatsTab/RecordsBtn", 2, RecordsPage.Records)]
+    [InlineData("GatherTab/Overview/NextGoal", 0, RecordsPage.Milestones)]
+    public void Side_by_side_the_screen_opens_over_the_column_it_was_opened_from_and_covers_all_three(string opener, int column, RecordsPage page)
     {
         _game.DismissTutorial();
-        _game.Scene.Viewport.SetWindow(new System.Numerics.Vector2(1920, 1080));
-        Host.RunFrames(1);
+        SetWindow(1920, 1080);
         Assert.True(_game.Main.layout!.IsWide);
-        Assert.InRange(_game.Scene.Find("GatherTab/Overview/NextGoal")!.WorldCenter.X, 0, ScreenLayout.ColumnWidth);
+        float ColumnCentre(int c) => (c + 0.5f) * ScreenLayout.ColumnWidth;
+        Assert.Equal(ColumnCentre(0), _game.Scene.Find("GatherTab/Overview/NextGoal")!.WorldCenter.X, 1);
         Assert.InRange(_game.Scene.Find("StatsTab/RecordsBtn")!.WorldCenter.X, 2 * ScreenLayout.ColumnWidth, 3 * ScreenLayout.ColumnWidth);
 
-        FocusOn("StatsTab/RecordsBtn");
+        FocusOn(opener);
         Host.TapKey(Key.Enter);
 
-        Assert.Equal(RecordsPage.Records, Screen.Page);
+        Assert.Equal(page, Screen.Page);
         SceneObject shade = _game.Windows("RecordsScreen").Single();
-        Assert.True(shade.Size.X >= _game.Scene.CanvasSize.X, $"the shade is {shade.Size.X} wide on a canvas of {_game.Scene.CanvasSize.X}");
-        Assert.Equal("RecordsScreen", _game.Scene.HitTest(new System.Numerics.Vector2(100, 480))?.Path);
+        AssertOver(shade, ColumnCentre(column));
+        // The other columns are covered: nothing under the shade can be pressed.
+        float elsewhere = ColumnCentre(column == 0 ? 2 : 0);
+        Assert.Equal("RecordsScreen", _game.Scene.HitTest(new System.Numerics.Vector2(elsewhere, 480))?.Path);
+        FocusOn("RecordsScreen/Box/RecordsBtn");
+        Host.TapKey(Key.Enter);
+        Assert.Equal(RecordsPage.Records, Screen.Page);
+
+        // A window made narrow while the screen is open brings it back to the one screen, and wide again over its column.
+        SetWindow(720, 1280);
+        Assert.False(_game.Main.layout.IsWide);
+        AssertOver(shade, ScreenLayout.ColumnWidth / 2);
+        SetWindow(1920, 1080);
+        AssertOver(shade, ColumnCentre(column));
+
         Host.TapKey(Key.Escape);
         Assert.Empty(_game.Windows("RecordsScreen"));
+    }
+
+    private void SetWindow(float width, float height)
+    {
+        _game.Scene.Viewport.SetWindow(new System.Numerics.Vector2(width, height));
+        Host.RunFrames(1);
+    }
+
+    /// <summary>The screen's box stands centred at <paramref name="centre"/>, and its shade reaches both edges of the canvas.</summary>
+    private void AssertOver(SceneObject shade, float centre)
+    {
+        Assert.Equal(centre, shade.Find("Box")!.WorldCenter.X, 1);
+        float half = shade.Size.X * shade.WorldScale.X / 2;
+        Assert.True(shade.WorldCenter.X - half <= 0 && shade.WorldCenter.X + half >= _game.Scene.CanvasSize.X,
+            $"the shade spans {shade.WorldCenter.X - half} to {shade.WorldCenter.X + half} on a canvas of {_game.Scene.CanvasSize.X}");
     }
 
     private void FocusOn(string path)

@@ -1,3 +1,5 @@
+using Claywright.Game.Core;
+using Claywright.Game.Golems;
 using Claywright.Game.Persistence;
 using Claywright.Game.Rules;
 using Claywright.Game.Tests.Persistence;
@@ -59,6 +61,48 @@ public sealed class LimitTests : IDisposable
         Assert.Equal(Limits.MaxGolems, SaveValueCheck.Golems(saved));
     }
 
+    /// <summary>
+    /// One golem below the count of all golems, with every stock plenty: Max plans the one golem that
+    /// still fits (not as many as the stock pays), and once it is bought every row's price reads
+    /// "at the limit" beside its disabled button, whatever the choice, until a prestige empties the
+    /// count and the prices come back.
+    /// </summary>
+    [Theory]
+    [InlineData("One", "Buy", 1)]
+    [InlineData("Ten", "Buy 10", 10)]
+    [InlineData("Max", "Buy 1", 1)]
+    public void At_the_count_of_all_golems_every_row_says_so_until_a_prestige_leaves_room(string choice, string caption, int priced)
+    {
+        using GameFixture game = StartOn(d => (d.idleClayGolems, d.clay, d.wood, d.stone, d.iron) = (int.MaxValue - 24, 1e9f, 1e9f, 1e9f, 1e9f));
+        game.Click("TabBar/PurchaseBtn");
+        game.Click($"PurchaseTab/BuySelector/{choice}");
+        game.Host.RunFrames(1);
+        Assert.Equal((caption, PriceOf(game, GolemKind.Wood, priced)), (Caption(game, GolemKind.Wood), game.LabelAt(RowOf(GolemKind.Wood) + "PurchaseCost").Text));
+
+        game.Click(RowOf(GolemKind.Wood) + "PurchaseBtn");
+        game.Host.RunFrames(1);
+
+        Assert.Equal(Limits.MaxGolems, game.Main.Model.AllGolems);
+        Assert.True(game.Main.Wood >= game.Main.Model.GolemPurchaseCost(GolemKind.Wood), "the wood would pay the next wood golem");
+        foreach (GolemKind kind in Enum.GetValues<GolemKind>())
+        {
+            Assert.Equal("at the limit", game.LabelAt(RowOf(kind) + "PurchaseCost").Text);
+            Assert.False(game.ButtonAt(RowOf(kind) + "PurchaseBtn").Interactable, $"{kind}: every golem the game counts is owned");
+        }
+
+        game.Click("TabBar/StatsBtn");
+        game.Click("StatsTab/PrestigeBtn");
+        game.Click(Confirm);
+        game.Click("TabBar/PurchaseBtn");
+        game.Host.RunFrames(1);
+
+        Assert.Equal(0, game.Main.Model.AllGolems);
+        foreach (GolemKind kind in Enum.GetValues<GolemKind>())
+        {
+            Assert.Equal(PriceOf(game, kind, priced), game.LabelAt(RowOf(kind) + "PurchaseCost").Text);
+        }
+    }
+
     [Fact]
     public void Combo_power_stops_at_its_limit_and_a_tap_beside_it_keeps_the_combo_at_its_cap()
     {
@@ -66,6 +110,8 @@ public sealed class LimitTests : IDisposable
         game.Click("TabBar/StatsBtn");
 
         Assert.False(game.ButtonAt("StatsTab/BuyComboPower").Interactable, "combo power is at its limit");
+        // Its price stops at the most animus there is, which the animus on hand would seem to pay.
+        Assert.Equal("at the limit", game.LabelAt("StatsTab/ComboPowerPrice").Text);
         game.Stats.BuyTapPower();
         Assert.Equal((int.MaxValue, int.MaxValue), (game.Main.comboPower, game.Main.animus));
         Assert.Equal(("21.474M", "24855 d 3 h"), (game.LabelAt("StatsTab/ComboPower").Text, game.LabelAt("StatsTab/ComboTimeout").Text));
@@ -117,6 +163,22 @@ public sealed class LimitTests : IDisposable
         Assert.Equal("the game's state cannot be written", game.Application.LastSaveFailure);
         Assert.Contains(game.Log.Errors, e => e.Contains("SG_numStoneGolems is negative", StringComparison.Ordinal));
         Assert.Equal(before, File.ReadAllBytes(game.SavePath));
+    }
+
+    private static string RowOf(GolemKind kind) => $"PurchaseTab/{kind}Golem/";
+
+    private static string Caption(GameFixture game, GolemKind kind) => game.LabelAt(RowOf(kind) + "PurchaseBtn/Label").Text;
+
+    /// <summary>The price text of the next <paramref name="count"/> golems of <paramref name="kind"/>, added up one after another.</summary>
+    private static string PriceOf(GameFixture game, GolemKind kind, int count)
+    {
+        int owned = game.Main.Model.NumGolems(kind);
+        float total = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            total += game.Main.Model.GolemPurchaseCostAt(owned + i);
+        }
+        return NumberText.Price.Format(total);
     }
 
     /// <summary>The reference game, its tutorial done, changed by <paramref name="change"/>: a save the loader takes, loaded by a new game.</summary>
