@@ -306,8 +306,8 @@ cpu_run() {
     elif [ -f "${command[2]}/claywright.log" ]; then
         shown=$(grep -o 'it was shown [0-9]* times' "${command[2]}/claywright.log" | tail -n 1 | awk -v s="$started" -v e="$ended" \
             '{ printf "%.1f", $4 / ((e - s) / 1e9) }')
-        # The game's frames are paced at 60 a second.
-        settled=$(grep -o '[0-9]* of its last [0-9]* frames were shown' "${command[2]}/claywright.log" | tail -n 1 \
+        # The game's frames are paced at 60 a second while shown (a minimised window's at 10: no settled rate).
+        [ "$minimise" = 1 ] || settled=$(grep -o '[0-9]* of its last [0-9]* frames were shown' "${command[2]}/claywright.log" | tail -n 1 \
             | awk '$5 > 0 { printf "%.2f", $1 * 60 / $5 }')
         [ -n "$shown" ] || shown=nan
         [ -n "$settled" ] || settled=nan
