@@ -20,9 +20,6 @@ public partial class PurchaseTabController
     private readonly RememberedPlan[] _purchasePlans = new RememberedPlan[4];
     private readonly RememberedPlan[] _upgradePlans = new RememberedPlan[4];
 
-    // Whether the rows' prices last read "at the limit": all golems together were as many as the game counts.
-    private bool _pricesAtLimit;
-
     /// <summary>Takes the player's choice, keeps it for the next start, and shows at once what a press now buys and costs.</summary>
     public void SetBuyAmount(BuyAmount amount)
     {
@@ -67,7 +64,6 @@ public partial class PurchaseTabController
     private void ShowPurchaseAmounts()
     {
         int room = model.GolemRoom;
-        _pricesAtLimit = room == 0;
         ShowPurchaseAmount(GolemKind.Clay, room);
         ShowPurchaseAmount(GolemKind.Wood, room);
         ShowPurchaseAmount(GolemKind.Stone, room);
@@ -87,7 +83,7 @@ public partial class PurchaseTabController
         int owned = model.NumGolems(kind);
         var (count, total) = _purchasePlans[(int)kind].Get(buyAmount, model.Stocks[kind.Resource()], model, 0, owned,
             (model, owned), static (s, i) => s.model.GolemPurchaseCostAt(s.owned + i), most: room);
-        ShowPrice(row, total);
+        ShowPrice(row, total, atLimit: room == 0);
         if (caption is not null)
         {
             _buyCaption.Show(caption, count);
@@ -131,9 +127,9 @@ public partial class PurchaseTabController
     /// A row's <paramref name="price"/>, or "at the limit" while the count of all golems is full: the
     /// stock may well pay the price, and the words say why the button is disabled all the same.
     /// </summary>
-    private void ShowPrice(GolemOverview row, float price)
+    private static void ShowPrice(GolemOverview row, float price, bool atLimit)
     {
-        if (_pricesAtLimit)
+        if (atLimit)
         {
             row.purchaseCost.Text = NumberText.AtLimitText;
         }

@@ -74,11 +74,11 @@ public partial class PurchaseTabController : Component
     /// <summary>Each row's price of its next golem, or "at the limit" for all of them once the count of all golems is full.</summary>
     public void UpdateCosts()
     {
-        _pricesAtLimit = model.GolemRoom == 0;
-        ShowPrice(clayGolem, model.GolemPurchaseCost(GolemKind.Clay));
-        ShowPrice(woodGolem, model.GolemPurchaseCost(GolemKind.Wood));
-        ShowPrice(stoneGolem, model.GolemPurchaseCost(GolemKind.Stone));
-        ShowPrice(ironGolem, model.GolemPurchaseCost(GolemKind.Iron));
+        bool atLimit = model.GolemRoom == 0;
+        ShowPrice(clayGolem, model.GolemPurchaseCost(GolemKind.Clay), atLimit);
+        ShowPrice(woodGolem, model.GolemPurchaseCost(GolemKind.Wood), atLimit);
+        ShowPrice(stoneGolem, model.GolemPurchaseCost(GolemKind.Stone), atLimit);
+        ShowPrice(ironGolem, model.GolemPurchaseCost(GolemKind.Iron), atLimit);
     }
 
     /// <summary>Shows the tab with no upgrade screen left open, and the back button asks to quit.</summary>
