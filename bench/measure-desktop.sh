@@ -372,6 +372,7 @@ start_river() {
     click_canvas "$window" close-welcome "$saves/working.clicks"
     click_canvas "$window" open-river "$saves/working.clicks"
     river_pid=$pid
+    river_dir=$dir
 }
 
 if [ "$memory" -gt 0 ]; then
@@ -381,10 +382,12 @@ if [ "$memory" -gt 0 ]; then
     programs=("$desktop")
     [ -n "$also" ] && labels+=(river@also) && programs+=("$also")
     pids=()
+    dirs=()
     for i in "${!programs[@]}"; do
         start_river "${programs[i]}"
         [ -n "$river_pid" ] || { echo "measure: ${labels[i]} did not open its window" >&2; exit 1; }
         pids+=("$river_pid")
+        dirs+=("$river_dir")
         : >"$scratch/rss-${labels[i]}"
     done
     for ((minute = 1; minute <= memory; minute++)); do
@@ -405,6 +408,11 @@ if [ "$memory" -gt 0 ]; then
                 l, first / 1024, lo / 1024, hi / 1024, last / 1024, (lo - first) / 1024, (hi - first) / 1024 }' "$scratch/rss-${labels[i]}"
     done
     wait
+    # What the collector saw, from the game's closing lines (a program older than that line says nothing).
+    for i in "${!dirs[@]}"; do
+        line=$(grep -o 'The session allocated [0-9]* bytes of objects and had [0-9]* collections' "${dirs[i]}/claywright.log" | tail -n 1)
+        [ -n "$line" ] && printf '%-12s %s\n' "${labels[i]}" "$line"
+    done
     exit 0
 fi
 

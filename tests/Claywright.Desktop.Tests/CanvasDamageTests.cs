@@ -28,7 +28,7 @@ public sealed class CanvasDamageTests
     {
         { "nothing", _ => { }, [] },
         { "a golem moved", list => list[1].Bounds = list[1].Dest = _golemMoved, [_golemAt, _golemMoved] },
-        { "a label's text changed", list => list[2].Text = "1.5K", [_labelAt] },
+        { "a label's text changed", list => list[2].TextVersion++, [_labelAt] },
         { "a tint changed", list => list[1].Color = new Color(200, 200, 200, 255), [_golemAt] },
         { "a picture's texture changed", list => list[1].Texture = new Texture2D { Id = 9 }, [_golemAt] },
         { "a panel opened over them", list => Add(list, _panel, _panelAt), [_panelAt] },
@@ -66,7 +66,7 @@ public sealed class CanvasDamageTests
         Add(after, _back, new Rectangle(0, 0, Width, Height));
         Add(after, _panel, _panelAt);
         Add(after, _golem, _golemAt);
-        Add(after, _label, _labelAt, "1K");
+        Add(after, _label, _labelAt, textVersion: 1);
 
         var regions = new CanvasDamage().Find(before, after, Width, Height);
 
@@ -115,18 +115,18 @@ public sealed class CanvasDamageTests
         var list = new DrawList();
         Add(list, _back, new Rectangle(0, 0, Width, Height));
         Add(list, _golem, _golemAt);
-        Add(list, _label, _labelAt, "1K");
+        Add(list, _label, _labelAt, textVersion: 1);
         return list;
     }
 
-    private static void Add(DrawList list, object source, Rectangle at, string? text = null)
+    private static void Add(DrawList list, object source, Rectangle at, int? textVersion = null)
     {
         ref var command = ref list.Add();
-        command.Kind = text is null ? DrawKind.Picture : DrawKind.TextLine;
+        command.Kind = textVersion is null ? DrawKind.Picture : DrawKind.TextLine;
         command.Source = source;
         command.Dest = at;
         command.Bounds = at;
-        command.Text = text;
+        command.TextVersion = textVersion ?? 0;
         command.Color = new Color(255, 255, 255, 255);
     }
 

@@ -44,8 +44,8 @@ public struct DrawCommand
 
     public float Spacing;
 
-    /// <summary>The label's text and its box, which decide how it breaks into lines.</summary>
-    public string? Text;
+    /// <summary>The label's text, by the label's version (the label is the source), and its box, which decide how it breaks into lines.</summary>
+    public int TextVersion;
 
     public Vector2 Box;
 
@@ -65,7 +65,7 @@ public struct DrawCommand
         && FontSize == other.FontSize
         && Spacing == other.Spacing
         && Box == other.Box
-        && string.Equals(Text, other.Text, StringComparison.Ordinal);
+        && TextVersion == other.TextVersion;
 
     internal static bool Same(Rectangle a, Rectangle b) =>
         a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;

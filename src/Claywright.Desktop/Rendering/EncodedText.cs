@@ -45,7 +45,7 @@ public sealed unsafe class EncodedText
         return _bytes.AsSpan(start, end - start);
     }
 
-    internal void Encode(string text, int version, ITextMeasurer measurer)
+    internal void Encode(ReadOnlySpan<char> text, int version, ITextMeasurer measurer)
     {
         var needed = Encoding.UTF8.GetByteCount(text) + 1;
         if (_bytes.Length < needed)

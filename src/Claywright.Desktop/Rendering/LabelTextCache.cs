@@ -24,7 +24,7 @@ public sealed class LabelTextCache(ITextMeasurer measurer)
         }
         if (entry.Version != label.Version)
         {
-            entry.Encode(label.Text, label.Version, measurer);
+            entry.Encode(label.TextSpan, label.Version, measurer);
             EncodeCount++;
         }
         return entry;
@@ -69,7 +69,7 @@ public sealed class LabelTextCache(ITextMeasurer measurer)
         }
         if (!float.IsPositiveInfinity(entry.WrapWidth))
         {
-            entry.Encode(label.Text, label.Version, measurer);
+            entry.Encode(label.TextSpan, label.Version, measurer);
             EncodeCount++;
         }
         entry.Wrap(maxBaseWidth, measurer);

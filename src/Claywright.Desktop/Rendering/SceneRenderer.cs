@@ -163,7 +163,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void CollectLabel(DrawList list, Label label, Vector2 topLeft, Vector2 size, float objectScale)
     {
-        if (label.Color.A == 0 || label.Text.Length == 0)
+        if (label.Color.A == 0 || label.TextSpan.IsEmpty)
         {
             return;
         }
@@ -189,7 +189,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 command.FontSize = baseLine * factor;
                 command.Spacing = factor;
                 command.Color = color;
-                command.Text = label.Text;
+                command.TextVersion = label.Version;
                 command.Box = size;
                 command.Encoded = text;
                 // A glyph may reach a little past its advance: a margin of two font pixels keeps every one inside.

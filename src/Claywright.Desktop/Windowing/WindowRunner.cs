@@ -127,6 +127,8 @@ public static class WindowRunner
                 + $"{canvas.PartialDrawCount} of them only where it changed ({canvas.PixelsDrawn / Math.Max(1, canvas.DrawCount) / (canvas.Size.X * canvas.Size.Y):P0} of it a drawing on average); "
                 + $"it was shown {showing.Shown} times, {showing.ShownInPart} of them only where it changed and {showing.Asked} unchanged because the window asked; "
                 + $"{showing.Recent.Shown} of its last {showing.Recent.Frames} frames were shown.");
+            // What a long session left the collector: a working frame should make no garbage at all.
+            log.Info($"The session allocated {GC.GetTotalAllocatedBytes()} bytes of objects and had {GC.CollectionCount(0)} collections.");
 
             if (options.Screenshot is { } path)
             {

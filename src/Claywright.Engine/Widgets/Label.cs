@@ -3,12 +3,17 @@ namespace Claywright.Engine.Widgets;
 /// <summary>
 /// A line or lines of text in its object's rectangle. <see cref="Version"/> moves only when the text
 /// really changes, so a renderer can keep its encoded copy until then. A writer that builds the text
-/// from a number can say so with <see cref="SetText(string, object, long)"/> and ask <see cref="IsFrom"/>
-/// before building it again, so an unchanged number costs no new text.
+/// from a number can say so with <see cref="SetText(ReadOnlySpan{char}, object, long)"/> and ask
+/// <see cref="IsFrom"/> before building it again, so an unchanged number costs no new text. A text
+/// set from characters is kept in the label's own buffer and read through <see cref="TextSpan"/>: a
+/// figure that changes every step makes no garbage, and a long session no work for the collector.
 /// </summary>
 public sealed class Label : Component
 {
-    private string _text = "";
+    // The text as a string, or null while it is only in _chars (made on the first read of Text).
+    private string? _text = "";
+    private char[] _chars = [];
+    private int _length;
     private object? _source;
     private long _sourceValue;
     private Color _color = Color.Black;
@@ -19,20 +24,23 @@ public sealed class Label : Component
 
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _length);
         set
         {
             value ??= "";
-            if (ReferenceEquals(value, _text) || string.Equals(value, _text, StringComparison.Ordinal))
+            if (ReferenceEquals(value, _text) || value.AsSpan().SequenceEqual(TextSpan))
             {
+                _text ??= value;
                 return;
             }
             _text = value;
             _source = null;
-            Version++;
-            MarkVisualChanged();
+            Changed();
         }
     }
+
+    /// <summary>The text, without making a string of it.</summary>
+    public ReadOnlySpan<char> TextSpan => _text is null ? _chars.AsSpan(0, _length) : _text.AsSpan();
 
     public Color Color
     {
@@ -81,6 +89,40 @@ public sealed class Label : Component
         Text = text;
         _source = source;
         _sourceValue = value;
+    }
+
+    /// <summary>
+    /// As <see cref="SetText(string, object, long)"/>, copying the characters into the label's own
+    /// buffer, which grows only when a longer text comes: the text changes without a new string.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text, object source, long value)
+    {
+        SetText(text);
+        _source = source;
+        _sourceValue = value;
+    }
+
+    /// <summary>As the <see cref="Text"/> setter, from characters kept in the label's own buffer.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (!text.SequenceEqual(TextSpan))
+        {
+            if (_chars.Length < text.Length)
+            {
+                _chars = new char[Math.Max(text.Length, Math.Max(2 * _chars.Length, 32))];
+            }
+            text.CopyTo(_chars);
+            _length = text.Length;
+            _text = null;
+            _source = null;
+            Changed();
+        }
+    }
+
+    private void Changed()
+    {
+        Version++;
+        MarkVisualChanged();
     }
 
     /// <summary>Whether the text is still the one made from this form and value.</summary>

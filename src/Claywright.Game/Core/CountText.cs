@@ -54,7 +54,7 @@ public sealed class CountText
         Refresh(culture);
         if (!label.IsFrom(_one, value))
         {
-            label.SetText(Write(value, culture, stackalloc char[BufferLength]).ToString(label.Text), _one, value);
+            label.SetText(Write(value, culture, stackalloc char[BufferLength]).Text, _one, value);
         }
     }
 
@@ -65,7 +65,7 @@ public sealed class CountText
         long key = ((long)count << 32) | (uint)of;
         if (!label.IsFrom(_two, key))
         {
-            label.SetText(Write(count, of, culture, stackalloc char[BufferLength]).ToString(label.Text), _two, key);
+            label.SetText(Write(count, of, culture, stackalloc char[BufferLength]).Text, _two, key);
         }
     }
 

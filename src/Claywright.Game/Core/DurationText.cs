@@ -29,7 +29,7 @@ public static class DurationText
         }
         var text = new SpanText(stackalloc char[32]);
         Write(ref text, seconds);
-        label.SetText(text.ToString(label.Text), _wait, key);
+        label.SetText(text.Text, _wait, key);
     }
 
     public static string Format(double seconds)

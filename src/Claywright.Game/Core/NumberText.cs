@@ -95,7 +95,14 @@ public sealed partial class NumberText
             return;
         }
         SpanText text = Write(value, culture, stackalloc char[BufferLength]);
-        label.SetText(text.Fits ? text.ToString(label.Text) : FormatOnHeap(value, culture), source, key);
+        if (text.Fits)
+        {
+            label.SetText(text.Text, source, key);
+        }
+        else
+        {
+            label.SetText(FormatOnHeap(value, culture), source, key);
+        }
     }
 
     /// <summary>Shows the count <paramref name="value"/>, as a float, on <paramref name="label"/>.</summary>

@@ -146,8 +146,5 @@ internal ref struct SpanText(Span<char> buffer)
         return true;
     }
 
-    /// <summary><paramref name="current"/> when it already reads this text, otherwise a new string of it.</summary>
-    public readonly string ToString(string current) => Text.SequenceEqual(current) ? current : new string(Text);
-
     public override readonly string ToString() => new(Text);
 }

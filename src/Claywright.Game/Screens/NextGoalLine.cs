@@ -50,6 +50,13 @@ public class NextGoalLine : Component
         (_shown, _notation, _culture, _refreshed) = (goal, NumberText.CurrentNotation, culture, true);
         var line = new SpanText(stackalloc char[128]);
         goal.Write(ref line);
-        text.Text = line.Fits ? line.ToString(text.Text) : goal.Text;
+        if (line.Fits)
+        {
+            text.SetText(line.Text);
+        }
+        else
+        {
+            text.Text = goal.Text;
+        }
     }
 }

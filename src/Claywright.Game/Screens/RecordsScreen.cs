@@ -237,10 +237,18 @@ public class RecordsScreen : Component
         return local.ToString(format, System.Globalization.CultureInfo.CurrentCulture);
     }
 
+    // What the duration labels remember their text was made from.
+    private static readonly object _duration = new();
+
     private static void ShowDuration(Label label, double seconds)
     {
+        long key = BitConverter.DoubleToInt64Bits(seconds);
+        if (label.IsFrom(_duration, key))
+        {
+            return;
+        }
         var text = new SpanText(stackalloc char[32]);
         DurationText.Write(ref text, seconds);
-        label.Text = text.ToString(label.Text);
+        label.SetText(text.Text, _duration, key);
     }
 }

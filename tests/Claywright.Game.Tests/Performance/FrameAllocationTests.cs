@@ -1,12 +1,13 @@
 using Claywright.Game.Core;
+using Claywright.Game.Sites;
 using Claywright.Game.Screens;
 
 namespace Claywright.Game.Tests.Performance;
 
 /// <summary>
-/// What frames of the real scene allocate: nothing while no figure on show changes, and no more
-/// than the new texts of the labels that do change. Counted, never timed; the time is the
-/// benchmarks' business.
+/// What frames of the real scene allocate: nothing, whether the figures on show stand still or
+/// change at every step, so a long session gives the collector no work. Counted, never timed; the
+/// time is the benchmarks' business.
 /// </summary>
 [Collection("Main")]
 public sealed class FrameAllocationTests : IDisposable
@@ -72,45 +73,42 @@ public sealed class FrameAllocationTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Tabs))]
-    public void A_step_that_changes_the_gold_allocates_no_more_than_the_new_label_texts(string tab, bool sideBySide)
+    public void Steps_that_change_the_figures_allocate_nothing(string tab, bool sideBySide)
     {
         Main main = _game.Main;
         if (sideBySide)
         {
             _game.Scene.Viewport.SetWindow(new System.Numerics.Vector2(1920, 1080));
         }
-        main.idleClayGolems = 5;
-        main.idleWoodGolems = 2;
+        // Golems at work at every site and idle ones earning gold: the stocks, the gold, the run's
+        // totals and the combo's part change at every step.
+        foreach (Generator site in new Generator[] { _game.River, _game.Forest, _game.Quarry, _game.Mine })
+        {
+            site.generatorLevel = 2;
+            (site.numClayGolems, site.numWoodGolems, site.numStoneGolems, site.numIronGolems) = (3, 2, 2, 1);
+        }
+        (main.idleClayGolems, main.idleWoodGolems) = (5, 2);
         main.Gold = 12345.5f;
         _game.DismissTutorial();
         Open(tab);
+        // Warm up: every label has held a text as long as the ones to come, so its buffer is grown.
         _game.Host.RunFrames(120);
         List<Label> labels = _game.Scene.Root.GetComponentsInChildren<Label>(includeInactive: true);
         int[] versions = labels.Select(l => l.Version).ToArray();
         string goldBefore = main.goldDisplayNumber.Text;
-        double lastStep = main.lastUpdate;
 
-        // Frames of one fixed step each up to the one that runs the next game step; the loop
-        // itself allocates nothing, unlike a wait on a condition.
+        // A second of frames: ten game steps.
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 10 && main.lastUpdate == lastStep; frame++)
-        {
-            _game.Host.RunFrames(1, Scene.FixedDelta);
-        }
+        _game.Host.RunFrames(60);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         List<Label> changed = labels.Where((label, i) => label.Version != versions[i]).ToList();
-        long newTexts = changed.Sum(label => StringBytes(label.Text.Length));
-        Assert.NotEqual(lastStep, main.lastUpdate);
         Assert.NotEqual(goldBefore, main.goldDisplayNumber.Text);
         Assert.Equal(Main.formatNumber(main.Gold), main.goldDisplayNumber.Text);
-        Assert.True(allocated <= newTexts,
-            $"The step allocated {allocated} bytes; its new texts take {newTexts}: "
+        Assert.True(allocated == 0,
+            $"Ten steps allocated {allocated} bytes; the labels they changed: "
             + string.Join(", ", changed.Select(label => $"{label.SceneObject.Name} \"{label.Text}\"")));
     }
-
-    // A string's size on the heap: object header and type, the length, the characters and a terminator, in 8-byte units.
-    private static long StringBytes(int length) => (2L * IntPtr.Size + 4 + 2 * (length + 1) + 7) & ~7L;
 
     private void Enter(string state)
     {
