@@ -50,6 +50,27 @@ public class LabelTextTests
     }
 
     [Fact]
+    public void A_figure_that_changes_every_frame_is_encoded_again_without_allocating()
+    {
+        var label = new Label();
+        var source = new object();
+        label.SetText("12345".AsSpan(), source, 0);
+        _cache.Get(label);
+        Span<char> digits = stackalloc char[8];
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 10000; frame < 10100; frame++)
+        {
+            frame.TryFormat(digits, out var written);
+            label.SetText(digits[..written], source, frame);
+            _cache.Get(label);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal("10099", Encoding.UTF8.GetString(_cache.Get(label).Line(0)));
+        Assert.Equal(101, _cache.EncodeCount);
+    }
+
+    [Fact]
     public void A_quiet_frame_allocates_nothing()
     {
         var labels = Enumerable.Range(0, 20).Select(i => new Label { Text = $"label {i}\nsecond line" }).ToArray();

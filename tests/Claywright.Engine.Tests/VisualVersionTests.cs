@@ -49,6 +49,7 @@ public class VisualVersionTests
         { "fill", f => f.Image.FillAmount = 0.5f },
         { "fill direction", f => f.Image.FillDirection = FillDirection.BottomToTop },
         { "text", f => f.Label.Text = "12" },
+        { "text from characters", f => f.Label.SetText("12".AsSpan()) },
         { "label colour", f => f.Label.Color = Color.White },
         { "font size", f => f.Label.FontSize = 30 },
         { "alignment", f => f.Label.Alignment = TextAlign.Left },
