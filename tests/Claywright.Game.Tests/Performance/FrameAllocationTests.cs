@@ -1,6 +1,6 @@
 using Claywright.Game.Core;
-using Claywright.Game.Sites;
 using Claywright.Game.Screens;
+using Claywright.Game.Sites;
 
 namespace Claywright.Game.Tests.Performance;
 
