@@ -117,8 +117,11 @@ public sealed class CachedCanvas : IDisposable
             {
                 var region = regions[i];
                 Raylib.BeginScissorMode((int)region.X, (int)region.Y, (int)region.Width, (int)region.Height);
-                // A clear is cut to the scissor rectangle too.
-                Raylib.ClearBackground(_background);
+                // An opaque fill, not a clear: the same pixels, but a clear cut to a scissor is a
+                // quad the driver streams through buffers of its own (1 MiB each in Mesa), a new one
+                // every few minutes of changing figures, which a long session saw as its memory
+                // stepping up and down by a megabyte. The fill goes in the batch with the rest.
+                Raylib.DrawRectangleRec(region, _background);
                 renderer.Replay(_next, region);
                 Raylib.EndScissorMode();
             }
