@@ -57,6 +57,71 @@ public sealed class CanvasDamageTests
         Assert.False(regions.Any(r => CanvasDamage.Overlap(r, new Rectangle(0, 900, 40, 40))), $"{change}: the far corner was marked");
     }
 
+    // A line of the fixed-width font at factor 2: each glyph 10 pixels wide, then 2 of spacing.
+    private const float Factor = 2;
+    private const float LineY = 500;
+    private static readonly float _glyphStep = (FixedWidthMeasurer.ByteWidth - 1) * Factor + Factor;
+
+    /// <summary>How a line's text changed, and which of its new glyphs are the same letter in the same place as before.</summary>
+    public static TheoryData<string, string, float, string, float, int[]> TextChanges => new()
+    {
+        { "a right-aligned figure's last digit", "6.127K", 200, "6.128K", 200, [0, 1, 2, 3, 5] },
+        { "a left-aligned line grew at its end", "12", 200, "123", 200, [0, 1] },
+        { "a right-aligned figure grew at its left", "99", 212, "199", 200, [1, 2] },
+        { "a letter in the middle", "abcde", 200, "abXde", 200, [0, 1, 3, 4] },
+        { "a centred line moved by half a glyph", "ab", 206, "abc", 200, [] },
+        { "a multi-byte letter for a one-byte one", "a\u00e9b", 200, "aeb", 200, [0, 2] },
+        { "the same text set again", "12", 200, "12", 200, [0, 1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(TextChanges))]
+    public void A_changed_text_line_marks_the_glyphs_that_changed_and_not_the_ones_that_stayed(string change, string thenText, float thenX, string nowText, float nowX, int[] kept)
+    {
+        var before = new DrawList();
+        AddLine(before, thenText, thenX, version: 1);
+        var after = new DrawList();
+        AddLine(after, nowText, nowX, version: 2);
+
+        var regions = new CanvasDamage().Find(before, after, Width, Height, new FixedWidthMeasurer());
+
+        var keptCells = kept.Select(i => GlyphCell(nowX, i)).ToList();
+        for (var i = 0; i < nowText.Length; i++)
+        {
+            if (!kept.Contains(i))
+            {
+                Assert.True(Covered(GlyphCell(nowX, i), regions), $"{change}: the new glyph {i} is not marked");
+            }
+        }
+        // Then's glyphs that are not one of the kept ones (a kept glyph is the same letter in the same cell) are marked.
+        for (var i = 0; i < thenText.Length; i++)
+        {
+            var cell = GlyphCell(thenX, i);
+            if (!keptCells.Any(k => CanvasDamage.Overlap(k, cell)))
+            {
+                Assert.True(Covered(cell, regions), $"{change}: the old glyph {i} is not marked");
+            }
+        }
+        foreach (var cell in keptCells)
+        {
+            Assert.False(regions.Any(r => CanvasDamage.Overlap(r, cell)), $"{change}: the unchanged glyph at {cell.X} was marked");
+        }
+    }
+
+    [Fact]
+    public void A_text_line_whose_colour_changed_is_marked_whole_then_and_now()
+    {
+        var before = new DrawList();
+        AddLine(before, "6.127K", 200, version: 1);
+        var after = new DrawList();
+        AddLine(after, "6.127K", 200, version: 1);
+        after[0].Color = new Color(200, 40, 40, 255);
+
+        var regions = new CanvasDamage().Find(before, after, Width, Height, new FixedWidthMeasurer());
+
+        Assert.True(Covered(after[0].Bounds, regions), "the recoloured line is not wholly marked");
+    }
+
     [Fact]
     public void Two_overlapping_calls_drawn_in_the_other_order_mark_where_they_overlap()
     {
@@ -129,6 +194,25 @@ public sealed class CanvasDamageTests
         command.TextVersion = textVersion ?? 0;
         command.Color = new Color(255, 255, 255, 255);
     }
+
+    /// <summary>A text line drawn as the renderer collects one: its bounds the whole line and a pixel, its bytes copied into the list.</summary>
+    private static void AddLine(DrawList list, string text, float x, int version)
+    {
+        ref var command = ref list.Add();
+        command.Kind = DrawKind.TextLine;
+        command.Source = _label;
+        command.Position = new System.Numerics.Vector2(x, LineY);
+        command.FontSize = 10 * Factor;
+        command.Spacing = Factor;
+        command.Color = new Color(255, 255, 255, 255);
+        command.TextVersion = version;
+        command.Bounds = new Rectangle(x - 1, LineY - 1, text.Length * _glyphStep - Factor + 2, 10 * Factor + 2);
+        list.SetText(ref command, System.Text.Encoding.UTF8.GetBytes(text));
+    }
+
+    /// <summary>The pixels the <paramref name="index"/>th glyph of a line starting at <paramref name="x"/> covers.</summary>
+    private static Rectangle GlyphCell(float x, int index) =>
+        new(x + index * _glyphStep, LineY, _glyphStep - Factor, 10 * Factor);
 
     private static void RemoveLast(DrawList list)
     {

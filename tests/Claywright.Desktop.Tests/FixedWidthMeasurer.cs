@@ -9,6 +9,11 @@ public sealed unsafe class FixedWidthMeasurer : ITextMeasurer
 
     public int Calls { get; private set; }
 
+    /// <summary>Every glyph is 5 wide and one of spacing follows it, as a line of bytes measures.</summary>
+    public float BaseAdvance(int codepoint) => ByteWidth - 1;
+
+    public int BaseOverhang => 0;
+
     public int BaseLineHeight => 10;
 
     public int BaseLineGap => 2;

@@ -1,3 +1,4 @@
+using System.Text;
 using Raylib_cs;
 
 namespace Claywright.Desktop.Rendering;
@@ -11,12 +12,14 @@ namespace Claywright.Desktop.Rendering;
 /// A call that appears, disappears or changes its look marks where it was and where it is. A call
 /// whose look stayed but which now comes before one it came after marks both places too: the calls
 /// left unmarked are drawn in the same order in both frames, so a pixel that no marked call touches
-/// is made by the same calls in the same order.
+/// is made by the same calls in the same order. A text line whose style stayed is a row of glyphs:
+/// given the font's advances, only the glyphs that are not the same letter in the same place, then
+/// and now, are marked (a figure's last digit, not its whole line).
 /// </remarks>
 public sealed class CanvasDamage
 {
     /// <summary>More rectangles than this are merged into fewer: each costs a pass over the calls and a batch.</summary>
-    public const int MaxRegions = 8;
+    public const int MaxRegions = 16;
 
     private readonly Dictionary<(object Source, int Part), int> _before = [];
     private readonly List<Rectangle> _regions = [];
@@ -28,8 +31,12 @@ public sealed class CanvasDamage
     /// <summary>The area of the changed rectangles, in canvas pixels.</summary>
     public float Area { get; private set; }
 
-    /// <summary>Finds where <paramref name="after"/> differs from <paramref name="before"/> on a canvas of <paramref name="width"/> x <paramref name="height"/>.</summary>
-    public IReadOnlyList<Rectangle> Find(DrawList before, DrawList after, int width, int height)
+    /// <summary>
+    /// Finds where <paramref name="after"/> differs from <paramref name="before"/> on a canvas of
+    /// <paramref name="width"/> x <paramref name="height"/>; with the font's <paramref name="glyphs"/>,
+    /// a changed text line marks its changed glyphs only.
+    /// </summary>
+    public IReadOnlyList<Rectangle> Find(DrawList before, DrawList after, int width, int height, ITextMeasurer? glyphs = null)
     {
         _regions.Clear();
         _before.Clear();
@@ -55,6 +62,13 @@ public sealed class CanvasDamage
             }
             _matched[j] = true;
             ref var then = ref before[j];
+            if (j >= lastKept && glyphs is not null && !now.SameLook(then) && now.SameTextStyle(then))
+            {
+                // Its unchanged glyphs stay unmarked, so like a kept call it must keep its order.
+                MarkChangedGlyphs(before.Text(then), then, after.Text(now), now, glyphs);
+                lastKept = j;
+                continue;
+            }
             if (!now.SameLook(then) || j < lastKept)
             {
                 Mark(now.Bounds);
@@ -83,6 +97,83 @@ public sealed class CanvasDamage
             Area += region.Width * region.Height;
         }
         return _regions;
+    }
+
+    /// <summary>
+    /// Marks the glyphs of two lines of one style that are not the same letter at the same place:
+    /// those between the longest run that matches from the start and the longest that matches from
+    /// the end. Around them, what the font's glyphs reach past their cells and a pixel, as around a line.
+    /// </summary>
+    private void MarkChangedGlyphs(ReadOnlySpan<byte> then, in DrawCommand thenCall, ReadOnlySpan<byte> now, in DrawCommand nowCall, ITextMeasurer glyphs)
+    {
+        // As raylib draws: each glyph's advance at the font's scale, then the spacing.
+        var scale = nowCall.FontSize / glyphs.BaseLineHeight;
+        var spacing = nowCall.Spacing;
+
+        // From the start: both pens begin at their line's left.
+        var (a, b) = (0, 0);
+        var (penA, penB) = (thenCall.Position.X, nowCall.Position.X);
+        while (a < then.Length && b < now.Length)
+        {
+            Rune.DecodeFromUtf8(then[a..], out var runeA, out var lengthA);
+            Rune.DecodeFromUtf8(now[b..], out var runeB, out var lengthB);
+            if (runeA != runeB || penA != penB)
+            {
+                break;
+            }
+            penA += glyphs.BaseAdvance(runeA.Value) * scale + spacing;
+            penB += glyphs.BaseAdvance(runeB.Value) * scale + spacing;
+            (a, b) = (a + lengthA, b + lengthB);
+        }
+
+        // From the end: each pen ends where its line's last glyph does.
+        var (endA, endB) = (End(then, thenCall.Position.X, scale, spacing, glyphs), End(now, nowCall.Position.X, scale, spacing, glyphs));
+        var (c, d) = (then.Length, now.Length);
+        while (c > a && d > b)
+        {
+            Rune.DecodeLastFromUtf8(then[a..c], out var runeA, out var lengthA);
+            Rune.DecodeLastFromUtf8(now[b..d], out var runeB, out var lengthB);
+            var startA = endA - glyphs.BaseAdvance(runeA.Value) * scale - spacing;
+            var startB = endB - glyphs.BaseAdvance(runeB.Value) * scale - spacing;
+            if (runeA != runeB || startA != startB)
+            {
+                break;
+            }
+            (endA, endB) = (startA, startB);
+            (c, d) = (c - lengthA, d - lengthB);
+        }
+
+        // The changed glyphs' cells span [penA, endA) then and [penB, endB) now, less the spacing
+        // after the last; an empty span adds nothing.
+        var (left, right) = (float.MaxValue, float.MinValue);
+        if (c > a)
+        {
+            (left, right) = (MathF.Min(left, penA), MathF.Max(right, endA - spacing));
+        }
+        if (d > b)
+        {
+            (left, right) = (MathF.Min(left, penB), MathF.Max(right, endB - spacing));
+        }
+        if (left < right)
+        {
+            var margin = glyphs.BaseOverhang * scale + 1;
+            var top = MathF.Floor(nowCall.Position.Y - margin);
+            var x = MathF.Floor(left - margin);
+            Mark(new Rectangle(x, top, MathF.Ceiling(right + margin) - x, MathF.Ceiling(nowCall.Position.Y + nowCall.FontSize + margin) - top));
+        }
+    }
+
+    /// <summary>Where the pen stands after the line's last glyph and its spacing.</summary>
+    private static float End(ReadOnlySpan<byte> line, float left, float scale, float spacing, ITextMeasurer glyphs)
+    {
+        var pen = left;
+        while (!line.IsEmpty)
+        {
+            Rune.DecodeFromUtf8(line, out var rune, out var length);
+            pen += glyphs.BaseAdvance(rune.Value) * scale + spacing;
+            line = line[length..];
+        }
+        return pen;
     }
 
     /// <summary>Adds a rectangle, merging it with every one it overlaps or touches, so the regions never overlap.</summary>

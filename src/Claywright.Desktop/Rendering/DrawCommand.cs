@@ -49,10 +49,23 @@ public struct DrawCommand
 
     public Vector2 Box;
 
-    /// <summary>The encoded text the line is drawn from, current for the frame the call was collected in.</summary>
-    public EncodedText? Encoded;
+    /// <summary>Where the line's bytes are in its list's copy of the frame's text (<see cref="DrawList.Text"/>), and how many.</summary>
+    public int TextStart;
+
+    public int TextLength;
 
     public Rectangle Bounds;
+
+    /// <summary>
+    /// Whether two text lines differ at most in their text and where the line starts across: then
+    /// each glyph drawn at the same place is the same pixels, and only the others changed.
+    /// </summary>
+    public readonly bool SameTextStyle(in DrawCommand other) =>
+        Kind == DrawKind.TextLine && other.Kind == DrawKind.TextLine
+        && Color.R == other.Color.R && Color.G == other.Color.G && Color.B == other.Color.B && Color.A == other.Color.A
+        && Position.Y == other.Position.Y
+        && FontSize == other.FontSize
+        && Spacing == other.Spacing;
 
     /// <summary>Whether the two calls put the same pixels in the same place.</summary>
     public readonly bool SameLook(in DrawCommand other) =>

@@ -1,9 +1,15 @@
 namespace Claywright.Desktop.Rendering;
 
-/// <summary>A frame's drawing calls in the order they are drawn. Kept and reused, so a frame allocates nothing once it has grown.</summary>
+/// <summary>
+/// A frame's drawing calls in the order they are drawn, with a copy of each text line's bytes as it
+/// was drawn (a label's own encoding changes in place, so the last frame's text would be lost by the
+/// next frame's collection). Kept and reused, so a frame allocates nothing once it has grown.
+/// </summary>
 public sealed class DrawList
 {
     private DrawCommand[] _commands = new DrawCommand[256];
+    private byte[] _text = new byte[4096];
+    private int _textLength;
 
     public int Count { get; private set; }
 
@@ -20,10 +26,32 @@ public sealed class DrawList
         return ref command;
     }
 
+    /// <summary>Keeps a copy of <paramref name="line"/>, zero-terminated, for the text line <paramref name="command"/>.</summary>
+    public void SetText(ref DrawCommand command, ReadOnlySpan<byte> line)
+    {
+        var needed = _textLength + line.Length + 1;
+        if (needed > _text.Length)
+        {
+            Array.Resize(ref _text, Math.Max(needed, _text.Length * 2));
+        }
+        line.CopyTo(_text.AsSpan(_textLength));
+        _text[_textLength + line.Length] = 0;
+        command.TextStart = _textLength;
+        command.TextLength = line.Length;
+        _textLength = needed;
+    }
+
+    /// <summary>The text line's bytes, without the terminating zero.</summary>
+    public ReadOnlySpan<byte> Text(in DrawCommand command) => _text.AsSpan(command.TextStart, command.TextLength);
+
+    /// <summary>The text line's first byte, followed by the rest and a zero; pinned by the caller for drawing.</summary>
+    public ref byte TextStart(in DrawCommand command) => ref _text[command.TextStart];
+
     /// <summary>Empties the list, letting go of what the calls referred to.</summary>
     public void Clear()
     {
         Array.Clear(_commands, 0, Count);
         Count = 0;
+        _textLength = 0;
     }
 }

@@ -72,9 +72,9 @@ public sealed unsafe class SceneRenderer : IDisposable
                     Raylib.DrawTexturePro(command.Texture, command.Src, command.Dest, Vector2.Zero, 0, command.Color);
                     break;
                 case DrawKind.TextLine:
-                    fixed (byte* bytes = command.Encoded!.Bytes)
+                    fixed (byte* line = &list.TextStart(command))
                     {
-                        Raylib.DrawTextEx(_font, (sbyte*)(bytes + command.Encoded.LineStart(command.Part)), command.Position, command.FontSize, command.Spacing, command.Color);
+                        Raylib.DrawTextEx(_font, (sbyte*)line, command.Position, command.FontSize, command.Spacing, command.Color);
                     }
                     break;
             }
@@ -191,9 +191,9 @@ public sealed unsafe class SceneRenderer : IDisposable
                 command.Color = color;
                 command.TextVersion = label.Version;
                 command.Box = size;
-                command.Encoded = text;
-                // A glyph may reach a little past its advance: a margin of two font pixels keeps every one inside.
-                command.Bounds = Around(new Rectangle(x, y, width, baseLine * factor), 2 * factor);
+                list.SetText(ref command, text.Line(line));
+                // Whatever the font's glyphs reach past their cells, and a pixel for the rasterizer's rounding, as around a picture.
+                command.Bounds = Around(new Rectangle(x, y, width, baseLine * factor), measurer.BaseOverhang * factor + 1);
             }
             y += (baseLine + gap) * factor;
         }

@@ -89,7 +89,7 @@ public sealed class CachedCanvas : IDisposable
         var whole = AlwaysWhole || !ReferenceEquals(_drawnScene, scene);
         if (!whole)
         {
-            _damage.Find(_shown, _next, width, height);
+            _damage.Find(_shown, _next, width, height, renderer.Text.Measurer);
             whole = _damage.Area > WholeDrawShare * width * height;
         }
         _drawnScene = scene;
