@@ -56,6 +56,9 @@ public struct DrawCommand
 
     public Rectangle Bounds;
 
+    /// <summary>Whole canvas pixels where the call's pixels are all opaque, hiding whatever came before; empty when none.</summary>
+    public Rectangle Opaque;
+
     /// <summary>
     /// Whether two text lines differ at most in their text and where the line starts across: then
     /// each glyph drawn at the same place is the same pixels, and only the others changed.

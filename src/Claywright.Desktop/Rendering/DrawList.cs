@@ -1,3 +1,5 @@
+using Raylib_cs;
+
 namespace Claywright.Desktop.Rendering;
 
 /// <summary>
@@ -46,6 +48,22 @@ public sealed class DrawList
 
     /// <summary>The text line's first byte, followed by the rest and a zero; pinned by the caller for drawing.</summary>
     public ref byte TextStart(in DrawCommand command) => ref _text[command.TextStart];
+
+    /// <summary>
+    /// The last call whose opaque part holds all of <paramref name="region"/>: drawing the region from
+    /// it on gives the pixels drawing every call gives there. -1 when none does.
+    /// </summary>
+    public int LastCovering(Rectangle region)
+    {
+        for (var i = Count - 1; i >= 0; i--)
+        {
+            if (OpaqueArea.Covers(_commands[i].Opaque, region))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 
     /// <summary>Empties the list, letting go of what the calls referred to.</summary>
     public void Clear()

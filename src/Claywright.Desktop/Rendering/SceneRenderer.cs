@@ -54,9 +54,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// Draws the calls of <paramref name="list"/> in order: all of them, or with <paramref name="clip"/>
     /// those that reach into it (the caller cuts the drawing to it, so the others would add nothing).
     /// </summary>
-    public void Replay(DrawList list, Rectangle? clip)
+    public void Replay(DrawList list, Rectangle? clip) => Replay(list, clip, 0);
+
+    /// <summary>As <see cref="Replay(DrawList, Rectangle?)"/>, from the call at <paramref name="from"/> on.</summary>
+    public void Replay(DrawList list, Rectangle? clip, int from)
     {
-        for (var i = 0; i < list.Count; i++)
+        for (var i = from; i < list.Count; i++)
         {
             ref var command = ref list[i];
             if (clip is { } c && !CanvasDamage.Overlap(command.Bounds, c))
@@ -144,6 +147,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 fill.Dest = quad.Dest;
                 fill.Color = ToRaylib(tint);
                 fill.Bounds = Around(quad.Dest, 1);
+                fill.Opaque = tint.A == 255 ? OpaqueArea.Inside(quad.Dest) : OpaqueArea.None;
             }
             return;
         }
@@ -153,11 +157,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             ref var picture = ref list.Add();
             picture.Kind = DrawKind.Picture;
             picture.Source = image;
-            picture.Texture = _textures.Get(sprite);
+            picture.Texture = _textures.Get(sprite, out var opaqueInset);
             picture.Src = placed.Source;
             picture.Dest = placed.Dest;
             picture.Color = ToRaylib(tint);
             picture.Bounds = Around(placed.Dest, 1);
+            picture.Opaque = tint.A == 255
+                ? OpaqueArea.OfPicture(placed.Source, placed.Dest, sprite.Width, sprite.Height, opaqueInset)
+                : OpaqueArea.None;
         }
     }
 

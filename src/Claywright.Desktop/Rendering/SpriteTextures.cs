@@ -4,19 +4,26 @@ using RImage = Raylib_cs.Image;
 
 namespace Claywright.Desktop.Rendering;
 
-/// <summary>Each sprite uploaded to the GPU once, on first use, and kept until the window closes.</summary>
+/// <summary>
+/// Each sprite uploaded to the GPU once, on first use, and kept until the window closes, with how far
+/// in its pixels are all opaque (<see cref="OpaqueArea.Inset"/>).
+/// </summary>
 public sealed unsafe class SpriteTextures : IDisposable
 {
-    private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, (Texture2D Texture, int OpaqueInset)> _textures = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _textures.Count;
 
-    public Texture2D Get(Sprite sprite)
+    public Texture2D Get(Sprite sprite) => Get(sprite, out _);
+
+    public Texture2D Get(Sprite sprite, out int opaqueInset)
     {
-        if (_textures.TryGetValue(sprite, out var texture))
+        if (_textures.TryGetValue(sprite, out var known))
         {
-            return texture;
+            opaqueInset = known.OpaqueInset;
+            return known.Texture;
         }
+        Texture2D texture;
         var bytes = MemoryMarshal.AsBytes(sprite.Pixels);
         fixed (byte* data = bytes)
         {
@@ -32,13 +39,14 @@ public sealed unsafe class SpriteTextures : IDisposable
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Point);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        _textures.Add(sprite, texture);
+        opaqueInset = OpaqueArea.Inset(sprite);
+        _textures.Add(sprite, (texture, opaqueInset));
         return texture;
     }
 
     public void Dispose()
     {
-        foreach (var texture in _textures.Values)
+        foreach (var (texture, _) in _textures.Values)
         {
             Raylib.UnloadTexture(texture);
         }

@@ -117,12 +117,18 @@ public sealed class CachedCanvas : IDisposable
             {
                 var region = regions[i];
                 Raylib.BeginScissorMode((int)region.X, (int)region.Y, (int)region.Width, (int)region.Height);
-                // An opaque fill, not a clear: the same pixels, but a clear cut to a scissor is a
-                // quad the driver streams through buffers of its own (1 MiB each in Mesa), a new one
-                // every few minutes of changing figures, which a long session saw as its memory
-                // stepping up and down by a megabyte. The fill goes in the batch with the rest.
-                Raylib.DrawRectangleRec(region, _background);
-                renderer.Replay(_next, region);
+                // Under an opaque card or panel that holds the whole part, what lies beneath it
+                // cannot show: the part is drawn from that call on.
+                var from = _next.LastCovering(region);
+                if (from < 0)
+                {
+                    // An opaque fill, not a clear: the same pixels, but a clear cut to a scissor is a
+                    // quad the driver streams through buffers of its own (1 MiB each in Mesa), a new one
+                    // every few minutes of changing figures, which a long session saw as its memory
+                    // stepping up and down by a megabyte. The fill goes in the batch with the rest.
+                    Raylib.DrawRectangleRec(region, _background);
+                }
+                renderer.Replay(_next, region, Math.Max(from, 0));
                 Raylib.EndScissorMode();
             }
             PixelsDrawn += _damage.Area;
