@@ -156,10 +156,7 @@ public sealed class CanvasDamage
         }
         if (left < right)
         {
-            var margin = glyphs.BaseOverhang * scale + 1;
-            var top = MathF.Floor(nowCall.Position.Y - margin);
-            var x = MathF.Floor(left - margin);
-            Mark(new Rectangle(x, top, MathF.Ceiling(right + margin) - x, MathF.Ceiling(nowCall.Position.Y + nowCall.FontSize + margin) - top));
+            Mark(SceneRenderer.Around(new Rectangle(left, nowCall.Position.Y, right - left, nowCall.FontSize), SceneRenderer.TextMargin(glyphs, scale)));
         }
     }
 

@@ -31,10 +31,6 @@ public sealed unsafe class EncodedText
 
     public int ByteCount { get; private set; }
 
-    public ReadOnlySpan<byte> Bytes => _bytes.AsSpan(0, ByteCount);
-
-    public int LineStart(int line) => _lineStarts[line];
-
     public float LineBaseWidth(int line) => _lineWidths[line];
 
     /// <summary>The line's bytes without its terminating zero.</summary>

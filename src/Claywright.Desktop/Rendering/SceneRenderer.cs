@@ -199,15 +199,20 @@ public sealed unsafe class SceneRenderer : IDisposable
                 command.TextVersion = label.Version;
                 command.Box = size;
                 list.SetText(ref command, text.Line(line));
-                // Whatever the font's glyphs reach past their cells, and a pixel for the rasterizer's rounding, as around a picture.
-                command.Bounds = Around(new Rectangle(x, y, width, baseLine * factor), measurer.BaseOverhang * factor + 1);
+                command.Bounds = Around(new Rectangle(x, y, width, baseLine * factor), TextMargin(measurer, factor));
             }
             y += (baseLine + gap) * factor;
         }
     }
 
+    /// <summary>
+    /// What a drawing must take in around text drawn at <paramref name="scale"/>: whatever the font's
+    /// glyphs reach past their cells, and a pixel for the rasterizer's rounding, as around a picture.
+    /// </summary>
+    internal static float TextMargin(ITextMeasurer measurer, float scale) => measurer.BaseOverhang * scale + 1;
+
     /// <summary>The whole pixels a rectangle touches, widened by <paramref name="margin"/> on every side.</summary>
-    private static Rectangle Around(Rectangle r, float margin)
+    internal static Rectangle Around(Rectangle r, float margin)
     {
         var left = MathF.Floor(r.X - margin);
         var top = MathF.Floor(r.Y - margin);
